@@ -1,0 +1,125 @@
+namespace Haulport.Engine;
+
+/// <summary>
+/// A named thing in a scene: a transform, a tag, an active switch and a list of components.
+/// Create objects through <see cref="Scene.Create"/>.
+/// </summary>
+public sealed class SceneObject
+{
+    readonly List<Component> components = [];
+    string tag = "Untagged";
+    bool activeSelf = true;
+    bool activeInHierarchy = true;
+
+    internal SceneObject(string name, Scene scene, long order)
+    {
+        Name = name;
+        Scene = scene;
+        Order = order;
+        Transform = new Transform(this);
+    }
+
+    public string Name { get; set; }
+    public Transform Transform { get; }
+    public Scene Scene { get; internal set; }
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>Creation order across the whole run; components tick in this order.</summary>
+    internal long Order { get; }
+    internal bool DestroyRequested { get; set; }
+
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            Scene.Runtime.Tags.Move(this, tag, value);
+            tag = value;
+        }
+    }
+
+    public bool ActiveSelf => activeSelf;
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value) return;
+        activeSelf = value;
+        RefreshHierarchy();
+    }
+
+    /// <summary>Adds a component; <paramref name="init"/> fills its fields before it hears OnCreate.</summary>
+    public T AddComponent<T>(Action<T>? init = null) where T : Component, new()
+    {
+        var c = new T();
+        c.Attach(this, Scene.Runtime.NextOrder());
+        components.Add(c);
+        init?.Invoke(c);
+        c.Refresh();
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.DestroyRequested) return t;
+        return null;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if ((includeInactive || activeInHierarchy) && GetComponent<T>() is { } own) return own;
+        foreach (var child in Transform.Children)
+            if (child.Object.GetComponentInChildren<T>(includeInactive) is { } found) return found;
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !activeInHierarchy) return;
+        foreach (var c in components)
+            if (c is T t && !c.DestroyRequested) into.Add(t);
+        foreach (var child in Transform.Children)
+            child.Object.GetComponentsInChildren(into, includeInactive);
+    }
+
+    /// <summary>The child object of that name, searched depth first, or null.</summary>
+    public SceneObject? FindChild(string name)
+    {
+        foreach (var child in Transform.Children)
+        {
+            if (child.Object.Name == name) return child.Object;
+            if (child.Object.FindChild(name) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => components.Remove(c);
+
+    internal void OnParentChanged() => RefreshHierarchy();
+
+    void RefreshHierarchy()
+    {
+        var parent = Transform.Parent?.Object;
+        bool now = activeSelf && (parent is null || parent.activeInHierarchy);
+        if (now != activeInHierarchy)
+        {
+            activeInHierarchy = now;
+            // Copy: a hook may add or remove components on this object.
+            var snapshot = components.ToArray();
+            foreach (var c in snapshot) c.Refresh();
+            foreach (var child in Transform.Children.ToArray())
+                child.Object.RefreshHierarchy();
+        }
+    }
+
+    public override string ToString() => Name;
+}

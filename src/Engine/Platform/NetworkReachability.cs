@@ -1,0 +1,8 @@
+namespace Haulport.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ViaMobileData,
+    ViaLocalNetwork,
+}

@@ -1,0 +1,263 @@
+using Haulport.Engine.Audio;
+using Haulport.Engine.Physics;
+using Haulport.Engine.UI;
+
+namespace Haulport.Engine;
+
+/// <summary>
+/// One run of the game: its scenes, clock, sequences, physics, UI, audio and platform services.
+/// The static faces (GameTime, Scenes, Log, StoredSettings …) speak to <see cref="Current"/>;
+/// starting a new runtime is a new launch as far as every one of them is concerned.
+/// </summary>
+public sealed class Runtime
+{
+    static Runtime? current;
+
+    internal readonly TimeState Time = new();
+    internal readonly Sequencer Sequences;
+    internal readonly SceneManager Scenes;
+    internal readonly TagIndex Tags = new();
+    internal readonly Services Services = new();
+    internal readonly LogBook Logs = new();
+    internal readonly InputFrame Input = new();
+
+    readonly ComponentList firstFrames = new();
+    readonly ComponentList frameTicks = new();
+    readonly ComponentList physicsTicks = new();
+    readonly ComponentList lateTicks = new();
+    readonly ComponentList overlays = new();
+    readonly List<SceneObject> destroyObjects = [];
+    readonly List<Component> destroyComponents = [];
+    long order;
+
+    Runtime(RuntimeOptions options)
+    {
+        Build = options.Build;
+        Platform = options.Platform;
+        Settings = options.Settings;
+        Services.ScreenWidth = options.ScreenWidth;
+        Services.ScreenHeight = options.ScreenHeight;
+        Sequences = new Sequencer(this);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+        UI = new UiSystem(this);
+        Audio = new AudioMixer();
+    }
+
+    /// <summary>The runtime the static faces speak to.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime has been started.");
+
+    public static bool IsStarted => current is not null;
+
+    public BuildSettings Build { get; }
+    public IPlatform Platform { get; }
+    public ISettingsStore Settings { get; }
+    public PhysicsWorld Physics { get; }
+    public UiSystem UI { get; }
+    public AudioMixer Audio { get; }
+    public bool QuitRequested { get; internal set; }
+    public IReadOnlyList<LogLine> LogLines => Logs.Lines;
+
+    /// <summary>Where log lines go besides the capture list (the host's console).</summary>
+    public Action<LogLine>? LogSink
+    {
+        get => Logs.Sink;
+        set => Logs.Sink = value;
+    }
+
+    /// <summary>Starts a fresh runtime and makes it current.</summary>
+    public static Runtime Start(RuntimeOptions options)
+    {
+        current = new Runtime(options);
+        return current;
+    }
+
+    public void SetScreenSize(int width, int height)
+    {
+        Services.ScreenWidth = Math.Max(1, width);
+        Services.ScreenHeight = Math.Max(1, height);
+    }
+
+    /// <summary>The active camera, lights and renderers are read from the scenes by the host.</summary>
+    public Scene ActiveScene => Scenes.Active;
+
+    public Scene KeptScene => Scenes.Kept;
+
+    /// <summary>
+    /// One frame. <paramref name="draw"/> is the host's drawing and UI pass; headless runs skip it.
+    /// </summary>
+    public void Frame(float realSeconds, InputState? input = null, Action<Overlay>? draw = null)
+    {
+        current = this;
+
+        // 1. Sample input and route the pointer to the UI.
+        Time.BeginFrame(realSeconds);
+        Input.Sample(input);
+        UI.ProcessInput(Input);
+
+        // 2. Carry out a scene load asked for last frame (or a slice of a background load).
+        Scenes.Update();
+
+        // 3. First frames of components that have not had one.
+        RunFirstFrames();
+
+        // 4. Fixed physics steps for the scaled time that has built up, at most 8.
+        RunPhysics();
+
+        // 5. Frame ticks.
+        Tick(frameTicks, static c => c.OnFrame());
+
+        // 6. Delayed calls that are due, then sequences whose waits are over.
+        Sequences.RunDue();
+
+        // 7. Late ticks: cameras that follow.
+        Tick(lateTicks, static c => c.OnLateFrame());
+
+        // 8. Drawing and the UI pass.
+        Audio.Advance(Time.FrameRealDelta, Time.RealTimeExact);
+        if (draw is not null) draw(Overlay);
+
+        // 9. Destroys asked for during the frame.
+        FlushDestroys();
+    }
+
+    internal readonly Overlay Overlay = new();
+
+    /// <summary>Calls OnOverlay on every live component that draws that way (the host's UI pass).</summary>
+    public void RunOverlays(Overlay ui)
+    {
+        int n = overlays.Snapshot(out var list);
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (c.Live && !c.DestroyRequested) c.OnOverlay(ui);
+        }
+    }
+
+    void RunFirstFrames()
+    {
+        if (firstFrames.Count == 0) return;
+        int n = firstFrames.Snapshot(out var list);
+        for (int i = 0; i < n; i++)
+        {
+            var c = list[i];
+            if (!c.Live || c.DestroyRequested || c.FirstFrameDone) continue;
+            c.FirstFrameDone = true;
+            firstFrames.Remove(c);
+            if ((c.Hooks & Hooks.FirstFrame) != 0) c.OnFirstFrame();
+        }
+    }
+
+    void RunPhysics()
+    {
+        Time.Accumulator += Time.FrameDelta;
+        int steps = 0;
+        while (Time.Accumulator >= TimeState.FixedStep - 1e-9 && steps < 8)
+        {
+            Time.Accumulator -= TimeState.FixedStep;
+            steps++;
+            Time.InPhysicsStep = true;
+            try
+            {
+                Tick(physicsTicks, static c => c.OnPhysicsTick());
+                Physics.Step(TimeState.FixedStep);
+            }
+            finally
+            {
+                Time.InPhysicsStep = false;
+            }
+        }
+        // Drop a backlog the cap left behind rather than replaying it later.
+        if (steps == 8 && Time.Accumulator > TimeState.FixedStep) Time.Accumulator = 0;
+    }
+
+    static void Tick(ComponentList list, Action<Component> hook)
+    {
+        int n = list.Snapshot(out var items);
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c.Live && c.FirstFrameDone && !c.DestroyRequested) hook(c);
+        }
+    }
+
+    internal long NextOrder() => ++order;
+
+    internal void Register(Component c)
+    {
+        var h = c.Hooks;
+        if ((h & (Hooks.FirstFrame | Hooks.Frame | Hooks.PhysicsTick | Hooks.LateFrame)) != 0) firstFrames.Add(c);
+        else c.FirstFrameDone = true;
+        if ((h & Hooks.Frame) != 0) frameTicks.Add(c);
+        if ((h & Hooks.PhysicsTick) != 0) physicsTicks.Add(c);
+        if ((h & Hooks.LateFrame) != 0) lateTicks.Add(c);
+        if ((h & Hooks.Overlay) != 0) overlays.Add(c);
+    }
+
+    internal void Unregister(Component c)
+    {
+        var h = c.Hooks;
+        if (!c.FirstFrameDone) firstFrames.Remove(c);
+        if ((h & Hooks.Frame) != 0) frameTicks.Remove(c);
+        if ((h & Hooks.PhysicsTick) != 0) physicsTicks.Remove(c);
+        if ((h & Hooks.LateFrame) != 0) lateTicks.Remove(c);
+        if ((h & Hooks.Overlay) != 0) overlays.Remove(c);
+    }
+
+    internal void Destroy(SceneObject obj)
+    {
+        if (obj.DestroyRequested) return;
+        MarkDestroyed(obj);
+        destroyObjects.Add(obj);
+    }
+
+    internal void Destroy(Component c)
+    {
+        if (c.DestroyRequested) return;
+        c.DestroyRequested = true;
+        destroyComponents.Add(c);
+    }
+
+    static void MarkDestroyed(SceneObject obj)
+    {
+        obj.DestroyRequested = true;
+        foreach (var c in obj.Components) c.DestroyRequested = true;
+        foreach (var child in obj.Transform.Children) MarkDestroyed(child.Object);
+    }
+
+    void FlushDestroys()
+    {
+        while (destroyComponents.Count > 0 || destroyObjects.Count > 0)
+        {
+            var comps = destroyComponents.ToArray();
+            destroyComponents.Clear();
+            foreach (var c in comps) c.Remove();
+            var objs = destroyObjects.ToArray();
+            destroyObjects.Clear();
+            foreach (var o in objs) RemoveObject(o);
+        }
+    }
+
+    /// <summary>Removes every object of a scene at once: a scene load does not wait for the frame's end.</summary>
+    internal void DestroySceneNow(Scene scene)
+    {
+        var all = scene.Objects.ToArray();
+        foreach (var o in all) MarkDestroyed(o);
+        foreach (var o in all)
+            if (o.Transform.Parent is null) RemoveObject(o, wholeScene: true);
+        scene.Objects.Clear();
+        scene.IsLive = false;
+    }
+
+    void RemoveObject(SceneObject obj, bool wholeScene = false)
+    {
+        foreach (var child in obj.Transform.Children.ToArray()) RemoveObject(child.Object, wholeScene);
+        foreach (var c in obj.Components.ToArray()) c.Remove();
+        if (!wholeScene)
+        {
+            obj.Transform.SetParent(null, keepWorld: false);
+            obj.Scene.Objects.Remove(obj);
+        }
+        Tags.Remove(obj);
+    }
+}

@@ -1,0 +1,177 @@
+using System.Collections;
+
+namespace Haulport.Engine;
+
+/// <summary>
+/// Runs the timed sequences and delayed calls of every component. A sequence or call never
+/// resumes in the frame that scheduled it, so a wait of 0 means the next frame.
+/// </summary>
+internal sealed class Sequencer(Runtime runtime)
+{
+    sealed class Sequence
+    {
+        public required Component Owner;
+        public required string Name;
+        public required IEnumerator Routine;
+        public double ResumeAt;
+        public bool RealTime;
+        public long ScheduledFrame;
+        public bool Stopped;
+    }
+
+    sealed class Call
+    {
+        public required Component Owner;
+        public required Action Operation;
+        public required string Name;
+        public double DueAt;
+        public long ScheduledFrame;
+        public bool Cancelled;
+    }
+
+    readonly List<Sequence> sequences = [];
+    readonly List<Call> calls = [];
+    readonly List<Sequence> seqScratch = [];
+    readonly List<Call> callScratch = [];
+
+    public int Count => sequences.Count + calls.Count;
+
+    public void Start(Component owner, string name, IEnumerator routine)
+    {
+        if (!owner.IsAlive() || !owner.Object.ActiveInHierarchy)
+        {
+            Log.Error($"[runtime] sequence '{name}' of {owner.GetType().Name} on '{owner.Object.Name}' not started: its object is inactive.");
+            return;
+        }
+        var s = new Sequence { Owner = owner, Name = name, Routine = routine };
+        sequences.Add(s);
+        Advance(s);
+    }
+
+    public void Stop(Component owner, string name)
+    {
+        foreach (var s in sequences)
+            if (s.Owner == owner && s.Name == name) s.Stopped = true;
+        sequences.RemoveAll(s => s.Stopped);
+    }
+
+    public void StopAll(Component owner)
+    {
+        bool any = false;
+        foreach (var s in sequences)
+            if (s.Owner == owner) { s.Stopped = true; any = true; }
+        if (any) sequences.RemoveAll(s => s.Stopped);
+    }
+
+    public bool IsRunning(Component owner, string name)
+    {
+        foreach (var s in sequences)
+            if (s.Owner == owner && s.Name == name && !s.Stopped) return true;
+        return false;
+    }
+
+    public void CallLater(Component owner, Action operation, float delay)
+    {
+        if (operation.Target != owner)
+            throw new ArgumentException("A delayed call must be one of the component's own operations.", nameof(operation));
+        calls.Add(new Call
+        {
+            Owner = owner,
+            Operation = operation,
+            Name = operation.Method.Name,
+            DueAt = runtime.Time.ScaledTimeExact + Math.Max(0f, delay),
+            ScheduledFrame = runtime.Time.FrameCount,
+        });
+    }
+
+    /// <summary>Cancels the owner's pending calls of that name, or all of them for null.</summary>
+    public void CancelCalls(Component owner, string? name)
+    {
+        bool any = false;
+        foreach (var c in calls)
+            if (c.Owner == owner && (name is null || c.Name == name)) { c.Cancelled = true; any = true; }
+        if (any) calls.RemoveAll(c => c.Cancelled);
+    }
+
+    public bool IsCallPending(Component owner, string name)
+    {
+        foreach (var c in calls)
+            if (c.Owner == owner && c.Name == name && !c.Cancelled) return true;
+        return false;
+    }
+
+    /// <summary>The frame's stage 6: due delayed calls, then sequences whose waits are over.</summary>
+    public void RunDue()
+    {
+        var time = runtime.Time;
+        if (calls.Count > 0)
+        {
+            callScratch.Clear();
+            foreach (var c in calls)
+                if (c.ScheduledFrame < time.FrameCount && c.DueAt <= time.ScaledTimeExact) callScratch.Add(c);
+            if (callScratch.Count > 0)
+            {
+                // Earliest first; ties keep the order they were scheduled in.
+                callScratch.Sort((a, b) => a.DueAt.CompareTo(b.DueAt));
+                foreach (var c in callScratch) calls.Remove(c);
+                foreach (var c in callScratch)
+                    if (!c.Cancelled && c.Owner.IsAlive()) c.Operation();
+            }
+        }
+        if (sequences.Count > 0)
+        {
+            seqScratch.Clear();
+            foreach (var s in sequences)
+            {
+                if (s.ScheduledFrame >= time.FrameCount) continue;
+                double now = s.RealTime ? time.RealTimeExact : time.ScaledTimeExact;
+                if (now >= s.ResumeAt) seqScratch.Add(s);
+            }
+            foreach (var s in seqScratch)
+                if (!s.Stopped) Advance(s);
+        }
+    }
+
+    void Advance(Sequence s)
+    {
+        var time = runtime.Time;
+        bool more;
+        try
+        {
+            more = s.Routine.MoveNext();
+        }
+        catch
+        {
+            Remove(s);
+            throw;
+        }
+        if (s.Stopped) return;
+        if (!more)
+        {
+            Remove(s);
+            return;
+        }
+        s.ScheduledFrame = time.FrameCount;
+        switch (s.Routine.Current)
+        {
+            case null:
+                s.RealTime = false;
+                s.ResumeAt = 0;
+                break;
+            case Wait w:
+                s.RealTime = w.IsRealTime;
+                s.ResumeAt = (w.IsRealTime ? time.RealTimeExact : time.ScaledTimeExact) + Math.Max(0f, w.Duration);
+                break;
+            case var other:
+                Remove(s);
+                throw new InvalidOperationException(
+                    $"Sequence '{s.Name}' of {s.Owner.GetType().Name} yielded {other.GetType().Name}; only Wait or null are allowed.");
+        }
+    }
+
+    void Remove(Sequence s)
+    {
+        s.Stopped = true;
+        sequences.Remove(s);
+    }
+}
