@@ -1,5 +1,6 @@
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
+using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
 
 namespace Haulport.Engine;
@@ -55,6 +56,7 @@ public sealed class Runtime
     public PhysicsWorld Physics { get; }
     public UiSystem UI { get; }
     public AudioMixer Audio { get; }
+    public RenderRegistry Renderers { get; } = new();
     public bool QuitRequested { get; internal set; }
     public IReadOnlyList<LogLine> LogLines => Logs.Lines;
 

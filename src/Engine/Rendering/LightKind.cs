@@ -1,0 +1,3 @@
+namespace Haulport.Engine.Rendering;
+
+public enum LightKind { Directional, Point }

@@ -1,0 +1,43 @@
+namespace Haulport.Engine.Rendering;
+
+/// <summary>What there is to draw in the loaded scenes: the host reads these lists each frame.</summary>
+public sealed class RenderRegistry
+{
+    public List<Camera> Cameras { get; } = [];
+    public List<Light> Lights { get; } = [];
+    public List<MeshRenderer> Renderers { get; } = [];
+    public List<LineRenderer> Lines { get; } = [];
+    public List<Terrain> Terrains { get; } = [];
+
+    /// <summary>Counts additions and removals of static renderers, so the host knows to rebuild its batches.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void Add(Camera c) => Cameras.Add(c);
+    internal void Remove(Camera c) => Cameras.Remove(c);
+    internal void Add(Light l) => Lights.Add(l);
+    internal void Remove(Light l) => Lights.Remove(l);
+    internal void Add(LineRenderer l) => Lines.Add(l);
+    internal void Remove(LineRenderer l) => Lines.Remove(l);
+    internal void Add(Terrain t) => Terrains.Add(t);
+    internal void Remove(Terrain t) => Terrains.Remove(t);
+
+    internal void Add(MeshRenderer r)
+    {
+        Renderers.Add(r);
+        if (r.IsStatic) StaticVersion++;
+    }
+
+    internal void Remove(MeshRenderer r)
+    {
+        Renderers.Remove(r);
+        if (r.IsStatic) StaticVersion++;
+    }
+
+    public Camera? MainCamera()
+    {
+        Camera? best = null;
+        foreach (var c in Cameras)
+            if (best is null || c.Depth > best.Depth) best = c;
+        return best;
+    }
+}

@@ -1,0 +1,3 @@
+namespace Haulport.Engine.Rendering;
+
+public enum ShapeKind { Box, Cylinder, Sphere, Plane, Cone, Mesh }

@@ -1,0 +1,11 @@
+using Haulport.Engine;
+
+namespace Haulport.Game.Scenes;
+
+public static class StartupScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        yield break;
+    }
+}
