@@ -8,6 +8,16 @@ public static class App
     public static int SystemMemoryMB => P.SystemMemoryMB;
     public static bool QuitRequested => Runtime.Current.QuitRequested;
 
+    /// <summary>False while the window has lost the focus (the game is in the background).</summary>
+    public static bool InForeground => Runtime.Current.InForeground;
+
+    /// <summary>Raised with true when the game comes back to the foreground, false when it goes to the background.</summary>
+    public static event Action<bool>? FocusChanged
+    {
+        add => Runtime.Current.FocusChanged += value;
+        remove => Runtime.Current.FocusChanged -= value;
+    }
+
     public static void Quit()
     {
         Runtime.Current.QuitRequested = true;

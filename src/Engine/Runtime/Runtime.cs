@@ -58,6 +58,19 @@ public sealed class Runtime
     public AudioMixer Audio { get; }
     public RenderRegistry Renderers { get; } = new();
     public bool QuitRequested { get; internal set; }
+    public bool InForeground { get; private set; } = true;
+    internal event Action<bool>? FocusChanged;
+
+    /// <summary>The host reports the window losing (false) or regaining (true) the focus.</summary>
+    public void ReportFocus(bool foreground)
+    {
+        if (foreground == InForeground) return;
+        InForeground = foreground;
+        var previous = current;
+        current = this;
+        FocusChanged?.Invoke(foreground);
+        current = previous;
+    }
     public IReadOnlyList<LogLine> LogLines => Logs.Lines;
 
     /// <summary>Where log lines go besides the capture list (the host's console).</summary>

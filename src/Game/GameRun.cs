@@ -1,0 +1,11 @@
+using Haulport.Engine;
+
+namespace Haulport.Game;
+
+/// <summary>A running game: its runtime and the hold on the data folder, released on dispose.</summary>
+public sealed class GameRun(Runtime runtime, IDisposable? dataLock) : IDisposable
+{
+    public Runtime Runtime { get; } = runtime;
+
+    public void Dispose() => dataLock?.Dispose();
+}

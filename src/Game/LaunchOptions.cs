@@ -1,0 +1,22 @@
+namespace Haulport.Game;
+
+/// <summary>How the game is started: by the executable's options or by a headless session.</summary>
+public sealed class LaunchOptions
+{
+    /// <summary>The data folder; null means the system's usual place.</summary>
+    public string? DataDir { get; init; }
+
+    public int StartScene { get; init; }
+
+    /// <summary>Start in the gameplay scene of this level instead of the start-up scene.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>The truck to drive when <see cref="Level"/> is given.</summary>
+    public int? Truck { get; init; }
+
+    /// <summary>Let the autopilot drive the level.</summary>
+    public bool Autopilot { get; init; }
+
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
+}
