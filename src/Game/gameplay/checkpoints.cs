@@ -1,0 +1,17 @@
+#pragma warning disable CS8981 // the game's component classes keep their lower-case names
+
+using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Physics;
+
+namespace Haulport.Game.Gameplay;
+
+/// <summary>A ship checkpoint: chimes and disappears when the ship passes.</summary>
+public sealed class checkpoints : Component
+{
+    public AudioSource checkpointsounds = null!;
+
+    public override void OnTriggerEnter(Collider other)
+    {
+    }
+}

@@ -1,0 +1,58 @@
+#pragma warning disable CS8981 // the game's scene controllers keep their lower-case names
+
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Rendering;
+using Haulport.Engine.UI;
+
+namespace Haulport.Game.Gameplay;
+
+/// <summary>
+/// The gameplay scene's controller: turns one level on, answers the in-level buttons and tunes
+/// the truck's engine. Fields are filled by the scene set-up; arrays are indexed by level or truck.
+/// </summary>
+public sealed partial class gameplay006 : Component
+{
+    public static gameplay006? Instance;
+    public static gameplay006? game_manager;
+
+    public SceneObject chasecam = null!;
+    public SceneObject blackscreen = null!;
+    public SceneObject controlers = null!;
+    public SceneObject engnbtn = null!;
+    public SceneObject minimap = null!;
+    public SceneObject forklifetr = null!;
+    public SceneObject hand = null!;
+    public SceneObject LoadingPnl = null!;
+    public SceneObject[] levels = [];
+    public SceneObject[] startpos = [];
+    public SceneObject[] cam = [];
+    public SceneObject[] panels = [];
+    public SceneObject[] player = [];
+    public SceneObject[] headlights = [];
+    public SceneObject[] trailers = [];
+    public SceneObject[] animated_scne = [];
+    public SceneObject[] portcrane = [];
+    public SceneObject[] portcontainer = [];
+    public SceneObject[] cargocontroller = [];
+    public SceneObject[] simpleparking = [];
+    public SceneObject[] perfectparking = [];
+    public SceneObject[] timelinecutscen = [];
+    public SceneObject[] particles_effects = [];
+    public SceneObject[] player_cam = [];
+    public AudioSource trains = null!;
+    public AudioSource gamneplay_sound = null!;
+    public ChaseCamera camra = null!;
+    public SceneObject directinal = null!;
+    public SceneObject shipecontrol = null!;
+    public SceneObject cranecontrol = null!;
+    public SceneObject ship = null!;
+    public Material night = null!;
+    public Camera myCamera = null!;
+    public Text leveltext = null!;
+    public bool perfect;
+    public Animator crananim = null!;
+    public Button on = null!;
+    public int i;
+}
