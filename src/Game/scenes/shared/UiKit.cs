@@ -1,0 +1,180 @@
+using Haulport.Engine;
+using Haulport.Engine.UI;
+using UiButton = Haulport.Engine.UI.Button;
+using UiCanvas = Haulport.Engine.UI.Canvas;
+using UiImage = Haulport.Engine.UI.Image;
+using UiSlider = Haulport.Engine.UI.Slider;
+
+namespace Haulport.Game.Scenes;
+
+/// <summary>
+/// The themed UI pieces every screen is built from. Each takes its parent, a name and a place,
+/// and returns the component a builder wires up next.
+/// </summary>
+public static class UiKit
+{
+    /// <summary>A screen-filling canvas root; higher sort orders draw on top.</summary>
+    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)
+    {
+        var obj = scene.Create(name);
+        obj.AddComponent<UiCanvas>(c => c.SortOrder = sortOrder);
+        Place(obj, UiRect.Fill());
+        return obj;
+    }
+
+    /// <summary>An empty rectangle that only groups and places its children.</summary>
+    public static SceneObject Group(SceneObject parent, string name, UiRect rect)
+    {
+        var obj = parent.Scene.Create(name, parent);
+        Place(obj, rect);
+        return obj;
+    }
+
+    /// <summary>A rounded panel in the panel colour.</summary>
+    public static SceneObject Panel(SceneObject parent, string name, UiRect rect, Color? color = null, float? cornerRadius = null)
+    {
+        var obj = Group(parent, name, rect);
+        obj.AddComponent<UiImage>(i =>
+        {
+            i.Color = color ?? Theme.Panel;
+            i.CornerRadius = cornerRadius ?? Theme.CornerRadius;
+        });
+        return obj;
+    }
+
+    /// <summary>A full-parent sheet; it blocks the pointer from what lies beneath.</summary>
+    public static SceneObject Backdrop(SceneObject parent, string name, Color? color = null) =>
+        Panel(parent, name, UiRect.Fill(), color ?? Theme.Background, cornerRadius: 0);
+
+    /// <summary>A picture from the built-in icons; decorative, so the pointer passes through it.</summary>
+    public static UiImage Icon(SceneObject parent, string name, Icon icon, UiRect rect, Color? color = null)
+    {
+        var obj = Group(parent, name, rect);
+        return obj.AddComponent<UiImage>(i =>
+        {
+            i.Color = Color.Clear;
+            i.Icon = icon;
+            i.IconColor = color ?? Theme.Text;
+            i.RaycastTarget = false;
+        });
+    }
+
+    public static Text Label(SceneObject parent, string name, string text, UiRect rect,
+        float fontSize = Theme.BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var obj = Group(parent, name, rect);
+        return obj.AddComponent<Text>(t =>
+        {
+            t.Value = text;
+            t.FontSize = fontSize;
+            t.Color = color ?? Theme.Text;
+            t.Alignment = align;
+            t.Bold = bold;
+            t.Overflow = TextOverflow.ShrinkToFit;
+        });
+    }
+
+    /// <summary>
+    /// A themed button: the object holds the rect, the tinted image and the button; an optional
+    /// icon sits left of the label (or alone, centred, when the label is empty).
+    /// </summary>
+    public static UiButton Button(SceneObject parent, string name, string label, Icon icon, Action? onClick, UiRect rect,
+        Color? color = null, Color? textColor = null, float fontSize = Theme.ButtonSize)
+    {
+        var obj = Panel(parent, name, rect, color ?? Theme.Accent, Theme.SmallCornerRadius);
+        var ink = textColor ?? (color is null ? Theme.TextOnAccent : Theme.Text);
+        float h = rect.Size.Y;
+        bool hasLabel = label.Length > 0;
+        if (icon != Engine.UI.Icon.None)
+        {
+            float s = MathF.Min(h, rect.Size.X) * 0.6f;
+            var place = hasLabel
+                ? UiRect.At(new(0, 0.5f), h * 0.25f, 0, s, s)
+                : UiRect.Center(0, 0, s, s);
+            Icon(obj, "Icon", icon, place, ink);
+        }
+        if (hasLabel)
+        {
+            float left = icon != Engine.UI.Icon.None ? h * 0.8f : 12f;
+            var place = new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(left / 2 - 6, 0), new(-left - 12, -8));
+            Label(obj, "Label", label, place, fontSize, ink, bold: true);
+        }
+        var button = obj.AddComponent<UiButton>(b =>
+        {
+            b.HoverColor = new Color(1.1f, 1.1f, 1.1f);
+            b.PressedColor = new Color(0.8f, 0.8f, 0.8f);
+            b.DisabledColor = new Color(0.45f, 0.45f, 0.5f, 0.7f);
+        });
+        if (onClick is not null) button.OnClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>A quieter button for secondary choices: panel-coloured with light text.</summary>
+    public static UiButton SecondaryButton(SceneObject parent, string name, string label, Icon icon, Action? onClick, UiRect rect) =>
+        Button(parent, name, label, icon, onClick, rect, Theme.PanelLight, Theme.Text);
+
+    /// <summary>
+    /// A level tile. Its first four children are used by index: 0 completed mark, 1 the number,
+    /// 2 current mark, 3 lock mark. The lock sheet covers the tile and takes the pointer, so a
+    /// locked tile cannot be clicked until its lock is hidden.
+    /// </summary>
+    public static UiButton LevelButton(SceneObject parent, string name, string number, Action? onClick, UiRect rect,
+        bool locked = true, bool current = false)
+    {
+        var obj = Panel(parent, name, rect, Theme.PanelLight, Theme.CornerRadius);
+        float w = rect.Size.X, h = rect.Size.Y;
+
+        var done = Panel(obj, "Completed", UiRect.Fill(), Theme.Success, Theme.CornerRadius);
+        done.GetComponent<UiImage>()!.RaycastTarget = false;
+        Icon(done, "Check", Engine.UI.Icon.Check, UiRect.TopRight(-6, -6, h * 0.3f, h * 0.3f), Theme.Text);
+        done.SetActive(false);
+
+        Label(obj, "Number", number, UiRect.Fill(6), h * 0.42f, Theme.Text, bold: true);
+
+        var now = Group(obj, "Current", UiRect.Fill());
+        now.AddComponent<UiImage>(i =>
+        {
+            i.Color = Theme.Accent.WithAlpha(0.35f);
+            i.CornerRadius = Theme.CornerRadius;
+            i.RaycastTarget = false;
+        });
+        Icon(now, "Star", Engine.UI.Icon.Star, UiRect.Bottom(4, h * 0.28f, h * 0.28f), Theme.Accent);
+        now.SetActive(current);
+
+        var lockMark = Panel(obj, "Lock", UiRect.Fill(), Theme.Background.WithAlpha(0.82f), Theme.CornerRadius);
+        Icon(lockMark, "LockIcon", Engine.UI.Icon.Lock, UiRect.Center(0, 0, w * 0.45f, w * 0.45f), Theme.Muted);
+        lockMark.SetActive(locked);
+
+        var button = obj.AddComponent<UiButton>();
+        if (onClick is not null) button.OnClick.Add(onClick);
+        return button;
+    }
+
+    /// <summary>A horizontal themed slider.</summary>
+    public static UiSlider Slider(SceneObject parent, string name, UiRect rect, float min = 0, float max = 1, float value = 0)
+    {
+        var obj = Group(parent, name, rect);
+        var slider = obj.AddComponent<UiSlider>(s =>
+        {
+            s.Min = min;
+            s.Max = max;
+            s.TrackColor = Theme.PanelLight;
+            s.FillColor = Theme.Accent;
+            s.HandleColor = Theme.Text;
+        });
+        slider.SetValueQuietly(value);
+        return slider;
+    }
+
+    /// <summary>A coin badge (icon and balance) for the screen's top bar; returns the balance text.</summary>
+    public static Text CoinBadge(SceneObject parent, string name, UiRect rect)
+    {
+        var badge = Panel(parent, name, rect, Theme.Panel, rect.Size.Y / 2);
+        float h = rect.Size.Y;
+        Icon(badge, "CoinIcon", Engine.UI.Icon.Coin, UiRect.At(new(0, 0.5f), h * 0.2f, 0, h * 0.7f, h * 0.7f), Theme.Accent);
+        var place = new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(h * 0.45f, 0), new(-h * 1.1f, -6));
+        return Label(badge, "Coins", "0", place, h * 0.5f, Theme.Text, TextAlign.Right, bold: true);
+    }
+
+    static void Place(SceneObject obj, UiRect rect) => obj.AddComponent<RectBox>(rect.ApplyTo);
+}
