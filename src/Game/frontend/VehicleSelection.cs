@@ -1,9 +1,142 @@
+using System.Collections;
 using Haulport.Engine;
+using Haulport.Engine.UI;
+using Haulport.Game.Ads;
 
 namespace Haulport.Game.Frontend;
 
+using Scenes = Haulport.Engine.Scenes;
+
+/// <summary>The garage: browse the trucks, unlock a locked one with a rewarded ad, select an owned one.</summary>
 public sealed class VehicleSelection : Component
 {
     /// <summary>The truck on show in the garage and driven in gameplay.</summary>
     public static int _index;
+
+    // 0: no connection, 1: truck unlocked.
+    public SceneObject?[] Panel = [];
+    public SceneObject[] Vehicle = [];
+    public SceneObject? lockImage;
+    public SceneObject? buyButton;
+    public SceneObject? selectButton;
+    public SceneObject? BtnRight;
+    public SceneObject? BtnLeft;
+    public SceneObject? loadingpanel;
+    public Text? totalCoins;
+    public Text? price;
+    public SceneObject? GaragePanel;
+
+    public override void OnFirstFrame()
+    {
+        GaragePanel?.SetActive(true);
+        GameTime.TargetFrameRate = 0;
+        GameTime.Scale = 1f;
+        Screen.SleepTimeout = Screen.NeverSleep;
+        StoredSettings.SetInt("Vehicle0", 1);
+        ShowCoins();
+        RefreshView();
+    }
+
+    public override void OnFrame()
+    {
+        // The right button's stop is the fifth truck, whatever the length of the list.
+        SetInteractable(BtnRight, _index != 4);
+        SetInteractable(BtnLeft, _index != 0);
+    }
+
+    public void Left()
+    {
+        if (_index > 0) _index--;
+        if (_index == 0) Log.Info("ok8");
+        RefreshView();
+    }
+
+    public void Right()
+    {
+        if (_index < Vehicle.Length - 1) _index++;
+        RefreshView();
+    }
+
+    public void Buy() => StartSequence(nameof(CheckInternet), CheckInternet());
+
+    public void CheckInternetConnection() => Buy();
+
+    public void Ok()
+    {
+        PanelAt(0)?.SetActive(false);
+        PanelAt(1)?.SetActive(false);
+    }
+
+    public void SelectVehicle() => StartSequence(nameof(GarageToMode), GarageToMode());
+
+    public void Back() => Scenes.Load(Scenes.ActiveBuildIndex - 1);
+
+    /// <summary>The reward of the unlock ad.</summary>
+    public void VehicleUnlocked()
+    {
+        string key = "Vehicle" + _index;
+        if (StoredSettings.GetInt(key) != 1)
+        {
+            StoredSettings.SetInt(key, 1);
+            PanelAt(1)?.SetActive(true);
+        }
+        RefreshView();
+    }
+
+    IEnumerator CheckInternet()
+    {
+        yield return null;
+        if (App.NetworkReachability != NetworkReachability.NotReachable)
+        {
+            Log.Info("Internet Connection Available");
+            AdsController.Request(a => a.ShowRewardedInterstitialAd_Admob(VehicleUnlocked));
+        }
+        else
+        {
+            Log.Info("No Internet Connection");
+            PanelAt(0)?.SetActive(true);
+        }
+    }
+
+    IEnumerator GarageToMode()
+    {
+        loadingpanel?.SetActive(true);
+        yield return Wait.Seconds(2f);
+        AdsController.Request(a => a.ShowInterstitialAd_Admob());
+        yield return Wait.Seconds(2f);
+        Scenes.Load("zemolevelselection");
+    }
+
+    void RefreshView()
+    {
+        if (StoredSettings.GetInt("Vehicle" + _index) == 1)
+        {
+            if (price is not null) price.Value = "Owned";
+            lockImage?.SetActive(false);
+            buyButton?.SetActive(false);
+            selectButton?.SetActive(true);
+        }
+        else
+        {
+            // The label is left as it was: a locked truck may still read "Owned".
+            lockImage?.SetActive(true);
+            buyButton?.SetActive(true);
+            selectButton?.SetActive(false);
+        }
+        ShowCoins();
+        foreach (var v in Vehicle) v.SetActive(false);
+        Vehicle[_index].SetActive(true);
+    }
+
+    void ShowCoins()
+    {
+        if (totalCoins is not null) totalCoins.Value = StoredSettings.GetInt("TotalCash").ToString();
+    }
+
+    SceneObject? PanelAt(int i) => i < Panel.Length ? Panel[i] : null;
+
+    static void SetInteractable(SceneObject? obj, bool on)
+    {
+        if (obj?.GetComponent<Button>() is { } b) b.Interactable = on;
+    }
 }

@@ -176,5 +176,30 @@ public static class UiKit
         return Label(badge, "Coins", "0", place, h * 0.5f, Theme.Text, TextAlign.Right, bold: true);
     }
 
+    /// <summary>A full-screen "loading" sheet over everything before it; starts hidden.</summary>
+    public static SceneObject LoadingPanel(SceneObject parent, string name = "LoadingPnl", string text = "Loading…")
+    {
+        var panel = Backdrop(parent, name, Theme.Background);
+        Icon(panel, "LoadingIcon", Engine.UI.Icon.Truck, UiRect.Center(0, 60, 120, 120), Theme.Accent);
+        Label(panel, "LoadingText", text, UiRect.Center(0, -40, 600, 60), Theme.HeadingSize, Theme.Text, bold: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>A modal message over a dimmed screen, with one OK button; starts hidden.</summary>
+    public static SceneObject Dialog(SceneObject parent, string name, string title, string message,
+        string buttonName, string buttonLabel, Action onOk, Icon icon = Engine.UI.Icon.Info, Color? accent = null)
+    {
+        var root = Backdrop(parent, name, Theme.Scrim);
+        var box = Panel(root, "Box", UiRect.Center(0, 0, 560, 320), Theme.Panel);
+        Icon(box, "Icon", icon, UiRect.Top(-24, 64, 64), accent ?? Theme.Accent);
+        Label(box, "Title", title, UiRect.Top(-96, 500, 48), Theme.HeadingSize, Theme.Text, bold: true);
+        var msg = Label(box, "Message", message, UiRect.Center(0, -14, 480, 70), Theme.BodySize, Theme.Muted);
+        msg.WordWrap = true;
+        Button(box, buttonName, buttonLabel, Engine.UI.Icon.Check, onOk, UiRect.Bottom(24, 200, Theme.ButtonHeight));
+        root.SetActive(false);
+        return root;
+    }
+
     static void Place(SceneObject obj, UiRect rect) => obj.AddComponent<RectBox>(rect.ApplyTo);
 }
