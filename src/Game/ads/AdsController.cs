@@ -21,26 +21,28 @@ public sealed partial class AdsController : Component
 
     public override void OnCreate()
     {
+        if (Instance.IsAlive())
+        {
+            Destroy(Object);
+            return;
+        }
+        Instance = this;
+        if (Transform.Parent is null) KeepAcrossLoads(Object);
     }
 
-    public void ShowBannerAd_Admob(int index)
-    {
-    }
+    public void ShowBannerAd_Admob(int index) => UnitManager?.ShowBanner(index);
 
-    public void HideBannerAd_Admob(int index)
-    {
-    }
+    public void HideBannerAd_Admob(int index) => UnitManager?.HideBanner(index);
 
-    public void ShowInterstitialAd_Admob()
-    {
-    }
+    public void ShowInterstitialAd_Admob() => UnitManager?.ShowInterstitial();
 
-    public void ShowRewardedInterstitialAd_Admob(Action _reward)
-    {
-    }
+    public void ShowRewardedInterstitialAd_Admob(Action _reward) =>
+        UnitManager?.ShowRewardedInterstitial(_reward is null ? null : OnceInALaterFrame(_reward));
 
+    /// <summary>The ad layer's diagnostics; written only in debug mode.</summary>
     public void PrintStatus(string _string, bool errorLog)
     {
+        if (DebugMode) Log.Info(_string);
     }
 
     /// <summary>Runs a request on the published controller, or skips it when there is none.</summary>

@@ -12,9 +12,17 @@ public sealed class LargeMap : Component
 
     public void ShowMapButton()
     {
+        map.SetActive(true);
+        closeMapButton.SetActive(true);
+        mainCamera.SetActive(false);
+        mapParts.SetActive(false);
     }
 
     public void CloseMapButton()
     {
+        map.SetActive(false);
+        mainCamera.SetActive(true);
+        mapParts.SetActive(true);
+        closeMapButton.SetActive(false);
     }
 }

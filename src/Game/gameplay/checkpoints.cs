@@ -9,9 +9,13 @@ namespace Haulport.Game.Gameplay;
 /// <summary>A ship checkpoint: chimes and disappears when the ship passes.</summary>
 public sealed class checkpoints : Component
 {
+    // Lives on an object that outlasts the checkpoint, so the chime plays to its end.
     public AudioSource checkpointsounds = null!;
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (other.Object.Tag != "ship") return;
+        checkpointsounds.Play();
+        Destroy(Object);
     }
 }

@@ -1,7 +1,9 @@
 #pragma warning disable CS8981 // the game's component classes keep their lower-case names
 
+using System.Collections;
 using Haulport.Engine;
 using Haulport.Engine.Physics;
+using Haulport.Game.Frontend;
 
 namespace Haulport.Game.Gameplay;
 
@@ -15,13 +17,59 @@ public sealed class detectvehicle : Component
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (other.Object.Tag == "Wheel") collisionCount++;
     }
 
+    // Any wheel leaving the bay cancels a confirmation in progress.
     public override void OnTriggerExit(Collider other)
     {
+        if (other.Object.Tag != "Wheel") return;
+        collisionCount--;
+        panel.SetActive(false);
+        parkedStarted = false;
+        parkingStarted = false;
+        StopAllSequences();
     }
 
     public override void OnPhysicsTick()
     {
+        if (levelselection006.LevelNO <= 19)
+        {
+            if (collisionCount > 5 && !parkingStarted)
+            {
+                parkingStarted = true;
+                panel.SetActive(true);
+                StartSequence(nameof(parkings), parkings());
+            }
+        }
+        else if (collisionCount >= 2 && !parkedStarted)
+        {
+            parkedStarted = true;
+            gameplay006.Instance!.SetTruckDrag(5f);
+            StartSequence(nameof(Parked), Parked());
+        }
+    }
+
+    IEnumerator parkings()
+    {
+        yield return Wait.Seconds(4f);
+        Confirm();
+    }
+
+    IEnumerator Parked()
+    {
+        yield return Wait.Seconds(1f);
+        panel.SetActive(true);
+        yield return Wait.Seconds(4f);
+        Confirm();
+    }
+
+    void Confirm()
+    {
+        var game = gameplay006.game_manager!;
+        game.perfectparking[levelselection006.LevelNO].SetActive(false);
+        panel.SetActive(false);
+        game.perfect = true;
+        player.mnger!.Completelevel();
     }
 }

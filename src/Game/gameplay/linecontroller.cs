@@ -13,15 +13,20 @@ public sealed class linecontroller : Component
     public Transform[] container = [];
     public SceneObject[] objectrend = [];
 
-    public override void OnFirstFrame()
-    {
-    }
+    public override void OnFirstFrame() => _linerenderer = GetComponent<LineRenderer>()!;
 
+    // The points may move (a route on a moving deck), so the line follows them every frame.
     public override void OnFrame()
     {
+        _linerenderer.PositionCount = container.Length;
+        for (int k = 0; k < container.Length; k++)
+            _linerenderer.SetPosition(k, container[k].Position);
     }
 
     public override void OnTriggerEnter(Collider other)
     {
+        if (other.Object.Tag != "Player") return;
+        objectrend[0].SetActive(false);
+        objectrend[1].SetActive(true);
     }
 }

@@ -1,5 +1,6 @@
 #pragma warning disable CS8981 // the game's component classes keep their lower-case names
 
+using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
@@ -28,19 +29,28 @@ public sealed partial class player : Component
     /// <summary>Shows the voice cues as words for players without sound; optional.</summary>
     public CueCaption? caption;
 
+    CarController? car;
+
     public override void OnFirstFrame()
     {
+        mnger = this;
+        car = GetComponent<CarController>();
+        if (car is not null) car.TrailerCoupled += OnTrailerCoupled;
     }
 
-    public override void OnTriggerEnter(Collider other)
+    public override void OnDestroyed()
     {
+        if (car is not null) car.TrailerCoupled -= OnTrailerCoupled;
     }
 
-    public void Completelevel()
+    // The coupled rig is longer, so the chase camera pulls back for the rest of the level.
+    void OnTrailerCoupled(CarController truck, Trailer trailer)
     {
+        var chase = manager.camra;
+        if (!chase.IsAlive() || !chase.IsActiveAndEnabled) return;
+        chase.Distance = 25f;
+        chase.Height = Level < gameplay006.CareerLevels ? 7f : 8f;
     }
 
-    public void park()
-    {
-    }
+    public void park() => manager.panels[12].SetActive(true);
 }

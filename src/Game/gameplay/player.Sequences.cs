@@ -1,0 +1,125 @@
+#pragma warning disable CS8981 // the game's component classes keep their lower-case names
+
+using System.Collections;
+using System.Globalization;
+using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Physics;
+using Haulport.Game.Ads;
+using Haulport.Game.Frontend;
+
+namespace Haulport.Game.Gameplay;
+
+public sealed partial class player
+{
+    public const int CareerReward = 1000;
+    public const int PerfectCareerReward = 3000;
+    public const int ParkingReward = 1000;
+
+    static int Level => levelselection006.LevelNO;
+    static int TruckIndex => VehicleSelection._index;
+
+    Body? TruckBody => manager.TruckBody;
+
+    public void Completelevel() => StartSequence(nameof(Completelevel), CompletingLevel());
+
+    IEnumerator pickingpoint()
+    {
+        yield return Wait.Seconds(0f);
+        pickparkings[Level].SetActive(false);
+        map[Level].SetActive(true);
+        var body = TruckBody;
+        if (body is not null) body.IsKinematic = true;
+        var stand = truckpos[Level].Transform;
+        var truck = manager.Truck.Transform;
+        truck.Position = stand.Position;
+        truck.Rotation = stand.Rotation;
+        attachsound.Play();
+        yield return Wait.Seconds(1f);
+        if (body is not null) body.IsKinematic = false;
+        manager.SetTruckDrag(gameplay006.DrivingDrag);
+        if (trailers[Level].GetComponentInChildren<Body>(includeInactive: true) is { } trailerBody)
+            trailerBody.IsKinematic = false;
+    }
+
+    IEnumerator CommercialBreak()
+    {
+        Audio.MasterVolume = 0f;
+        yield return Wait.Seconds(1f);
+        gameplay006.Instance!.LoadingPnl.SetActive(true);
+        yield return Wait.Seconds(2f);
+        AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
+        yield return Wait.Seconds(0.5f);
+        gameplay006.Instance!.LoadingPnl.SetActive(false);
+        Audio.MasterVolume = 1f;
+        manager.SetTruckDrag(gameplay006.DrivingDrag);
+    }
+
+    IEnumerator level3()
+    {
+        pickparkings[Level].SetActive(false);
+        manager.controlers.SetActive(false);
+        manager.blackscreen.SetActive(true);
+        yield return Wait.Seconds(2f);
+        manager.blackscreen.SetActive(false);
+        manager.chasecam.SetActive(false);
+        manager.timelinecutscen[0].SetActive(true);
+        yield return Wait.Seconds(30f);
+        Completelevel();
+    }
+
+    IEnumerator CompletingLevel()
+    {
+        bool parkingLevel = Level >= gameplay006.CareerLevels;
+        car ??= GetComponent<Driving.CarController>();
+        if (car is not null)
+        {
+            car.MaxEngineVolume = 0f;
+            car.MinEngineVolume = 0f;
+            car.IdleEngineVolume = 0f;
+        }
+        pickparkings[Level].SetActive(false);
+
+        if (parkingLevel)
+        {
+            manager.player_cam[TruckIndex].SetActive(true);
+            manager.chasecam.SetActive(false);
+            manager.controlers.SetActive(false);
+            manager.particles_effects[TruckIndex].SetActive(true);
+            yield return Wait.Seconds(5f);
+            completepanel.SetActive(true);
+            coins.Value = "1000";
+            AddCoins(ParkingReward);
+        }
+        else
+        {
+            manager.SetTruckDrag(7f);
+            yield return Wait.Seconds(1f);
+            completepanel.SetActive(true);
+            bool perfect = manager.perfect;
+            coins.Value = perfect ? "3000" : "1000";
+            AddCoins(perfect ? PerfectCareerReward : CareerReward);
+        }
+        StoredSettings.SetInt("Level" + Level.ToString(CultureInfo.InvariantCulture), 1);
+        yield return Wait.Seconds(1f);
+
+        AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
+        AdsController.Request(static ads => ads.ShowBannerAd_Admob(0));
+        manager.gamneplay_sound.Stop();
+    }
+
+    IEnumerator failed()
+    {
+        yield return Wait.Seconds(4f);
+        Audio.MasterVolume = 0f;
+        gameplay006.Instance!.LoadingPnl.SetActive(true);
+        failpanel.SetActive(true);
+        yield return Wait.Seconds(2f);
+        AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
+        yield return Wait.Seconds(0.5f);
+        gameplay006.Instance!.LoadingPnl.SetActive(false);
+    }
+
+    static void AddCoins(int reward) =>
+        StoredSettings.SetInt("TotalCash", StoredSettings.GetInt("TotalCash") + reward);
+}

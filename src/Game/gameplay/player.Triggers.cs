@@ -1,0 +1,81 @@
+#pragma warning disable CS8981 // the game's component classes keep their lower-case names
+
+using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Physics;
+
+namespace Haulport.Game.Gameplay;
+
+public sealed partial class player
+{
+    // A truck touches a volume with several colliders (chassis and wheels) at once. Volumes that
+    // fire once are ignored once spent; cue volumes count the truck's colliders inside them so a
+    // cue plays once per entry of the truck, not once per wheel.
+    readonly Dictionary<SceneObject, int> cueContacts = [];
+
+    public override void OnTriggerEnter(Collider other)
+    {
+        var volume = other.Object;
+        string tag = volume.Tag;
+        bool spent = !volume.IsAlive() || !volume.ActiveInHierarchy;
+
+        if (tag == "complete" && !spent)
+        {
+            Destroy(volume);
+            Completelevel();
+        }
+        if (tag == "pickpoint" && !spent)
+        {
+            manager.SetTruckDrag(10f);
+            Destroy(volume);
+            StartSequence(nameof(pickingpoint), pickingpoint());
+        }
+        if (tag == "parkcube" && !spent)
+        {
+            Destroy(volume);
+            CallLater(park, 1f);
+            manager.SetTruckDrag(3f);
+        }
+        if (tag == "fail" && !spent)
+        {
+            Destroy(volume);
+            StartSequence(nameof(failed), failed());
+        }
+        if (tag == "p1l3" && !spent)
+        {
+            manager.SetTruckDrag(5f);
+            Destroy(volume);
+            StartSequence(nameof(level3), level3());
+        }
+        if (tag == "left" && FirstContact(volume)) Cue(leftsound, "Turn left");
+        if (tag == "right" && FirstContact(volume)) Cue(rightsound, "Turn right");
+        if (tag == "straight" && FirstContact(volume)) Cue(starightsound, "Go straight");
+        if (tag == "Commercial" && !spent)
+        {
+            volume.SetActive(false);
+            manager.SetTruckDrag(3f);
+            StartSequence(nameof(CommercialBreak), CommercialBreak());
+        }
+    }
+
+    public override void OnTriggerExit(Collider other)
+    {
+        var volume = other.Object;
+        if (!cueContacts.TryGetValue(volume, out int n)) return;
+        if (n <= 1) cueContacts.Remove(volume);
+        else cueContacts[volume] = n - 1;
+    }
+
+    bool FirstContact(SceneObject volume)
+    {
+        cueContacts.TryGetValue(volume, out int n);
+        cueContacts[volume] = n + 1;
+        return n == 0;
+    }
+
+    void Cue(AudioSource sound, string words)
+    {
+        sound.Play();
+        if (caption.IsAlive()) caption!.Show(words);
+    }
+}
