@@ -1,0 +1,32 @@
+using Haulport.Engine;
+using Haulport.Game.Frontend;
+using Haulport.Game.Gameplay;
+using Haulport.Game.Scenes;
+
+namespace Haulport.Game;
+
+public static partial class GameLaunch
+{
+    /// <summary>The start-up scene, or straight into a level with a truck, as the options say.</summary>
+    static void LoadFirstScene(LaunchOptions options)
+    {
+        if (options.Autopilot)
+        {
+            var pilot = Engine.Scenes.Create("Autopilot");
+            pilot.AddComponent<Autopilot>();
+            Component.KeepAcrossLoads(pilot);
+        }
+        if (options.Level is not int level)
+        {
+            Engine.Scenes.Load(options.StartScene);
+            return;
+        }
+        levelselection006.LevelNO = level;
+        VehicleSelection._index = options.Truck ?? 0;
+        Engine.Scenes.Load(GameplaySceneFor(level));
+    }
+
+    /// <summary>The level list's own rule for the scene a level plays in.</summary>
+    public static string GameplaySceneFor(int level) =>
+        level is 5 or 7 or 10 ? GameScenes.GameplayNight : GameScenes.GameplayDay;
+}
