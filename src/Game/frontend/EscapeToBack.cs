@@ -7,8 +7,14 @@ public sealed class EscapeToBack : Component
 {
     public Action? Back;
 
+    // While one of these is up (a loading sheet, a message), the back button is covered, so Esc waits too.
+    public SceneObject?[] Blockers = [];
+
     public override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.Escape)) Back?.Invoke();
+        if (!Input.WasKeyPressed(Key.Escape)) return;
+        foreach (var b in Blockers)
+            if (b is not null && b.ActiveInHierarchy) return;
+        Back?.Invoke();
     }
 }

@@ -1,11 +1,158 @@
+using System.Numerics;
 using Haulport.Engine;
+using Haulport.Engine.Rendering;
+using Haulport.Engine.UI;
+using Haulport.Game.Frontend;
+using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
+/// <summary>Build index 3: the five trucks on a turntable, browsed, unlocked and selected.</summary>
 public static class GarageScene
 {
+    public const int TruckCount = 5;
+
     public static IEnumerable<float> Build(Scene scene)
     {
-        yield break;
+        var trucks = Showroom(scene);
+        yield return 0.5f;
+
+        var canvas = UiKit.Canvas(scene);
+        var garageObj = scene.Create("Garage");
+        var garage = garageObj.AddComponent<VehicleSelection>();
+
+        var panel = UiKit.Group(canvas, "GaragePnl", UiRect.Fill());
+        UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
+        UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(-24, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+        var coins = UiKit.CoinBadge(panel, "CoinBadge", UiRect.TopRight(-32, -24, 220, 56));
+        UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(-84, 400, 30), Theme.SmallSize, Theme.Muted);
+
+        var left = UiKit.SecondaryButton(panel, "BtnLeft", "", Icon.ArrowLeft, garage.Left,
+            UiRect.At(new(0, 0.5f), 40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
+        var right = UiKit.SecondaryButton(panel, "BtnRight", "", Icon.ArrowRight, garage.Right,
+            UiRect.At(new(1, 0.5f), -40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
+
+        var lockImage = UiKit.Panel(panel, "LockImg", UiRect.Top(-130, 84, 84), Theme.Panel, 42);
+        UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 2, 48, 48), Theme.Accent);
+
+        var price = UiKit.Label(panel, "PriceLbl", "Locked", UiRect.Bottom(112, 400, 40), Theme.HeadingSize, Theme.Text, bold: true);
+        var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
+        var select = UiKit.Button(panel, "BtnSelect", "Select", Icon.Check, garage.SelectVehicle, UiRect.Bottom(28, 420, 72),
+            Theme.Success, Theme.Text);
+        yield return 0.8f;
+
+        var noNet = UiKit.Dialog(canvas, "NoConnectionPnl", "No connection",
+            "Connect to the internet to watch the unlock video.", "BtnOkNoConnection", "OK", garage.Ok, Icon.Warning, Theme.Danger);
+        var unlocked = UiKit.Dialog(canvas, "UnlockedPnl", "Truck unlocked!",
+            "It is yours to drive from now on.", "BtnOkUnlocked", "OK", garage.Ok, Icon.Star, Theme.Success);
+        var loading = UiKit.LoadingPanel(canvas);
+
+        garage.Panel = [noNet, unlocked];
+        garage.Vehicle = trucks;
+        garage.lockImage = lockImage;
+        garage.buyButton = unlock.Object;
+        garage.selectButton = select.Object;
+        garage.BtnLeft = left.Object;
+        garage.BtnRight = right.Object;
+        garage.loadingpanel = loading;
+        garage.totalCoins = coins;
+        garage.price = price;
+        garage.GaragePanel = panel;
+
+        garageObj.AddComponent<EscapeToBack>(e =>
+        {
+            e.Back = () =>
+            {
+                if (noNet.ActiveSelf || unlocked.ActiveSelf) garage.Ok();
+                else garage.Back();
+            };
+            e.Blockers = [loading];
+        });
+        yield return 1f;
+    }
+
+    /// <summary>The camera, light, floor and turntable; returns the truck display objects in garage order.</summary>
+    static SceneObject[] Showroom(Scene scene)
+    {
+        var cam = scene.Create("GarageCamera");
+        cam.Transform.LocalPosition = new Vector3(0, 3.2f, -12.5f);
+        cam.Transform.LookAt(new Vector3(0, 1.4f, 0));
+        cam.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 42f;
+            c.FarClip = 200f;
+            c.Background = Theme.Background;
+        });
+
+        var sun = scene.Create("Sun");
+        sun.Transform.LocalRotation = Rotations.Euler(48, 30, 0);
+        sun.AddComponent<Light>(l => l.Intensity = 1.1f);
+
+        var floor = scene.Create("Floor");
+        floor.Transform.LocalScale = new Vector3(60, 1, 60);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = Shape.Plane;
+            r.Material = new Material(Color.FromBytes(34, 40, 50));
+            r.IsStatic = true;
+        });
+        var disc = scene.Create("TurntableDisc");
+        disc.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        disc.Transform.LocalScale = new Vector3(10, 0.2f, 10);
+        disc.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = Shape.Cylinder;
+            r.Material = new Material(Color.FromBytes(62, 70, 86));
+            r.IsStatic = true;
+        });
+
+        // The trucks stand on the turntable, which the pointer spins.
+        var table = scene.Create("Turntable");
+        table.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+        table.Transform.LocalRotation = Rotations.Euler(0, -140, 0);
+        table.AddComponent<camerascript>();
+
+        var trucks = new SceneObject[TruckCount];
+        for (int i = 0; i < TruckCount; i++)
+        {
+            var slot = scene.Create("Truck" + i, table);
+            PlaceholderTruck(scene, slot, i);
+            slot.SetActive(false);
+            trucks[i] = slot;
+        }
+        return trucks;
+    }
+
+    static readonly Color[] CabColors =
+    [
+        Color.FromBytes(200, 52, 44), Color.FromBytes(40, 110, 200), Color.FromBytes(60, 160, 90),
+        Color.FromBytes(236, 178, 40), Color.FromBytes(230, 232, 236),
+    ];
+
+    static void PlaceholderTruck(Scene scene, SceneObject parent, int index)
+    {
+        void Part(string name, Shape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
+        {
+            var o = scene.Create(name, parent);
+            o.Transform.LocalPosition = at;
+            o.Transform.LocalScale = size;
+            if (turn is { } q) o.Transform.LocalRotation = q;
+            o.AddComponent<MeshRenderer>(r =>
+            {
+                r.Shape = shape;
+                r.Material = new Material(color);
+            });
+        }
+        var cab = CabColors[index % CabColors.Length];
+        Part("Chassis", Shape.Box, new(0, 0.9f, -0.4f), new(2.3f, 0.4f, 6.6f), Color.FromBytes(40, 40, 44));
+        Part("Cab", Shape.Box, new(0, 2.2f, 1.6f), new(2.5f, 2.4f, 2.4f), cab);
+        Part("Windscreen", Shape.Box, new(0, 2.7f, 2.82f), new(2.2f, 0.9f, 0.05f), Color.FromBytes(140, 190, 230));
+        Part("Tank", Shape.Cylinder, new(-1.25f, 1.0f, 0.2f), new(0.5f, 1.0f, 0.5f), Color.FromBytes(180, 184, 190),
+            Rotations.Euler(90, 0, 0));
+        float[] axles = [2.0f, -1.6f, -2.9f];
+        for (int a = 0; a < axles.Length; a++)
+            foreach (float side in (float[])[-1.15f, 1.15f])
+                Part($"Wheel{a}{(side < 0 ? "L" : "R")}", Shape.Cylinder, new(side, 0.55f, axles[a]), new(1.1f, 0.45f, 1.1f),
+                    Color.FromBytes(22, 22, 24), Rotations.Euler(0, 0, 90));
     }
 }

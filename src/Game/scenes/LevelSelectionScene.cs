@@ -1,11 +1,100 @@
 using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.UI;
+using Haulport.Game.Frontend;
 
 namespace Haulport.Game.Scenes;
 
+/// <summary>Build index 4: the mode cards, then the career (20) or parking (10) level tiles.</summary>
 public static class LevelSelectionScene
 {
+    public const int CareerLevels = 20;
+    public const int ParkingLevels = 10;
+
     public static IEnumerable<float> Build(Scene scene)
     {
-        yield break;
+        var canvas = UiKit.Canvas(scene);
+        UiKit.Backdrop(canvas, "Backdrop");
+        var listObj = scene.Create("LevelSelection");
+        var list = listObj.AddComponent<levelselection006>();
+        var click = listObj.AddComponent<AudioSource>(s => s.Clip = UiSounds.Click);
+
+        var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());
+        UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, -24, 160, 56));
+        UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+        ModeCard(mode, "BtnCareer", "Career", "20 jobs through the city and the port", Icon.Truck, -230,
+            [list.sound, list.Carrer, list.ModeToLevel]);
+        ModeCard(mode, "BtnParking", "Parking", "10 tight bays to back into", Icon.Pedal, 230,
+            [list.sound, list.Parking, list.ModeToLevel]);
+        UiKit.SecondaryButton(mode, "BtnMoreGames", "More games", Icon.Star, () => list.moregames(""), UiRect.BottomLeft(32, 24, 220, 52));
+        UiKit.SecondaryButton(mode, "BtnAdd1", "Harbour Cranes", Icon.Crane, list.Add1, UiRect.BottomLeft(268, 24, 260, 52));
+        yield return 0.3f;
+
+        var buttons = new SceneObject[CareerLevels + ParkingLevels];
+        var career = LevelPanel(canvas, "CareerPnl", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: CareerLevels, rows: 4);
+        yield return 0.6f;
+        var parking = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: CareerLevels, count: ParkingLevels, rows: 2);
+        var loading = UiKit.LoadingPanel(canvas);
+
+        list.music = click;
+        list.LevelButton = buttons;
+        list.levelspanel = career;
+        list.parkingpanel = parking;
+        list.Loading = loading;
+        list.ModePanel = mode;
+
+        listObj.AddComponent<EscapeToBack>(e =>
+        {
+            e.Back = () =>
+            {
+                if (career.ActiveSelf || parking.ActiveSelf)
+                {
+                    career.SetActive(false);
+                    parking.SetActive(false);
+                }
+                else list.backbutton();
+            };
+            e.Blockers = [loading];
+        });
+        yield return 1f;
+    }
+
+    static void ModeCard(SceneObject parent, string name, string title, string blurb, Icon icon, float x, Action[] onClick)
+    {
+        var card = UiKit.Button(parent, name, "", Icon.None, null, UiRect.Center(x, 10, 400, 340), Theme.PanelLight);
+        UiKit.Icon(card.Object, "CardIcon", icon, UiRect.Top(-40, 140, 140), Theme.Accent);
+        UiKit.Label(card.Object, "CardTitle", title, UiRect.Bottom(100, 360, 56), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Label(card.Object, "CardBlurb", blurb, UiRect.Bottom(44, 360, 48), Theme.SmallSize, Theme.Muted);
+        card.OnClick.AddRange(onClick);
+    }
+
+    /// <summary>
+    /// A sheet of level tiles over the mode panel, five to a row. Only the first tile of the
+    /// mode starts open; the list opens the rest from the completion flags.
+    /// </summary>
+    static SceneObject LevelPanel(SceneObject canvas, string name, string title, string backName,
+        levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
+    {
+        var sheet = UiKit.Backdrop(canvas, name);
+        UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, -24, 160, 56));
+        UiKit.Label(sheet, "Title", title, UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+
+        const int columns = 5;
+        const float w = 150, h = 110, gap = 28;
+        float gridH = rows * h + (rows - 1) * gap;
+        var grid = UiKit.Group(sheet, "Grid", UiRect.Center(0, -30, columns * w + (columns - 1) * gap, gridH));
+        for (int k = 0; k < count; k++)
+        {
+            int level = first + k;
+            float x = (k % columns) * (w + gap);
+            float y = -(k / columns) * (h + gap);
+            var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(), null, UiRect.TopLeft(x, y, w, h),
+                locked: k != 0, current: k == 0);
+            tile.OnClick.Add(list.sound);
+            tile.OnClick.Add(() => list.SelectLevel(level));
+            buttons[level] = tile.Object;
+        }
+        sheet.SetActive(false);
+        return sheet;
     }
 }
