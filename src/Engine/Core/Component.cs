@@ -47,6 +47,7 @@ public abstract class Component
     internal bool Live { get; private set; }
     internal bool DestroyRequested { get; set; }
     internal bool Removed { get; private set; }
+    internal bool Initializing { get; set; }
     internal Runtime Runtime => Object.Scene.Runtime;
 
     // Hooks: empty by default, override what the component needs.
@@ -105,7 +106,7 @@ public abstract class Component
     /// <summary>Brings create and enable state in line with the object and its scene.</summary>
     internal void Refresh()
     {
-        if (Removed) return;
+        if (Removed || Initializing) return;
         var obj = Object;
         bool sceneLive = obj.Scene.IsLive;
         if (!Created)

@@ -28,13 +28,16 @@ public sealed class SceneObject
     internal long Order { get; }
     internal bool DestroyRequested { get; set; }
 
+    // Set once the end-of-frame removal is done; the tag index has forgotten the object by then.
+    internal bool Removed { get; set; }
+
     public string Tag
     {
         get => tag;
         set
         {
             if (tag == value) return;
-            Scene.Runtime.Tags.Move(this, tag, value);
+            if (!Removed) Scene.Runtime.Tags.Move(this, tag, value);
             tag = value;
         }
     }
@@ -54,8 +57,22 @@ public sealed class SceneObject
     {
         var c = new T();
         c.Attach(this, Scene.Runtime.NextOrder());
+        // A component added to a dying object dies with it, unheard.
+        if (DestroyRequested) c.DestroyRequested = true;
         components.Add(c);
-        init?.Invoke(c);
+        if (init is not null)
+        {
+            // Setting Enabled or activating things in init must not run OnCreate half-filled.
+            c.Initializing = true;
+            try
+            {
+                init(c);
+            }
+            finally
+            {
+                c.Initializing = false;
+            }
+        }
         c.Refresh();
         return c;
     }

@@ -8,6 +8,7 @@ internal sealed class ComponentList
 {
     readonly List<Component> items = [];
     Component[] snapshot = new Component[64];
+    int snapshotCount;
 
     public int Count => items.Count;
 
@@ -48,11 +49,18 @@ internal sealed class ComponentList
     /// <summary>Copies the list into a reused buffer and returns how many it holds.</summary>
     public int Snapshot(out Component[] buffer)
     {
-        if (snapshot.Length < items.Count) snapshot = new Component[Math.Max(items.Count, snapshot.Length * 2)];
+        int n = items.Count;
+        if (snapshot.Length < n) snapshot = new Component[Math.Max(n, snapshot.Length * 2)];
         items.CopyTo(snapshot);
+        // Forget what a longer list left behind, so removed components can be collected.
+        if (snapshotCount > n) Array.Clear(snapshot, n, snapshotCount - n);
+        snapshotCount = n;
         buffer = snapshot;
-        return items.Count;
+        return n;
     }
+
+    /// <summary>Drops every component that has had its first frame, keeping the order.</summary>
+    public void RemoveFirstFramed() => items.RemoveAll(static c => c.FirstFrameDone);
 
     static int Compare(Component a, Component b)
     {

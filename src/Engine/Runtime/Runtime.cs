@@ -31,6 +31,9 @@ public sealed class Runtime
     readonly List<Component> destroyComponents = [];
     long order;
 
+    // A slow frame runs at most this many physics steps; the rest of its time is dropped.
+    public const int MaxPhysicsSteps = 8;
+
     Runtime(RuntimeOptions options)
     {
         Build = options.Build;
@@ -152,14 +155,24 @@ public sealed class Runtime
     void RunFirstFrames()
     {
         if (firstFrames.Count == 0) return;
+        // The snapshot leaves out components created by these hooks: theirs comes next frame.
         int n = firstFrames.Snapshot(out var list);
-        for (int i = 0; i < n; i++)
+        bool any = false;
+        try
         {
-            var c = list[i];
-            if (!c.Live || c.DestroyRequested || c.FirstFrameDone) continue;
-            c.FirstFrameDone = true;
-            firstFrames.Remove(c);
-            if ((c.Hooks & Hooks.FirstFrame) != 0) c.OnFirstFrame();
+            for (int i = 0; i < n; i++)
+            {
+                var c = list[i];
+                if (!c.Live || c.DestroyRequested || c.FirstFrameDone) continue;
+                c.FirstFrameDone = true;
+                any = true;
+                if ((c.Hooks & Hooks.FirstFrame) != 0) c.OnFirstFrame();
+            }
+        }
+        finally
+        {
+            // One pass instead of a removal per component: a scene of thousands starts at once.
+            if (any) firstFrames.RemoveFirstFramed();
         }
     }
 
@@ -167,8 +180,15 @@ public sealed class Runtime
     {
         Time.Accumulator += Time.FrameDelta;
         int steps = 0;
-        while (Time.Accumulator >= TimeState.FixedStep - 1e-9 && steps < 8)
+        while (Time.Accumulator >= TimeState.FixedStep - 1e-9)
         {
+            if (steps == MaxPhysicsSteps)
+            {
+                // Drop the backlog the cap left behind rather than replaying it later, when a
+                // paused game would otherwise still step.
+                Time.Accumulator = 0;
+                break;
+            }
             Time.Accumulator -= TimeState.FixedStep;
             steps++;
             Time.InPhysicsStep = true;
@@ -182,8 +202,6 @@ public sealed class Runtime
                 Time.InPhysicsStep = false;
             }
         }
-        // Drop a backlog the cap left behind rather than replaying it later.
-        if (steps == 8 && Time.Accumulator > TimeState.FixedStep) Time.Accumulator = 0;
     }
 
     static void Tick(ComponentList list, Action<Component> hook)
@@ -274,5 +292,6 @@ public sealed class Runtime
             obj.Scene.Objects.Remove(obj);
         }
         Tags.Remove(obj);
+        obj.Removed = true;
     }
 }

@@ -32,6 +32,8 @@ internal sealed class SceneManager
     {
         if (buildIndex < 0 || buildIndex >= Build.Count)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene with build index {buildIndex}.");
+        // The last load asked for wins: a background load still building is given up.
+        Abandon();
         pendingIndex = buildIndex;
     }
 
@@ -40,6 +42,8 @@ internal sealed class SceneManager
     public SceneLoadOperation LoadInBackground(string name)
     {
         int index = IndexOrThrow(name);
+        Abandon();
+        pendingIndex = -1;
         var scene = new Scene(runtime, Build[index].Name, index, live: false);
         var op = new SceneLoadOperation(scene.Name);
         background = new Background { Operation = op, Scene = scene, Steps = Build[index].Build(scene).GetEnumerator() };
@@ -63,7 +67,6 @@ internal sealed class SceneManager
         {
             int index = pendingIndex;
             pendingIndex = -1;
-            background = null;
             var scene = new Scene(runtime, Build[index].Name, index, live: false);
             foreach (var _ in Build[index].Build(scene)) { }
             Replace(scene);
@@ -77,10 +80,27 @@ internal sealed class SceneManager
             return;
         }
         background = null;
+        bg.Steps.Dispose();
         bg.Operation.Progress = 0.9f;
         Replace(bg.Scene);
         bg.Operation.Progress = 1f;
         bg.Operation.IsDone = true;
+    }
+
+    // A half-built scene never went live, so its objects heard nothing; only the tag index knows them.
+    void Abandon()
+    {
+        if (background is null) return;
+        var bg = background;
+        background = null;
+        bg.Steps.Dispose();
+        foreach (var o in bg.Scene.Objects)
+        {
+            runtime.Tags.Remove(o);
+            o.Removed = true;
+            o.DestroyRequested = true;
+        }
+        bg.Scene.Objects.Clear();
     }
 
     int IndexOrThrow(string name)

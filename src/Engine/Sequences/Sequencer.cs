@@ -26,6 +26,7 @@ internal sealed class Sequencer(Runtime runtime)
         public required string Name;
         public double DueAt;
         public long ScheduledFrame;
+        public long Number;
         public bool Cancelled;
     }
 
@@ -33,6 +34,11 @@ internal sealed class Sequencer(Runtime runtime)
     readonly List<Call> calls = [];
     readonly List<Sequence> seqScratch = [];
     readonly List<Call> callScratch = [];
+    long callNumber;
+
+    // Earliest first; calls due at the same moment run in the order they were asked for.
+    static readonly Comparison<Call> ByDue = static (a, b) =>
+        a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Number.CompareTo(b.Number);
 
     public int Count => sequences.Count + calls.Count;
 
@@ -81,6 +87,7 @@ internal sealed class Sequencer(Runtime runtime)
             Name = operation.Method.Name,
             DueAt = runtime.Time.ScaledTimeExact + Math.Max(0f, delay),
             ScheduledFrame = runtime.Time.FrameCount,
+            Number = ++callNumber,
         });
     }
 
@@ -111,11 +118,15 @@ internal sealed class Sequencer(Runtime runtime)
                 if (c.ScheduledFrame < time.FrameCount && c.DueAt <= time.ScaledTimeExact) callScratch.Add(c);
             if (callScratch.Count > 0)
             {
-                // Earliest first; ties keep the order they were scheduled in.
-                callScratch.Sort((a, b) => a.DueAt.CompareTo(b.DueAt));
-                foreach (var c in callScratch) calls.Remove(c);
+                callScratch.Sort(ByDue);
+                // Each call leaves the pending list just before it runs, so an earlier call can
+                // still cancel or see a later one due in the same frame.
                 foreach (var c in callScratch)
-                    if (!c.Cancelled && c.Owner.IsAlive()) c.Operation();
+                {
+                    if (c.Cancelled) continue;
+                    calls.Remove(c);
+                    if (c.Owner.IsAlive()) c.Operation();
+                }
             }
         }
         if (sequences.Count > 0)
@@ -127,8 +138,9 @@ internal sealed class Sequencer(Runtime runtime)
                 double now = s.RealTime ? time.RealTimeExact : time.ScaledTimeExact;
                 if (now >= s.ResumeAt) seqScratch.Add(s);
             }
+            // A destroyed component's sequences are over even before its removal at the frame's end.
             foreach (var s in seqScratch)
-                if (!s.Stopped) Advance(s);
+                if (!s.Stopped && s.Owner.IsAlive()) Advance(s);
         }
     }
 

@@ -18,6 +18,7 @@ public static class GameTime
     /// <summary>The frame's real duration, capped at 1/3 s, times <see cref="Scale"/>.</summary>
     public static float Delta => T.InPhysicsStep ? FixedDelta : T.FrameDelta;
 
+    /// <summary>The frame's real duration, uncapped and unscaled.</summary>
     public static float RealDelta => T.FrameRealDelta;
     public const float FixedDelta = TimeState.FixedStep;
     public static float Time => (float)T.ScaledTimeExact;

@@ -25,8 +25,10 @@ internal sealed class TimeState
 
     public void BeginFrame(float realSeconds)
     {
-        FrameRealDelta = Math.Clamp(float.IsFinite(realSeconds) ? realSeconds : 0f, 0f, MaxFrame);
-        FrameDelta = FrameRealDelta * scale;
+        // Real time stays true to the clock; only the game's own time is capped, so one long
+        // stall (a dragged window, a breakpoint) does not fling everything forward.
+        FrameRealDelta = float.IsFinite(realSeconds) ? Math.Max(0f, realSeconds) : 0f;
+        FrameDelta = Math.Min(FrameRealDelta, MaxFrame) * scale;
         ScaledTimeExact += FrameDelta;
         RealTimeExact += FrameRealDelta;
         FrameCount++;
