@@ -3,18 +3,67 @@ using System.Numerics;
 namespace Haulport.Engine.Physics;
 
 /// <summary>
-/// A moving thing in the ground plane. Each step the velocity is multiplied by 1 / (1 + 0.02 × Drag).
-/// A kinematic body is not moved by the physics; code moves its transform.
+/// A moving thing in the ground plane. Each step the velocity and the yaw rate are multiplied by
+/// 1 / (1 + 0.02 × Drag), then the body moves; it keeps its height above the ground as it goes
+/// and never falls. A kinematic body is not moved by the physics; code moves its transform.
 /// </summary>
 public sealed class Body : Component
 {
     /// <summary>World velocity in metres per second; its vertical part is ignored.</summary>
     public Vector3 Velocity;
 
-    /// <summary>Turn rate about the vertical axis, degrees per second.</summary>
+    /// <summary>Turn rate about the vertical axis, degrees per second (positive turns towards the right).</summary>
     public float YawRate;
 
     public float Mass = 1f;
     public float Drag;
-    public bool IsKinematic;
+
+    bool kinematic;
+
+    /// <summary>Freezing a body also drops its motion: it stands still when handed back.</summary>
+    public bool IsKinematic
+    {
+        get => kinematic;
+        set
+        {
+            kinematic = value;
+            if (!value) return;
+            Velocity = Vector3.Zero;
+            YawRate = 0;
+        }
+    }
+
+    /// <summary>The body this one is hitched to, or null.</summary>
+    public Body? Leader => link?.Leader;
+
+    /// <summary>
+    /// Heading of the leader minus this body's heading, degrees; 0 when not hitched or running
+    /// straight in line.
+    /// </summary>
+    public float HitchAngle => link is null ? 0 : PhysicsWorld.WrapDegrees(
+        Rotations.Yaw(link.Leader.Transform.Rotation) - Rotations.Yaw(Transform.Rotation));
+
+    internal HitchLink? link;
+    internal readonly List<Collider> Colliders = [];
+
+    /// <summary>
+    /// Tows this body behind <paramref name="leader"/>: after the leader moves, this body turns
+    /// about its own origin so that its point <paramref name="anchor"/> (local, ahead of the
+    /// origin) sits on the leader's point <paramref name="leaderAnchor"/> (local). The angle
+    /// between the two headings never exceeds <paramref name="maxAngle"/> degrees.
+    /// </summary>
+    public void Hitch(Body leader, Vector3 leaderAnchor, Vector3 anchor, float maxAngle)
+    {
+        ArgumentNullException.ThrowIfNull(leader);
+        for (var b = leader; b is not null; b = b.Leader)
+            if (b == this) throw new InvalidOperationException($"'{Object.Name}' cannot be hitched to itself.");
+        link = new HitchLink(leader, leaderAnchor, anchor, Math.Clamp(maxAngle, 0f, 179f));
+    }
+
+    public void Unhitch() => link = null;
+
+    public override void OnEnable() => Runtime.Physics.Add(this);
+    public override void OnDisable() => Runtime.Physics.Remove(this);
+
+    internal sealed record HitchLink(Body Leader, Vector3 LeaderAnchor, Vector3 Anchor, float MaxAngle);
 }

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Haulport.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    // No part of a body travels further than this in one sub-step, so even a thin wall is met
+    // before the body's centre can cross it.
+    const float MaxSubStepTravel = 0.2f;
+    const int MaxSubSteps = 32;
+    const int PushPasses = 3;
+
+    readonly List<Collider> nearby = [];
+
+    void MoveBodies(float dt)
+    {
+        // Free bodies first, then hitched ones behind their leaders, a link of the chain at a time.
+        int deepest = 0;
+        foreach (var b in bodies)
+        {
+            if (!Moves(b)) continue;
+            int depth = HitchDepth(b);
+            if (depth == 0) Integrate(b, dt);
+            else deepest = Math.Max(deepest, depth);
+        }
+        for (int d = 1; d <= deepest; d++)
+            foreach (var b in bodies)
+                if (Moves(b) && HitchDepth(b) == d) Follow(b, dt);
+    }
+
+    static bool Moves(Body b) => b.Live && !b.DestroyRequested && !b.IsKinematic;
+
+    // How many live leaders stand ahead of this body; a broken chain makes it free.
+    static int HitchDepth(Body b)
+    {
+        int depth = 0;
+        for (var link = b.link; link is not null && depth < 8; link = link.Leader.link)
+        {
+            var leader = link.Leader;
+            if (!leader.Live || leader.DestroyRequested) break;
+            depth++;
+        }
+        return depth;
+    }
+
+    void Integrate(Body b, float dt)
+    {
+        float keep = 1f / (1f + dt * MathF.Max(0f, b.Drag));
+        b.Velocity = new Vector3(b.Velocity.X * keep, 0, b.Velocity.Z * keep);
+        b.YawRate *= keep;
+
+        var t = b.Transform;
+        float reach = Reach(b, t.Position);
+        float travel = new Vector2(b.Velocity.X, b.Velocity.Z).Length() * dt + MathF.Abs(b.YawRate * Rotations.DegToRad) * dt * reach;
+        if (travel < 1e-7f) return;
+        int n = Math.Clamp((int)MathF.Ceiling(travel / MaxSubStepTravel), 1, MaxSubSteps);
+        float h = dt / n;
+        bool solid = HasSolid(b);
+        for (int i = 0; i < n; i++)
+        {
+            var from = t.Position;
+            var to = from + new Vector3(b.Velocity.X, 0, b.Velocity.Z) * h;
+            to.Y += Ground(to) - Ground(from);
+            t.Position = to;
+            float turn = b.YawRate * h;
+            if (turn != 0) t.Rotation = Quaternion.Normalize(Rotations.AxisAngle(Vector3.UnitY, turn) * t.Rotation);
+            if (solid) PushOutOfWalls(b);
+        }
+    }
+
+    /// <summary>Moves the body's solid colliders out of static solid ones and drops the velocity into them.</summary>
+    void PushOutOfWalls(Body b)
+    {
+        if (staticSolids.Count == 0) return;
+        var t = b.Transform;
+        for (int pass = 0; pass < PushPasses; pass++)
+        {
+            bool pushed = false;
+            foreach (var c in b.Colliders)
+            {
+                if (c.IsTrigger || !c.Usable) continue;
+                c.UpdateShape();
+                staticSolids.Query(c.Shape, nearby);
+                foreach (var wall in nearby)
+                {
+                    if (!wall.Usable || wall.IsTrigger) continue;
+                    if (!Overlap.Penetration(c.Shape, wall.Shape, out var normal, out float depth)) continue;
+                    var p = t.Position;
+                    t.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
+                    float into = b.Velocity.X * normal.X + b.Velocity.Z * normal.Y;
+                    if (into < 0) b.Velocity -= new Vector3(normal.X, 0, normal.Y) * into;
+                    c.UpdateShape();
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+        nearby.Clear();
+    }
+
+    // The towed body turns about its own origin towards the leader's hitch, which drags it along;
+    // reversing pushes it round the other way, up to the hitch's angle.
+    void Follow(Body b, float dt)
+    {
+        var link = b.link!;
+        var t = b.Transform;
+        var lt = link.Leader.Transform;
+        var hitch = lt.TransformPoint(link.LeaderAnchor);
+        var from = t.Position;
+        float oldYaw = Rotations.Yaw(t.Rotation);
+        float leaderYaw = Rotations.Yaw(lt.Rotation);
+
+        var toHitch = new Vector2(hitch.X - from.X, hitch.Z - from.Z);
+        float anchorAngle = MathF.Atan2(link.Anchor.X, link.Anchor.Z) * Rotations.RadToDeg;
+        float yaw = toHitch.LengthSquared() > 1e-8f
+            ? MathF.Atan2(toHitch.X, toHitch.Y) * Rotations.RadToDeg - anchorAngle
+            : oldYaw;
+        float relative = WrapDegrees(yaw - leaderYaw);
+        yaw = leaderYaw + Math.Clamp(relative, -link.MaxAngle, link.MaxAngle);
+
+        float turn = WrapDegrees(yaw - oldYaw);
+        var rotation = Quaternion.Normalize(Rotations.AxisAngle(Vector3.UnitY, turn) * t.Rotation);
+        var anchor = Vector3.Transform(link.Anchor * t.LossyScale, rotation);
+        var to = new Vector3(hitch.X - anchor.X, from.Y, hitch.Z - anchor.Z);
+        to.Y += Ground(to) - Ground(from);
+        t.Position = to;
+        t.Rotation = rotation;
+        b.Velocity = new Vector3(to.X - from.X, 0, to.Z - from.Z) / dt;
+        b.YawRate = turn / dt;
+    }
+
+    float Ground(Vector3 p) => GroundHeight is { } g ? g(p.X, p.Z) : 0f;
+
+    static bool HasSolid(Body b)
+    {
+        foreach (var c in b.Colliders)
+            if (!c.IsTrigger) return true;
+        return false;
+    }
+
+    // The furthest any collider of the body reaches from its origin in the ground plane.
+    static float Reach(Body b, Vector3 origin)
+    {
+        float reach = 0;
+        foreach (var c in b.Colliders)
+        {
+            c.UpdateShape();
+            var s = c.Shape;
+            float r = Vector2.Distance(s.Center2, new Vector2(origin.X, origin.Z)) + MathF.Sqrt(s.HalfU * s.HalfU + s.HalfV * s.HalfV);
+            reach = MathF.Max(reach, r);
+        }
+        return reach;
+    }
+}
