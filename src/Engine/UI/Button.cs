@@ -3,6 +3,7 @@ namespace Haulport.Engine.UI;
 /// <summary>
 /// A clickable element. A click is a press and a release over it; hold buttons listen to
 /// <see cref="Pressed"/> and <see cref="Released"/>. The colours tint the image on the same object.
+/// A button that is not interactable still takes the pointer, so nothing beneath it is clicked.
 /// </summary>
 public sealed class Button : Component
 {
@@ -20,4 +21,23 @@ public sealed class Button : Component
 
     /// <summary>Pointer came up after a press on the button, over it or not.</summary>
     public readonly List<Action> Released = [];
+
+    // Set by the UI system each frame from the pointer.
+    internal bool PointerOver;
+    internal bool PointerDown;
+
+    public ButtonState State =>
+        !Interactable ? ButtonState.Disabled
+        : PointerDown && PointerOver ? ButtonState.Pressed
+        : PointerOver ? ButtonState.Hover
+        : ButtonState.Normal;
+
+    /// <summary>The tint for the current state, multiplied into the image's colour when drawn.</summary>
+    public Color CurrentColor => State switch
+    {
+        ButtonState.Hover => HoverColor,
+        ButtonState.Pressed => PressedColor,
+        ButtonState.Disabled => DisabledColor,
+        _ => NormalColor,
+    };
 }

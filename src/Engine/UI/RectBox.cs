@@ -6,7 +6,8 @@ namespace Haulport.Engine.UI;
 /// Places a UI element inside its parent's rectangle. Anchors are fractions of the parent
 /// (0,0 bottom-left, 1,1 top-right); the pivot is the fraction of this rectangle that sits at
 /// <see cref="Position"/> from the anchor point; <see cref="Size"/> is added to the anchors' span.
-/// Units are reference pixels of the 1280 × 720 canvas.
+/// Units are reference pixels of the 1280 × 720 canvas. The parent is the nearest ancestor with a
+/// RectBox, else the canvas; an element without a RectBox fills its parent.
 /// </summary>
 public sealed class RectBox : Component
 {
@@ -15,4 +16,48 @@ public sealed class RectBox : Component
     public Vector2 Pivot = new(0.5f, 0.5f);
     public Vector2 Position;
     public Vector2 Size = new(100, 100);
+
+    /// <summary>Where it lies on its canvas, in reference pixels (y up).</summary>
+    public RectF ReferenceRect => Runtime.UI.ReferenceRectOf(Object);
+
+    /// <summary>Where it lies in the window, in pixels (origin top-left, y down).</summary>
+    public RectF ScreenRect => Runtime.UI.ToScreen(ReferenceRect);
+
+    /// <summary>Fills the parent, inset by <paramref name="margin"/> on every side.</summary>
+    public RectBox Stretch(float margin = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Position = Vector2.Zero;
+        Size = new Vector2(-2 * margin, -2 * margin);
+        return this;
+    }
+
+    /// <summary>
+    /// A fixed size pinned to one point of the parent (0,0 bottom-left … 1,1 top-right), with the
+    /// same point of itself on it, offset by <paramref name="position"/>.
+    /// </summary>
+    public RectBox At(Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+        Pivot = anchor;
+        Position = position;
+        Size = size;
+        return this;
+    }
+
+    /// <summary>The rectangle this box gives inside a parent rectangle, both in reference pixels.</summary>
+    public RectF PlaceIn(RectF parent)
+    {
+        var origin = parent.Min;
+        var span = parent.Size;
+        var lo = origin + AnchorMin * span;
+        var hi = origin + AnchorMax * span;
+        var size = hi - lo + Size;
+        var reference = lo + (hi - lo) * Pivot;
+        var min = reference + Position - Pivot * size;
+        return new RectF(min.X, min.Y, size.X, size.Y);
+    }
 }

@@ -36,4 +36,13 @@ public sealed class Slider : Component
 
     /// <summary>The value as a fraction from 0 to 1 of the range.</summary>
     public float Normalized => Max == Min ? 0 : (value - Min) / (Max - Min);
+
+    /// <summary>Sets the value from a pointer at <paramref name="point"/> over the slider's rectangle.</summary>
+    internal void SetFromPointer(RectF rect, System.Numerics.Vector2 point)
+    {
+        float t = Vertical
+            ? (rect.Height > 0 ? (point.Y - rect.Y) / rect.Height : 0)
+            : (rect.Width > 0 ? (point.X - rect.X) / rect.Width : 0);
+        Value = Min + Math.Clamp(t, 0f, 1f) * (Max - Min);
+    }
 }

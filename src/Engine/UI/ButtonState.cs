@@ -1,0 +1,3 @@
+namespace Haulport.Engine.UI;
+
+public enum ButtonState { Normal, Hover, Pressed, Disabled }

@@ -1,0 +1,74 @@
+namespace Haulport.Engine.UI;
+
+/// <summary>A line of laid-out text and its measured width in reference pixels.</summary>
+internal readonly record struct TextLine(string Value, float Width);
+
+/// <summary>Breaks text into lines: at every \n, and when wrapping, at the last space that still fits.</summary>
+internal static class TextLayout
+{
+    // Measurements are floats; a line exactly as wide as its box must still fit.
+    const float Slack = 0.01f;
+
+    public static void Break(string text, float width, float size, bool wrap, ITextMeasurer measure, List<TextLine> into)
+    {
+        into.Clear();
+        if (text.Length == 0) return;
+        int start = 0;
+        while (true)
+        {
+            int end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            if (wrap) Wrap(text, start, stop, width, size, measure, into);
+            else Add(text, start, stop, size, measure, into);
+            if (end == text.Length) return;
+            start = end + 1;
+        }
+    }
+
+    /// <summary>
+    /// Greedy wrapping of one paragraph; a word wider than the box stands alone on its line. The
+    /// spaces where a line breaks are dropped; spaces that open the paragraph are kept.
+    /// </summary>
+    static void Wrap(string text, int start, int end, float width, float size, ITextMeasurer measure, List<TextLine> into)
+    {
+        int lineStart = start;
+        int lineEnd = -1; // end of the last word that fits on the current line, -1 while it has none
+        int i = start;
+        while (i < end)
+        {
+            int wordEnd = text.IndexOf(' ', i, end - i);
+            if (wordEnd < 0) wordEnd = end;
+            if (wordEnd > i)
+            {
+                if (lineEnd < 0 || measure.Width(text[lineStart..wordEnd], size) <= width + Slack)
+                {
+                    lineEnd = wordEnd;
+                }
+                else
+                {
+                    Add(text, lineStart, lineEnd, size, measure, into);
+                    lineStart = i;
+                    lineEnd = wordEnd;
+                }
+            }
+            i = wordEnd + 1;
+        }
+        Add(text, lineStart, lineEnd < 0 ? lineStart : lineEnd, size, measure, into);
+    }
+
+    static void Add(string text, int start, int end, float size, ITextMeasurer measure, List<TextLine> into)
+    {
+        // The whole text on one line is the common case; it needs no copy.
+        string line = start == 0 && end == text.Length ? text : text[start..end];
+        into.Add(new TextLine(line, line.Length == 0 ? 0 : measure.Width(line, size)));
+    }
+
+    public static bool Fits(List<TextLine> lines, RectF box, float lineHeight)
+    {
+        if (lines.Count * lineHeight > box.Height + Slack) return false;
+        foreach (var line in lines)
+            if (line.Width > box.Width + Slack) return false;
+        return true;
+    }
+}

@@ -1,0 +1,17 @@
+namespace Haulport.Engine.UI;
+
+/// <summary>One shown element of a canvas, with its live parts and its rectangle in reference pixels.</summary>
+internal struct UiElement
+{
+    public SceneObject Object;
+    public RectF Rect;
+    public Image? Image;
+    public Text? Text;
+    public Button? Button;
+    public Slider? Slider;
+    public PointerRelay? Relay;
+
+    /// <summary>Whether the pointer lands on it (and so is kept from everything beneath).</summary>
+    public readonly bool TakesPointer =>
+        Button is not null || Slider is not null || Relay is not null || Image is { RaycastTarget: true };
+}

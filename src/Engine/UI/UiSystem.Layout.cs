@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Haulport.Engine.UI;
+
+public sealed partial class UiSystem
+{
+    readonly List<Canvas> canvases = [];
+    Canvas[] ordered = new Canvas[8];
+    int orderedCount;
+
+    // Every shown element of every live canvas, back to front; rebuilt at each input stage and
+    // each draw list, so it always matches what is on screen at that moment.
+    readonly List<UiElement> elements = [];
+
+    // The fit for the window size at the last entry point (input stage, draw list, a query).
+    float scale = 1f;
+    Vector2 canvasSize = new(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
+
+    /// <summary>Window pixels per reference pixel, for the current window size.</summary>
+    public float Scale
+    {
+        get
+        {
+            Refit();
+            return scale;
+        }
+    }
+
+    /// <summary>The canvas surface in reference pixels (1280 × 720 at 16:9, grown on the longer side otherwise).</summary>
+    public Vector2 CanvasSize
+    {
+        get
+        {
+            Refit();
+            return canvasSize;
+        }
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    void Refit()
+    {
+        (scale, canvasSize) = Canvas.Fit(Runtime.Services.ScreenWidth, Runtime.Services.ScreenHeight);
+    }
+
+    Vector2 ToReference(Vector2 screen) => new(screen.X / scale, canvasSize.Y - screen.Y / scale);
+
+    internal RectF ToScreen(RectF r)
+    {
+        Refit();
+        return ToScreenFitted(r);
+    }
+
+    RectF ToScreenFitted(RectF r) =>
+        new(r.X * scale, (canvasSize.Y - r.YMax) * scale, r.Width * scale, r.Height * scale);
+
+    /// <summary>Canvases back to front: by sort order, then in the order they were made.</summary>
+    void OrderCanvases()
+    {
+        if (ordered.Length < canvases.Count) ordered = new Canvas[canvases.Count * 2];
+        orderedCount = 0;
+        foreach (var c in canvases)
+        {
+            if (!c.Live) continue;
+            int i = orderedCount++;
+            while (i > 0 && Before(c, ordered[i - 1]))
+            {
+                ordered[i] = ordered[i - 1];
+                i--;
+            }
+            ordered[i] = c;
+        }
+        // Drop stale entries so a removed canvas is not kept alive by this buffer.
+        Array.Clear(ordered, orderedCount, ordered.Length - orderedCount);
+    }
+
+    static bool Before(Canvas a, Canvas b) =>
+        a.SortOrder != b.SortOrder ? a.SortOrder < b.SortOrder : a.Object.Order < b.Object.Order;
+
+    void CollectElements()
+    {
+        elements.Clear();
+        OrderCanvases();
+        var surface = new RectF(0, 0, canvasSize.X, canvasSize.Y);
+        for (int i = 0; i < orderedCount; i++) Visit(ordered[i].Object, surface, root: true);
+    }
+
+    // Depth first in child order, so later siblings and children come after (on top of) earlier ones.
+    void Visit(SceneObject obj, RectF parent, bool root)
+    {
+        if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
+        var e = new UiElement { Object = obj };
+        RectBox? box = null;
+        var parts = obj.Components;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            switch (parts[i])
+            {
+                case Canvas c when !root && !c.DestroyRequested:
+                    return; // a nested canvas is a root of its own
+                case RectBox b when !b.DestroyRequested:
+                    box ??= b;
+                    break;
+                case Image im when im.Live:
+                    e.Image ??= im;
+                    break;
+                case Text t when t.Live:
+                    e.Text ??= t;
+                    break;
+                case Button bt when bt.Live:
+                    e.Button ??= bt;
+                    break;
+                case Slider s when s.Live:
+                    e.Slider ??= s;
+                    break;
+                case PointerRelay r when r.Live:
+                    e.Relay ??= r;
+                    break;
+            }
+        }
+        // The canvas itself always spans the whole surface.
+        e.Rect = root || box is null ? parent : box.PlaceIn(parent);
+        elements.Add(e);
+        var children = obj.Transform;
+        for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false);
+    }
+
+    int TopElementAt(Vector2 point)
+    {
+        for (int i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.TakesPointer && e.Rect.Contains(point)) return i;
+        }
+        return -1;
+    }
+
+    int IndexOf(SceneObject obj)
+    {
+        for (int i = 0; i < elements.Count; i++)
+            if (elements[i].Object == obj) return i;
+        return -1;
+    }
+
+    static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            if (t.Object.GetComponent<Canvas>() is { } c) return c;
+        return null;
+    }
+
+    /// <summary>
+    /// An object's rectangle on its canvas in reference pixels, whether shown or not; an object
+    /// under no canvas is placed as if its root were one.
+    /// </summary>
+    internal RectF ReferenceRectOf(SceneObject obj)
+    {
+        Refit();
+        return RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y));
+    }
+
+    static RectF RectOf(SceneObject obj, RectF surface)
+    {
+        if (obj.GetComponent<Canvas>() is not null) return surface;
+        var parent = obj.Transform.Parent;
+        var outer = parent is null ? surface : RectOf(parent.Object, surface);
+        return obj.GetComponent<RectBox>() is { } box ? box.PlaceIn(outer) : outer;
+    }
+}
