@@ -19,8 +19,8 @@ public static class GameStatics
 {
     static readonly (FieldInfo Field, object? LaunchValue)[] statics = Snapshot();
 
-    /// <summary>The static fields this reset covers.</summary>
-    public static IEnumerable<FieldInfo> Fields => statics.Select(s => s.Field);
+    /// <summary>The static fields this reset covers, each with the value it had at launch.</summary>
+    public static IEnumerable<(FieldInfo Field, object? LaunchValue)> Fields => statics;
 
     public static void Reset()
     {
