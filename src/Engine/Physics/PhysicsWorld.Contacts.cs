@@ -83,32 +83,62 @@ public sealed partial class PhysicsWorld
         pairs.Begun.Clear();
     }
 
-    // The collider's own object hears it, and its body's object when that is another one.
+    // A body's object hears of another collider once for all its colliders: when the first of
+    // them begins to touch it and when the last one stops. Otherwise a truck's seven colliders
+    // would replay a voice cue seven times as they cross its volume one after another.
+    readonly Dictionary<(Body, Collider), BodyContact> bodyContacts = [];
+
+    record struct BodyContact(int Count, bool Heard);
+
+    // The collider's own object hears of each of its pairs, its body's object as above.
     void Notify(Collider self, Collider other, bool enter)
     {
         var own = self.Object;
-        NotifyObject(own, self, other, enter);
-        var bodyObject = self.body?.Object;
-        if (bodyObject is not null && bodyObject != own) NotifyObject(bodyObject, self, other, enter);
+        var body = self.body;
+        if (body is null || body.Object != own) NotifyObject(own, self, other, enter);
+        if (body is null) return;
+
+        var key = (body, other);
+        bodyContacts.TryGetValue(key, out var contact);
+        if (enter)
+        {
+            contact.Count++;
+            if (contact.Count == 1) contact.Heard = NotifyObject(body.Object, self, other, enter: true);
+            bodyContacts[key] = contact;
+            return;
+        }
+        if (contact.Count == 0) return;
+        contact.Count--;
+        if (contact.Count > 0)
+        {
+            bodyContacts[key] = contact;
+            return;
+        }
+        bodyContacts.Remove(key);
+        if (contact.Heard) NotifyObject(body.Object, self, other, enter: false);
     }
 
-    void NotifyObject(SceneObject obj, Collider self, Collider other, bool enter)
+    /// <summary>Calls the object's live listeners; false when an entry was cut short because a collider went away.</summary>
+    bool NotifyObject(SceneObject obj, Collider self, Collider other, bool enter)
     {
         var hook = enter ? Hooks.TriggerEnter : Hooks.TriggerExit;
         receivers.Clear();
         var list = obj.Components;
         for (int i = 0; i < list.Count; i++)
             if ((list[i].Hooks & hook) != 0) receivers.Add(list[i]);
+        bool complete = true;
         foreach (var c in receivers)
         {
-            if (!c.Live || c.DestroyRequested || c.Object.DestroyRequested) continue;
-            if (enter)
+            if (enter && (!self.Usable || !other.Usable))
             {
-                if (!self.Usable || !other.Usable) break;
-                c.OnTriggerEnter(other);
+                complete = false;
+                break;
             }
+            if (!c.Live || c.DestroyRequested || c.Object.DestroyRequested) continue;
+            if (enter) c.OnTriggerEnter(other);
             else c.OnTriggerExit(other);
         }
         receivers.Clear();
+        return complete;
     }
 }

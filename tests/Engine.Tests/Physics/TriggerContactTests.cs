@@ -57,6 +57,26 @@ public class TriggerContactTests
         Assert.Equal(truck.GetComponent<Body>(), wheel.GetComponent<SphereCollider>()!.AttachedBody);
     }
 
+    [Fact]
+    public void A_body_object_hears_a_volume_once_for_all_its_colliders_while_the_volume_hears_each()
+    {
+        var f = new PhysicsFixture();
+        var cue = f.Volume("left", new Vector3(0, 0, 10), new Vector3(4, 3, 1));
+        var truck = f.Volume("truck", Vector3.Zero, new Vector3(2, 2, 6), trigger: false);
+        f.Mover(truck, new Vector3(0, 0, 5));
+        for (int axle = 0; axle < 3; axle++) f.Ball($"wheel{axle}", new Vector3(0, 0, 2 - 2 * axle), 0.3f, parent: truck);
+        f.Listen(cue);
+        f.Listen(truck);
+
+        f.Step(200);
+        Assert.Equal(1, f.Count("enter truck<-left"));
+        Assert.Equal(4, f.Events.Count(e => e.StartsWith("enter left<-")));
+
+        // The volume is left behind only once the last wheel has passed it.
+        Assert.Equal(1, f.Count("exit truck<-left"));
+        Assert.Equal("exit truck<-left", f.Events[^1]);
+    }
+
     // Which pairs report: at least one trigger, and at least one collider with a body.
     [Theory]
     [InlineData(true, true, true, true)]
