@@ -95,7 +95,8 @@ public static class MainMenuScene
         UiKit.Label(box, "MusicLbl", "Music", UiRect.Center(-270, -100, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
         var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(70, -100, 440, 28), value: 1f);
         UiKit.Label(box, "MusicHint", "slide to the middle to mute", UiRect.Center(70, -140, 440, 30), Theme.SmallSize, Theme.Muted);
-        box.AddComponent<AudioController>(a =>
+        // On the menu object, not the sheet: the sheet starts hidden and its components would wait for it.
+        menu.Object.AddComponent<AudioController>(a =>
         {
             a.audioSource = MenuMusic.Playing(ownMusic);
             a.volumeSlider = slider;
