@@ -5,7 +5,9 @@ namespace Haulport.Engine.UI;
 /// <summary>
 /// Lays out the canvases of the loaded scenes, routes the pointer to their elements, and lists
 /// what they show for the host's painter. Events come at frame stage 1; the top-most element
-/// under the pointer takes them, and whatever lies beneath hears nothing.
+/// under the pointer takes them, and whatever lies beneath hears nothing. A host sets
+/// <see cref="Measurer"/> to its font once, and in its UI pass calls <see cref="BuildDrawList"/>
+/// and paints the items in order.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -27,7 +29,13 @@ public sealed partial class UiSystem
     internal Overlay Overlay { get; }
 
     /// <summary>Measures text for layout; the host replaces the fixed-width default with its font.</summary>
-    public ITextMeasurer Measurer { get; set; } = FixedWidthMeasurer.Instance;
+    public ITextMeasurer Measurer
+    {
+        get => measurer;
+        set => measurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    ITextMeasurer measurer = FixedWidthMeasurer.Instance;
 
     /// <summary>True when the pointer was over an element that takes it, at this frame's input stage.</summary>
     public bool PointerOverUi { get; private set; }
@@ -52,23 +60,24 @@ public sealed partial class UiSystem
         int overlaySlider = Overlay.SliderAt(screen / scale);
         int hit = overlaySlider >= 0 ? -1 : TopElementAt(point);
         PointerOverUi = overlaySlider >= 0 || hit >= 0;
+        // A copy: listeners may change the UI, and the element list with it, while they run.
+        var target = hit >= 0 ? elements[hit] : default;
 
-        if (up) Release(hit >= 0 ? elements[hit].Object : null);
-        if (down) Press(hit, overlaySlider, point);
+        if (up) Release(target.Object);
+        if (down) Press(target, overlaySlider, point);
         else if (input.Now.PointerHeld && pressSlider is not null) Drag(point);
-        Hover(hit);
+        Hover(target.Button);
     }
 
-    void Press(int hit, int overlaySlider, Vector2 point)
+    void Press(UiElement e, int overlaySlider, Vector2 point)
     {
-        PointerCaptured = hit >= 0 || overlaySlider >= 0;
+        PointerCaptured = e.Object is not null || overlaySlider >= 0;
         if (overlaySlider >= 0)
         {
             Overlay.ActiveSlider = overlaySlider;
             return;
         }
-        if (hit < 0) return;
-        var e = elements[hit];
+        if (e.Object is null) return;
         pressObject = e.Object;
         if (e.Button is { Interactable: true } button)
         {
@@ -122,9 +131,8 @@ public sealed partial class UiSystem
         if (relay is { Live: true }) Fire(relay.Clicked);
     }
 
-    void Hover(int hit)
+    void Hover(Button? now)
     {
-        var now = hit >= 0 ? elements[hit].Button : null;
         // While a press is held, only its own element lights up.
         if (now is not null && pressObject is not null && now.Object != pressObject) now = null;
         if (hovered == now) return;
