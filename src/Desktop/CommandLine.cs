@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Haulport.Desktop;
+
+/// <summary>Reads the executable's options. A mistake gives a message meant for the person typing.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: haulport [options]
+
+          --data-dir DIR     keep settings and saves in DIR instead of the usual data folder
+          --size WxH         window size in pixels (default 1280x720)
+          --fullscreen       fill the screen
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame drawn to FILE (PNG) before quitting
+          --level N          start in the gameplay scene of level N (0-29)
+          --truck T          the truck to drive with --level (garage position)
+          --autopilot        let the autopilot drive the level
+          --self-test        open the diagnostic scene used by the window test
+          --help             show this text
+        """;
+
+    /// <summary>The options, or null with <paramref name="error"/> set.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var o = new DesktopOptions();
+        error = null;
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--fullscreen":
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--autopilot":
+                    o = o with { Autopilot = true };
+                    break;
+                case "--self-test":
+                    o = o with { SelfTest = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
+                    o = o with { Screenshot = file };
+                    break;
+                case "--size":
+                    if (!TryParseSize(Value(), out int w, out int h))
+                        return Fail(out error, "--size needs a width and height such as 1280x720 (each 64 to 16384).");
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--frames":
+                    if (!TryParseInt(Value(), 1, int.MaxValue, out int frames))
+                        return Fail(out error, "--frames needs a whole number of frames, 1 or more.");
+                    o = o with { Frames = frames };
+                    break;
+                case "--level":
+                    if (!TryParseInt(Value(), 0, 29, out int level))
+                        return Fail(out error, "--level needs a level number from 0 to 29.");
+                    o = o with { Level = level };
+                    break;
+                case "--truck":
+                    if (!TryParseInt(Value(), 0, int.MaxValue, out int truck))
+                        return Fail(out error, "--truck needs a truck number, 0 or more.");
+                    o = o with { Truck = truck };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option '{arg}'.");
+            }
+        }
+        if (o.Truck is not null && o.Level is null) return Fail(out error, "--truck goes with --level.");
+        return o;
+    }
+
+    static DesktopOptions? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+
+    static bool TryParseInt(string? s, int min, int max, out int value) =>
+        int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool TryParseSize(string? s, out int w, out int h)
+    {
+        w = h = 0;
+        if (s is null) return false;
+        var parts = s.Split('x', 'X');
+        return parts.Length == 2
+            && TryParseInt(parts[0], 64, 16384, out w)
+            && TryParseInt(parts[1], 64, 16384, out h);
+    }
+}

@@ -1,0 +1,133 @@
+using Haulport.Desktop.Audio;
+using Haulport.Desktop.Rendering;
+using Haulport.Desktop.SelfTest;
+using Haulport.Desktop.UI;
+using Haulport.Engine;
+using Haulport.Engine.Rendering;
+using Haulport.Game;
+using Raylib_cs;
+
+namespace Haulport.Desktop;
+
+/// <summary>The window: it samples the devices, runs the game's frames, draws them and plays their sound.</summary>
+public static class DesktopHost
+{
+    public static int Run(DesktopOptions options)
+    {
+        var platform = new DesktopPlatform();
+        GameRun? run = null;
+        Runtime runtime;
+        if (options.SelfTest) runtime = SelfTestScene.Start(platform, options.Width, options.Height);
+        else
+        {
+            run = GameLaunch.Start(new LaunchOptions
+            {
+                DataDir = options.DataDir,
+                Level = options.Level,
+                Truck = options.Truck,
+                Autopilot = options.Autopilot,
+                ScreenWidth = options.Width,
+                ScreenHeight = options.Height,
+            }, platform, out string? refusal);
+            if (run is null)
+            {
+                Console.Error.WriteLine($"haulport: {refusal ?? "the game could not start."}");
+                return 1;
+            }
+            runtime = run.Runtime;
+        }
+        runtime.LogSink = ConsoleLog.Write;
+        foreach (var line in runtime.LogLines) ConsoleLog.Write(line);
+
+        try
+        {
+            return Loop(runtime, platform, options);
+        }
+        finally
+        {
+            run?.Dispose();
+        }
+    }
+
+    static int Loop(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Multisampling has to be asked for before the window exists, so the quality the game
+        // starts at decides it for the run; shadows follow the level as it changes.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (QualityProfile.AntiAliasing(Quality.Level)) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, "Haulport");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");
+            return 1;
+        }
+        // Escape belongs to the game (pause, back), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        var input = new InputSampler();
+        var pacer = new FramePacer();
+        var sound = new SoundOutput();
+        var world = new WorldRenderer();
+        var painter = new UiPainter();
+        try
+        {
+            return Run(runtime, platform, options, input, pacer, sound, world, painter);
+        }
+        finally
+        {
+            // GPU and audio resources go before the context and device that own them.
+            painter.Dispose();
+            world.Dispose();
+            sound.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options,
+        InputSampler input, FramePacer pacer, SoundOutput sound, WorldRenderer world, UiPainter painter)
+    {
+
+        int cap = -1;
+        long frames = 0;
+        bool screenshotFailed = false;
+        int width = 0, height = 0;
+        while (true)
+        {
+            bool closing = Raylib.WindowShouldClose();
+            bool last = closing || (options.Frames is int n && frames + 1 >= n);
+
+            if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
+            {
+                width = Raylib.GetScreenWidth();
+                height = Raylib.GetScreenHeight();
+                runtime.SetScreenSize(width, height);
+            }
+            runtime.ReportFocus(Raylib.IsWindowFocused());
+
+            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            int wanted = pacer.CapFor(GameTime.TargetFrameRate, refresh);
+            if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
+
+            input.Sample();
+            float dt = Raylib.GetFrameTime();
+            runtime.Frame(dt, input.State, overlay =>
+            {
+                Raylib.BeginDrawing();
+                world.Draw(runtime, width, height);
+                painter.Paint(runtime, overlay);
+                // Saved before the buffers swap, from the frame that is about to be shown.
+                if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
+                    screenshotFailed = !Screenshot.Save(options.Screenshot);
+                Raylib.EndDrawing();
+            });
+            sound.Update(runtime);
+            if (cap == 0) pacer.Observe(dt, refresh);
+            frames++;
+            if (last || platform.QuitRequested || runtime.QuitRequested) break;
+        }
+        return screenshotFailed ? 1 : 0;
+    }
+}

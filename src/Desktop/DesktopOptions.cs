@@ -1,0 +1,24 @@
+namespace Haulport.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Saved from the last frame drawn, just before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Level { get; init; }
+    public int? Truck { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
+    public bool SelfTest { get; init; }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Haulport.Engine.Rendering;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>
+/// Things that move, gathered into a few large meshes each frame: the CPU places their
+/// vertices in the world, and each full buffer costs one draw call instead of one per object.
+/// </summary>
+internal sealed class DynamicBatch : IDisposable
+{
+    readonly GeometryBuffer buffer = new();
+    readonly List<GpuMesh> meshes = [];
+    int used;
+    readonly Action flush;
+
+    public DynamicBatch() => flush = Flush;
+
+    public bool IsEmpty => used == 0 && buffer.VertexCount == 0;
+
+    public void Begin()
+    {
+        buffer.Clear();
+        used = 0;
+    }
+
+    public void Add(ShapeGeometry g, Matrix4x4 world, Material material)
+    {
+        if (g.VertexCount > GeometryBuffer.MaxVertices)
+        {
+            GeometryWriter.AppendSplit(buffer, g, world, material, flush);
+            return;
+        }
+        if (!buffer.HasRoomFor(g.VertexCount)) Flush();
+        GeometryWriter.Append(buffer, g, world, material);
+    }
+
+    /// <summary>Room for a hand-made piece (ribbons, shadows) of this many vertices.</summary>
+    public GeometryBuffer Reserve(int vertices)
+    {
+        if (!buffer.HasRoomFor(vertices)) Flush();
+        return buffer;
+    }
+
+    /// <summary>Uploads what is left and draws every mesh filled this frame.</summary>
+    public void Draw(Raylib_cs.Material material)
+    {
+        Flush();
+        for (int i = 0; i < used; i++) meshes[i].Draw(material, Matrix4x4.Identity);
+    }
+
+    public int DrawCalls => used;
+
+    void Flush()
+    {
+        if (buffer.VertexCount == 0) return;
+        if (used == meshes.Count) meshes.Add(GpuMesh.CreateDynamic());
+        meshes[used++].Update(buffer);
+        buffer.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var m in meshes) m.Dispose();
+        meshes.Clear();
+    }
+}

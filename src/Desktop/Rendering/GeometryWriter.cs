@@ -1,0 +1,101 @@
+using System.Numerics;
+using Haulport.Engine;
+using Haulport.Engine.Rendering;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>Writes shapes into a geometry buffer in world space, with their material baked into the vertices.</summary>
+internal static class GeometryWriter
+{
+    /// <summary>
+    /// World matrix of a transform, row-vector form, composed up the parent chain so a scaled
+    /// parent with a turned child draws as the matrices say.
+    /// </summary>
+    public static Matrix4x4 WorldMatrix(Transform t)
+    {
+        var m = ViewMath.Model(t.LocalPosition, t.LocalRotation, t.LocalScale);
+        for (var p = t.Parent; p is not null; p = p.Parent)
+            m *= ViewMath.Model(p.LocalPosition, p.LocalRotation, p.LocalScale);
+        return m;
+    }
+
+    /// <summary>Appends a shape; the caller has checked that the buffer has room for its vertices.</summary>
+    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material)
+    {
+        var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
+        // A mirrored object (negative scale) turns its triangles over.
+        bool mirrored = world.GetDeterminant() < 0;
+        var baseColor = material.Color;
+        var emission = material.Emission;
+        var colors = g.Colors;
+        int first = into.VertexCount;
+        for (int i = 0; i < g.Positions.Length; i++)
+        {
+            var p = Vector3.Transform(g.Positions[i], world);
+            var n = Vector3.TransformNormal(g.Normals[i], normalMatrix);
+            float len = n.Length();
+            n = len > 1e-12f ? n / len : Vector3.UnitY;
+            var c = colors is null ? baseColor : Multiply(baseColor, colors[i]);
+            into.AddVertex(p, n, c, emission, material.Unlit, g.UVs[i]);
+        }
+        var idx = g.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            if (mirrored) into.AddTriangle(first + idx[i], first + idx[i + 2], first + idx[i + 1]);
+            else into.AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+        }
+    }
+
+    /// <summary>
+    /// Appends a shape too large for one buffer, triangle by triangle; <paramref name="flush"/> is
+    /// called whenever the buffer fills, and must leave it empty.
+    /// </summary>
+    public static void AppendSplit(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Action flush)
+    {
+        var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
+        bool mirrored = world.GetDeterminant() < 0;
+        var map = new int[g.VertexCount];
+        Array.Fill(map, -1);
+        var idx = g.Indices;
+        for (int t = 0; t + 2 < idx.Length; t += 3)
+        {
+            if (!into.HasRoomFor(3))
+            {
+                flush();
+                Array.Fill(map, -1);
+            }
+            int a = Corner(idx[t]), b = Corner(idx[t + 1]), c = Corner(idx[t + 2]);
+            if (mirrored) into.AddTriangle(a, c, b);
+            else into.AddTriangle(a, b, c);
+        }
+
+        int Corner(int v)
+        {
+            if (map[v] >= 0) return map[v];
+            var n = Vector3.TransformNormal(g.Normals[v], normalMatrix);
+            n = n.LengthSquared() > 1e-24f ? Vector3.Normalize(n) : Vector3.UnitY;
+            var c = g.Colors is null ? material.Color : Multiply(material.Color, g.Colors[v]);
+            return map[v] = into.AddVertex(Vector3.Transform(g.Positions[v], world), n, c, material.Emission, material.Unlit, g.UVs[v]);
+        }
+    }
+
+    public static Color Multiply(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>The world-space box around a shape placed by a matrix.</summary>
+    public static (Vector3 Min, Vector3 Max) Bounds(ShapeGeometry g, Matrix4x4 world)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? g.BoundsMin.X : g.BoundsMax.X,
+                (i & 2) == 0 ? g.BoundsMin.Y : g.BoundsMax.Y,
+                (i & 4) == 0 ? g.BoundsMin.Z : g.BoundsMax.Z);
+            var p = Vector3.Transform(corner, world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>A mesh on the GPU in the lit shader's layout, uploaded from a <see cref="GeometryBuffer"/>.</summary>
+internal sealed unsafe class GpuMesh : IDisposable
+{
+    Raylib_cs.Mesh mesh;
+    readonly bool dynamic;
+    bool disposed;
+
+    GpuMesh(Raylib_cs.Mesh mesh, bool dynamic, int triangles)
+    {
+        this.mesh = mesh;
+        this.dynamic = dynamic;
+        Triangles = triangles;
+    }
+
+    public int Triangles { get; private set; }
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
+    /// <summary>Uploads the buffer's contents once, for geometry that stays.</summary>
+    public static GpuMesh Upload(GeometryBuffer g)
+    {
+        var m = Allocate(g.VertexCount, g.IndexCount / 3);
+        Copy(ref m, g, g.VertexCount, g.IndexCount);
+        Raylib.UploadMesh(ref m, false);
+        return new GpuMesh(m, false, g.IndexCount / 3) { BoundsMin = g.BoundsMin, BoundsMax = g.BoundsMax };
+    }
+
+    /// <summary>A mesh with room for a full buffer, refilled every frame.</summary>
+    public static GpuMesh CreateDynamic()
+    {
+        int v = GeometryBuffer.MaxVertices;
+        var m = Allocate(v, v * 2);
+        Raylib.UploadMesh(ref m, true);
+        return new GpuMesh(m, true, 0);
+    }
+
+    /// <summary>Replaces the contents of a dynamic mesh.</summary>
+    public void Update(GeometryBuffer g)
+    {
+        if (!dynamic) throw new InvalidOperationException("Only a dynamic mesh can be refilled.");
+        int v = g.VertexCount, i = Math.Min(g.IndexCount, mesh.TriangleCount * 3);
+        if (v == 0 || i == 0)
+        {
+            Triangles = 0;
+            return;
+        }
+        Raylib.UpdateMeshBuffer(mesh, 0, new ReadOnlySpan<float>(g.Positions, 0, v * 3), 0);
+        Raylib.UpdateMeshBuffer(mesh, 1, new ReadOnlySpan<float>(g.UVs, 0, v * 2), 0);
+        Raylib.UpdateMeshBuffer(mesh, 2, new ReadOnlySpan<float>(g.Normals, 0, v * 3), 0);
+        Raylib.UpdateMeshBuffer(mesh, 3, new ReadOnlySpan<byte>(g.Colors, 0, v * 4), 0);
+        Raylib.UpdateMeshBuffer(mesh, 4, new ReadOnlySpan<float>(g.Extras, 0, v * 4), 0);
+        Raylib.UpdateMeshBuffer(mesh, 6, new ReadOnlySpan<ushort>(g.Indices, 0, i), 0);
+        Triangles = i / 3;
+        BoundsMin = g.BoundsMin;
+        BoundsMax = g.BoundsMax;
+    }
+
+    public void Draw(Raylib_cs.Material material, Matrix4x4 transform)
+    {
+        if (Triangles == 0) return;
+        var m = mesh;
+        m.TriangleCount = Triangles;
+        Raylib.DrawMesh(m, material, transform);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Raylib.UnloadMesh(mesh);
+    }
+
+    static Raylib_cs.Mesh Allocate(int vertices, int triangles)
+    {
+        var m = new Raylib_cs.Mesh(vertices, triangles);
+        m.AllocVertices();
+        m.AllocTexCoords();
+        m.AllocNormals();
+        m.AllocColors();
+        m.AllocTangents();
+        m.AllocIndices();
+        return m;
+    }
+
+    static void Copy(ref Raylib_cs.Mesh m, GeometryBuffer g, int v, int i)
+    {
+        new ReadOnlySpan<float>(g.Positions, 0, v * 3).CopyTo(new Span<float>(m.Vertices, v * 3));
+        new ReadOnlySpan<float>(g.UVs, 0, v * 2).CopyTo(new Span<float>(m.TexCoords, v * 2));
+        new ReadOnlySpan<float>(g.Normals, 0, v * 3).CopyTo(new Span<float>(m.Normals, v * 3));
+        new ReadOnlySpan<byte>(g.Colors, 0, v * 4).CopyTo(new Span<byte>(m.Colors, v * 4));
+        new ReadOnlySpan<float>(g.Extras, 0, v * 4).CopyTo(new Span<float>(m.Tangents, v * 4));
+        new ReadOnlySpan<ushort>(g.Indices, 0, i).CopyTo(new Span<ushort>(m.Indices, i));
+    }
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Haulport.Engine;
+using Haulport.Engine.Rendering;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>
+/// Scenery marked static, merged into indexed meshes per square cell of the ground. A cell is
+/// rebuilt only when its set of renderers or one of their materials changes, and cells outside
+/// the view or beyond the far clip are not drawn.
+/// </summary>
+internal sealed class StaticScenery : IDisposable
+{
+    public const float CellSize = 200f;
+
+    sealed class Cell
+    {
+        public readonly List<MeshRenderer> Members = [];
+        public readonly List<Baked> Baked = [];
+        public readonly List<GpuMesh> Opaque = [];
+        public readonly List<GpuMesh> Transparent = [];
+        public Vector3 Min, Max;
+        public bool Dirty = true;
+
+        public void Release()
+        {
+            foreach (var m in Opaque) m.Dispose();
+            foreach (var m in Transparent) m.Dispose();
+            Opaque.Clear();
+            Transparent.Clear();
+        }
+    }
+
+    // What a member looked like when its cell was built.
+    readonly record struct Baked(Color Color, Color Emission, bool Unlit, Texture? Texture, ShapeGeometry Geometry);
+
+    readonly ShapeLibrary shapes;
+    readonly GeometryBuffer scratch = new();
+    Dictionary<(int, int), Cell> cells = [];
+    int seenVersion = -1;
+
+    public StaticScenery(ShapeLibrary shapes) => this.shapes = shapes;
+
+    public int CellCount => cells.Count;
+    public int DrawCalls { get; private set; }
+
+    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Material.Texture is null;
+
+    /// <summary>Regroups after renderers came or went, and rebuilds cells whose contents changed.</summary>
+    public void Sync(RenderRegistry registry)
+    {
+        if (registry.StaticVersion != seenVersion)
+        {
+            seenVersion = registry.StaticVersion;
+            Regroup(registry.Renderers);
+        }
+        foreach (var cell in cells.Values)
+        {
+            if (!cell.Dirty && Changed(cell)) cell.Dirty = true;
+            if (cell.Dirty) Build(cell);
+        }
+    }
+
+    void Regroup(List<MeshRenderer> renderers)
+    {
+        var next = new Dictionary<(int, int), Cell>();
+        foreach (var r in renderers)
+        {
+            if (!Takes(r)) continue;
+            var p = r.Transform.Position;
+            var key = ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+            if (!next.TryGetValue(key, out var cell)) next[key] = cell = new Cell();
+            cell.Members.Add(r);
+        }
+        foreach (var (key, cell) in next)
+        {
+            // A cell that holds exactly what it held keeps its meshes.
+            if (cells.Remove(key, out var old) && !old.Dirty && old.Members.SequenceEqual(cell.Members))
+            {
+                next[key] = old;
+                continue;
+            }
+            old?.Release();
+        }
+        foreach (var leftover in cells.Values) leftover.Release();
+        cells = next;
+    }
+
+    bool Changed(Cell cell)
+    {
+        for (int i = 0; i < cell.Members.Count; i++)
+        {
+            var r = cell.Members[i];
+            var m = r.Material;
+            var b = cell.Baked[i];
+            if (m.Color != b.Color || m.Emission != b.Emission || m.Unlit != b.Unlit || m.Texture != b.Texture) return true;
+            if (r.Shape.Kind == ShapeKind.Mesh && shapes.For(r.Shape) != b.Geometry) return true;
+        }
+        return false;
+    }
+
+    void Build(Cell cell)
+    {
+        cell.Release();
+        cell.Baked.Clear();
+        cell.Dirty = false;
+        cell.Min = new Vector3(float.MaxValue);
+        cell.Max = new Vector3(float.MinValue);
+        foreach (var r in cell.Members)
+            cell.Baked.Add(new Baked(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape)));
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool transparent = pass == 1;
+            var into = transparent ? cell.Transparent : cell.Opaque;
+            scratch.Clear();
+            for (int i = 0; i < cell.Members.Count; i++)
+            {
+                var r = cell.Members[i];
+                // A renderer given a texture since the last regroup is drawn on its own from now on.
+                if (r.Material.Texture is not null || (r.Material.Color.A < 0.999f) != transparent) continue;
+                var g = cell.Baked[i].Geometry;
+                var world = GeometryWriter.WorldMatrix(r.Transform);
+                if (g.VertexCount > GeometryBuffer.MaxVertices)
+                {
+                    GeometryWriter.AppendSplit(scratch, g, world, r.Material, () => Flush(cell, into));
+                    continue;
+                }
+                if (!scratch.HasRoomFor(g.VertexCount)) Flush(cell, into);
+                GeometryWriter.Append(scratch, g, world, r.Material);
+            }
+            Flush(cell, into);
+        }
+    }
+
+    void Flush(Cell cell, List<GpuMesh> into)
+    {
+        if (scratch.VertexCount == 0) return;
+        var mesh = GpuMesh.Upload(scratch);
+        into.Add(mesh);
+        cell.Min = Vector3.Min(cell.Min, mesh.BoundsMin);
+        cell.Max = Vector3.Max(cell.Max, mesh.BoundsMax);
+        scratch.Clear();
+    }
+
+    public void DrawOpaque(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material)
+    {
+        DrawCalls = 0;
+        Draw(view, eye, farClip, material, transparent: false);
+    }
+
+    public void DrawTransparent(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material) =>
+        Draw(view, eye, farClip, material, transparent: true);
+
+    void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, bool transparent)
+    {
+        foreach (var cell in cells.Values)
+        {
+            var list = transparent ? cell.Transparent : cell.Opaque;
+            if (list.Count == 0 || !Visible(view, eye, farClip, cell.Min, cell.Max)) continue;
+            foreach (var mesh in list)
+            {
+                if (list.Count > 1 && !Visible(view, eye, farClip, mesh.BoundsMin, mesh.BoundsMax)) continue;
+                mesh.Draw(material, Matrix4x4.Identity);
+                DrawCalls++;
+            }
+        }
+    }
+
+    /// <summary>In the view and not wholly beyond the far clip.</summary>
+    public static bool Visible(in Frustum view, Vector3 eye, float farClip, Vector3 min, Vector3 max)
+    {
+        var nearest = Vector3.Clamp(eye, min, max);
+        if (Vector3.DistanceSquared(nearest, eye) > farClip * farClip) return false;
+        return view.Intersects(min, max);
+    }
+
+    public void Dispose()
+    {
+        foreach (var c in cells.Values) c.Release();
+        cells.Clear();
+    }
+}

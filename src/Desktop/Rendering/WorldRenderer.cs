@@ -1,0 +1,195 @@
+using System.Numerics;
+using Haulport.Engine;
+using Haulport.Engine.Rendering;
+using Raylib_cs;
+using Camera = Haulport.Engine.Rendering.Camera;
+using Color = Haulport.Engine.Color;
+using Material = Haulport.Engine.Rendering.Material;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes through the main camera: sky, merged static scenery, terrain, the
+/// things that move (batched on the CPU), textured surfaces one by one, ground shadows, line
+/// ribbons, then everything see-through.
+/// </summary>
+internal sealed partial class WorldRenderer : IDisposable
+{
+    readonly LitShader shader = new();
+    readonly ShapeLibrary shapes = new();
+    readonly StaticScenery statics;
+    readonly TerrainMesher terrain = new();
+    readonly DynamicBatch opaque = new();
+    readonly DynamicBatch transparent = new();
+    readonly DynamicBatch overlays = new();
+    readonly GpuCache cache = new();
+    readonly List<MeshRenderer> texturedOpaque = [];
+    readonly List<MeshRenderer> texturedTransparent = [];
+    Raylib_cs.Material material;
+
+    public WorldRenderer()
+    {
+        statics = new StaticScenery(shapes);
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public RenderStats Stats { get; private set; }
+
+    public void Draw(Runtime runtime, int width, int height)
+    {
+        var registry = runtime.Renderers;
+        var camera = registry.MainCamera();
+        cache.NextFrame();
+        if (camera is null)
+        {
+            Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
+            Stats = default;
+            return;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.Background));
+
+        var eye = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        float aspect = width / (float)Math.Max(1, height);
+        float near = Math.Max(0.01f, camera.NearClip), far = Math.Max(near + 0.1f, camera.FarClip);
+        var view = ViewMath.View(eye, rotation);
+        var projection = ViewMath.Projection(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        var frustum = Frustum.From(view * projection);
+        Begin3D(view, projection, near, far);
+
+        var lighting = Lighting(registry, eye);
+        shader.SetScene(lighting);
+        SetMap(DefaultTexture(), Color.White);
+        shader.SetSurface(Vector3.Zero, false, Vector2.Zero, Vector2.One);
+
+        DrawSky(eye, far, lighting);
+
+        statics.Sync(registry);
+        statics.DrawOpaque(frustum, eye, far, material);
+        terrain.Draw(registry.Terrains, frustum, eye, far, material);
+
+        GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
+        opaque.Draw(material);
+        DrawTextured(texturedOpaque);
+
+        // Shadows and ribbons lie on the ground: drawn without writing depth so they never cut into what stands on them.
+        GatherLines(registry.Lines);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        overlays.Draw(material);
+        Rlgl.EnableDepthMask();
+
+        statics.DrawTransparent(frustum, eye, far, material);
+        transparent.Draw(material);
+        DrawTextured(texturedTransparent);
+
+        End3D();
+        Stats = new RenderStats(statics.DrawCalls, terrain.DrawCalls, opaque.DrawCalls + transparent.DrawCalls + overlays.DrawCalls,
+            texturedOpaque.Count + texturedTransparent.Count, statics.CellCount);
+    }
+
+    static void Begin3D(Matrix4x4 view, Matrix4x4 projection, float near, float far)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.SetClipPlanes(near, far);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    static void End3D() => Raylib.EndMode3D();
+
+    SceneLighting Lighting(RenderRegistry registry, Vector3 eye)
+    {
+        Vector3 sunDir = new(0, -1, 0), sunColor = Vector3.Zero;
+        foreach (var light in registry.Lights)
+        {
+            if (light.Kind != LightKind.Directional) continue;
+            var f = light.Transform.Forward;
+            sunDir = f.LengthSquared() > 1e-12f ? Vector3.Normalize(f) : sunDir;
+            sunColor = ToVector(light.Color) * Math.Max(0f, light.Intensity);
+            break;
+        }
+        var sky = ToVector(RenderSettings.AmbientSkyColor);
+        bool flat = RenderSettings.AmbientMode == AmbientMode.Flat;
+        return new SceneLighting(
+            sunDir, sunColor, sky,
+            flat ? sky : ToVector(RenderSettings.AmbientEquatorColor),
+            flat ? sky : ToVector(RenderSettings.AmbientGroundColor),
+            eye,
+            RenderSettings.Fog ? Math.Max(0f, RenderSettings.FogDensity) : 0f,
+            ToVector(RenderSettings.FogColor));
+    }
+
+    void GatherMovers(List<MeshRenderer> renderers, in Frustum view, Vector3 eye, float far, bool shadows, Vector3 sunDirection)
+    {
+        opaque.Begin();
+        transparent.Begin();
+        overlays.Begin();
+        texturedOpaque.Clear();
+        texturedTransparent.Clear();
+        BeginShadows();
+        foreach (var r in renderers)
+        {
+            if (StaticScenery.Takes(r)) continue;
+            var g = shapes.For(r.Shape);
+            if (g.VertexCount == 0) continue;
+            var world = GeometryWriter.WorldMatrix(r.Transform);
+            var (min, max) = GeometryWriter.Bounds(g, world);
+            if (shadows && r.CastShadows && !r.IsStatic) AddShadowCaster(r, min, max);
+            if (!StaticScenery.Visible(view, eye, far, min, max)) continue;
+            bool seeThrough = r.Material.Color.A < 0.999f;
+            if (r.Material.Texture is not null) (seeThrough ? texturedTransparent : texturedOpaque).Add(r);
+            else (seeThrough ? transparent : opaque).Add(g, world, r.Material);
+        }
+        EndShadows(sunDirection);
+    }
+
+    void DrawTextured(List<MeshRenderer> list)
+    {
+        if (list.Count == 0) return;
+        foreach (var r in list)
+        {
+            var m = r.Material;
+            SetMap(cache.TextureFor(m.Texture!), m.Color);
+            shader.SetSurface(ToVector(m.Emission), m.Unlit, m.TextureOffset, m.TextureScale);
+            var world = Matrix4x4.Transpose(GeometryWriter.WorldMatrix(r.Transform));
+            var meshes = cache.MeshesFor(shapes.For(r.Shape));
+            foreach (var mesh in meshes) mesh.Draw(material, world);
+        }
+        SetMap(DefaultTexture(), Color.White);
+        shader.SetSurface(Vector3.Zero, false, Vector2.Zero, Vector2.One);
+    }
+
+    static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    unsafe void SetMap(Texture2D texture, Color tint)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture.Id == 0 ? DefaultTexture() : texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(tint);
+    }
+
+    internal static Vector3 ToVector(Color c) => new(c.R, c.G, c.B);
+
+    internal static Raylib_cs.Color ToRaylib(Color c) =>
+        new(GeometryBuffer.ToByte(c.R), GeometryBuffer.ToByte(c.G), GeometryBuffer.ToByte(c.B), GeometryBuffer.ToByte(c.A));
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        terrain.Dispose();
+        opaque.Dispose();
+        transparent.Dispose();
+        overlays.Dispose();
+        cache.Dispose();
+        DisposeSky();
+        shader.Dispose();
+    }
+}
