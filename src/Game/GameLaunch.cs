@@ -16,16 +16,66 @@ public static partial class GameLaunch
     public static GameRun? Start(LaunchOptions options, IPlatform platform, out string? refusal,
         Func<RuntimeOptions, Runtime> startRuntime)
     {
-        refusal = null;
-        GameStatics.Reset();
-        var runtime = startRuntime(new RuntimeOptions
+        if (!TryOpenData(options, out var data, out refusal)) return null;
+        try
         {
-            Build = Scenes.GameScenes.Build(),
-            Platform = platform,
-            ScreenWidth = options.ScreenWidth,
-            ScreenHeight = options.ScreenHeight,
-        });
-        LoadFirstScene(options);
-        return new GameRun(runtime, null);
+            GameStatics.Reset();
+            var runtime = startRuntime(new RuntimeOptions
+            {
+                Build = Scenes.GameScenes.Build(),
+                Platform = platform,
+                Settings = data.Settings,
+                DataDir = data.Dir,
+                ScreenWidth = options.ScreenWidth,
+                ScreenHeight = options.ScreenHeight,
+            });
+            // The store was opened before there was a log to write to.
+            foreach (var problem in data.Problems) Log.Error(problem);
+            LoadFirstScene(options);
+            return new GameRun(runtime, data.Lock);
+        }
+        catch
+        {
+            data.Lock?.Dispose();
+            throw;
+        }
+    }
+
+    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, IReadOnlyList<string> Problems);
+
+    /// <summary>The data folder, its lock and the stored settings; false with a message a player can act on.</summary>
+    static bool TryOpenData(LaunchOptions options, out Data data, out string? refusal)
+    {
+        refusal = null;
+        if (options.SettingsInMemory)
+        {
+            data = new Data(null, null, new MemorySettingsStore(), []);
+            return true;
+        }
+        data = default;
+        string dir;
+        try
+        {
+            dir = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            refusal = $"Haulport cannot use the data folder {options.DataDir ?? "in its usual place"}: {e.Message}";
+            return false;
+        }
+        var hold = InstanceLock.TryAcquire(dir, out refusal);
+        if (hold is null) return false;
+        try
+        {
+            var store = FileSettingsStore.Open(dir);
+            data = new Data(dir, hold, store, store.Problems);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            hold.Dispose();
+            refusal = $"Haulport cannot read its stored settings in {dir}: {e.Message}";
+            return false;
+        }
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameSession : IDisposable
         var launch = new LaunchOptions
         {
             DataDir = options.DataDir,
+            SettingsInMemory = options.DataDir is null,
             StartScene = options.StartScene,
             Level = options.Level,
             Truck = options.Truck,

@@ -6,6 +6,9 @@ public sealed class LaunchOptions
     /// <summary>The data folder; null means the system's usual place.</summary>
     public string? DataDir { get; init; }
 
+    /// <summary>Keep the stored settings in memory: no data folder, no lock, nothing written (headless sessions).</summary>
+    public bool SettingsInMemory { get; init; }
+
     public int StartScene { get; init; }
 
     /// <summary>Start in the gameplay scene of this level instead of the start-up scene.</summary>

@@ -39,6 +39,7 @@ public sealed class Runtime
         Build = options.Build;
         Platform = options.Platform;
         Settings = options.Settings;
+        DataDir = options.DataDir;
         Services.ScreenWidth = options.ScreenWidth;
         Services.ScreenHeight = options.ScreenHeight;
         Sequences = new Sequencer(this);
@@ -56,6 +57,9 @@ public sealed class Runtime
     public BuildSettings Build { get; }
     public IPlatform Platform { get; }
     public ISettingsStore Settings { get; }
+
+    /// <summary>Where the run keeps its files (settings, consent, analytics); null for a run kept in memory.</summary>
+    public string? DataDir { get; }
     public PhysicsWorld Physics { get; }
     public UiSystem UI { get; }
     public AudioMixer Audio { get; }

@@ -64,7 +64,7 @@ public sealed class FileSettingsStore : ISettingsStore
         if (spare.Values is not null)
         {
             store = new FileSettingsStore(dir, spare.Values, null);
-            outcome = $"restored {spare.Values.Count} values from {BackupName}";
+            outcome = $"restored {spare.Values.Count} {(spare.Values.Count == 1 ? "value" : "values")} from {BackupName}";
         }
         else
         {
