@@ -12,6 +12,8 @@ public static class GarageScene
 {
     public const int TruckCount = 5;
 
+    static readonly string[] TruckNames = ["Harbour Runner", "Dock Master", "Coastline", "Iron Horse", "Polar Star"];
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var trucks = Showroom(scene);
@@ -32,10 +34,16 @@ public static class GarageScene
         var right = UiKit.SecondaryButton(panel, "BtnRight", "", Icon.ArrowRight, garage.Right,
             UiRect.At(new(1, 0.5f), -40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
 
-        var lockImage = UiKit.Panel(panel, "LockImg", UiRect.Top(-130, 84, 84), Theme.Panel, 42);
-        UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 2, 48, 48), Theme.Accent);
+        var caption = UiKit.Label(panel, "TruckName", "", UiRect.Bottom(180, 600, 36), Theme.BodySize, Theme.Muted);
+        garageObj.AddComponent<TruckCaption>(c =>
+        {
+            c.caption = caption;
+            c.names = TruckNames;
+        });
+        var lockImage = UiKit.Panel(panel, "LockImg", UiRect.At(new(0.5f, 0), -240, 112, 64, 64), Theme.Panel, 32);
+        UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 2, 40, 40), Theme.Accent);
 
-        var price = UiKit.Label(panel, "PriceLbl", "Locked", UiRect.Bottom(112, 400, 40), Theme.HeadingSize, Theme.Text, bold: true);
+        var price = UiKit.Label(panel, "PriceLbl", "Locked", UiRect.Bottom(116, 400, 56), Theme.HeadingSize, Theme.Text, bold: true);
         var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
         var select = UiKit.Button(panel, "BtnSelect", "Select", Icon.Check, garage.SelectVehicle, UiRect.Bottom(28, 420, 72),
             Theme.Success, Theme.Text);
