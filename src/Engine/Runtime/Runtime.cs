@@ -278,16 +278,27 @@ public sealed class Runtime
     /// <summary>Removes every object of a scene at once: a scene load does not wait for the frame's end.</summary>
     internal void DestroySceneNow(Scene scene)
     {
-        var all = scene.Objects.ToArray();
-        foreach (var o in all) MarkDestroyed(o);
-        foreach (var o in all)
-            if (o.Transform.Parent is null) RemoveObject(o, wholeScene: true);
-        scene.Objects.Clear();
+        // Rounds, because a disable or destroy hook may still create objects in the dying scene.
+        while (scene.Objects.Count > 0)
+        {
+            var all = scene.Objects.ToArray();
+            scene.Objects.Clear();
+            foreach (var o in all) MarkDestroyed(o);
+            foreach (var o in all)
+            {
+                var parent = o.Transform.Parent;
+                if (parent is null) RemoveObject(o, wholeScene: true);
+                // Hung under an object of another scene (a kept one): let go of that parent too.
+                else if (parent.Object.Scene != scene) RemoveObject(o);
+            }
+        }
         scene.IsLive = false;
     }
 
     void RemoveObject(SceneObject obj, bool wholeScene = false)
     {
+        // A destroy asked for in the frame of a scene load finds its object already gone.
+        if (obj.Removed) return;
         foreach (var child in obj.Transform.Children.ToArray()) RemoveObject(child.Object, wholeScene);
         foreach (var c in obj.Components.ToArray()) c.Remove();
         if (!wholeScene)

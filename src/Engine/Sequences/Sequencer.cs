@@ -46,7 +46,8 @@ internal sealed class Sequencer(Runtime runtime)
     {
         if (!owner.IsAlive() || !owner.Object.ActiveInHierarchy)
         {
-            Log.Error($"[runtime] sequence '{name}' of {owner.GetType().Name} on '{owner.Object.Name}' not started: its object is inactive.");
+            var why = owner.IsAlive() ? "its object is inactive" : "it is destroyed";
+            Log.Error($"[runtime] sequence '{name}' of {owner.GetType().Name} on '{owner.Object.Name}' not started: {why}.");
             return;
         }
         var s = new Sequence { Owner = owner, Name = name, Routine = routine };

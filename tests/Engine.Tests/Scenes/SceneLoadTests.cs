@@ -93,6 +93,42 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        Start();
+        Scenes.Load("a");
+        rig.Host.StepFrame();
+        Scenes.Find("a-obj")!.AddComponent<SpawnOnDisable>(s => s.Rig = rig);
+        var keeper = rig.Create("keeper");
+        Component.KeepAcrossLoads(keeper);
+        var hung = rig.Create("hung");
+        rig.Add(hung, "hung");
+        hung.Transform.SetParent(keeper.Transform);
+        rig.Take();
+
+        Scenes.Load("b");
+        rig.Host.StepFrame();
+        rig.Host.StepFrame();
+
+        var log = rig.Take();
+        Assert.Contains("late.create", log);
+        Assert.Contains("late.destroyed", log);
+        Assert.DoesNotContain("late.frame", log);
+        Assert.Null(Scenes.Find("late-spawn"));
+        // An object of the old scene hung under a kept one goes, and the kept one lets go of it.
+        Assert.Contains("hung.destroyed", log);
+        Assert.Equal(0, keeper.Transform.ChildCount);
+        Assert.True(keeper.IsAlive());
+    }
+
+    sealed class SpawnOnDisable : Component
+    {
+        public Rig Rig = null!;
+
+        public override void OnDisable() => Rig.Add(Scenes.Create("late-spawn"), "late");
+    }
+
+    [Fact]
     public void Only_a_root_object_can_be_kept()
     {
         Start();
