@@ -3,19 +3,23 @@ using Haulport.Engine.Headless;
 
 namespace Haulport.Driving.Tests;
 
-/// <summary>A fresh runtime running the test yard, one physics step per frame.</summary>
+/// <summary>A fresh runtime, one physics step per frame, with the test yard or a lone truck on open ground.</summary>
 internal sealed class YardFixture
 {
     public readonly HeadlessHost Host = new(new RuntimeOptions(), GameTime.FixedDelta);
-    public readonly TestYard Yard;
+    readonly TestYard? yard;
+    readonly SceneObject? lone;
 
-    public YardFixture()
+    public YardFixture(bool openGround = false)
     {
         DrivingSettings.Reset();
-        Yard = TestYard.Build(Scenes.Active);
+        if (openGround) lone = TruckRig.Create(Scenes.Active, "Truck");
+        else yard = TestYard.Build(Scenes.Active);
     }
 
-    public CarController Car => Yard.Car;
+    public TestYard Yard => yard ?? throw new InvalidOperationException("open ground has no yard");
+    public SceneObject Truck => lone ?? Yard.Truck;
+    public CarController Car => Truck.GetComponent<CarController>()!;
 
     public void Drive(DrivingInput input, float seconds)
     {
@@ -40,4 +44,8 @@ internal sealed class YardFixture
         }
         return float.PositiveInfinity;
     }
+
+    /// <summary>Sets the truck rolling straight ahead at a speed.</summary>
+    public void Roll(float kmh) =>
+        Truck.GetComponent<Engine.Physics.Body>()!.Velocity = Truck.Transform.Forward * (kmh / 3.6f);
 }
