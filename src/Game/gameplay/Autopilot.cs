@@ -1,11 +1,177 @@
+using System.Numerics;
+using Haulport.Driving;
 using Haulport.Engine;
+using Haulport.Engine.Physics;
+using Haulport.Engine.UI;
+using Haulport.Game.Frontend;
+using Haulport.Game.Scenes.Levels;
 
 namespace Haulport.Game.Gameplay;
 
 /// <summary>
-/// Drives a level the way a player would: along the level's route through the driving input,
-/// stopping at the pick-up to hitch, choosing the parking on its panel and parking in the bay.
+/// Drives a level the way a player would: along the level's route through the virtual driver's
+/// pedals and wheel, stopping at the pick-up to hitch, choosing the parking on its panel and
+/// parking in the bay. It reads only what the player sees (the route guide, the panels, the
+/// truck's speed) and never moves the truck or ends the level itself.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed partial class Autopilot : Component
 {
+    enum Phase { Idle, Opening, Driving, Hitching, Choosing, Parked }
+
+    // Pedal gains and the braking the stops are planned with, m/s².
+    const float PedalGain = 0.12f;
+    const float PlannedDeceleration = 1.6f;
+    const float StandingKmh = 0.8f;
+    // Give up waiting for the coupling after this long and drive on, as a player would.
+    const float HitchPatience = 8f;
+
+    gameplay006? game;
+    LevelData? level;
+    Waypoint[] route = [];
+    int next;
+    Phase phase;
+    float phaseTime;
+    float clickDelay;
+
+    /// <summary>What the autopilot is doing, for the window's status line and for tests.</summary>
+    public string Status => phase switch
+    {
+        Phase.Idle => "idle",
+        Phase.Opening => "reading the briefing",
+        Phase.Driving => $"driving to point {next + 1} of {route.Length}",
+        Phase.Hitching => "hitching the trailer",
+        Phase.Choosing => "choosing the parking",
+        _ => "parked",
+    };
+
+    public override void OnPhysicsTick()
+    {
+        var current = gameplay006.game_manager;
+        if (!current.IsAlive())
+        {
+            if (game is not null) Stop();
+            return;
+        }
+        if (current != game) Begin(current!);
+        if (phase == Phase.Idle) return;
+
+        phaseTime += GameTime.FixedDelta;
+        var truck = current!.Truck;
+        var car = truck.GetComponent<CarController>();
+        if (car is null || !truck.ActiveInHierarchy) return;
+
+        DrivingInput.Assist = phase switch
+        {
+            Phase.Opening => Opening(current),
+            Phase.Driving => Drive(truck.Transform, car),
+            Phase.Hitching => Hitching(current, car),
+            Phase.Choosing => Choosing(current),
+            _ => Hold(),
+        };
+    }
+
+    public override void OnDisable() => DrivingInput.Assist = default;
+
+    void Begin(gameplay006 next)
+    {
+        game = next;
+        int index = levelselection006.LevelNO;
+        level = index >= 0 && index < Levels.Count ? Levels.Get(index) : null;
+        route = level?.Route ?? [];
+        // Machinery and cut-scene levels worked by cranes have no route to drive.
+        phase = level is null || level.Kind == LevelKind.Machinery || route.Length == 0 ? Phase.Idle : Phase.Opening;
+        this.next = route.Length > 1 ? 1 : 0;
+        phaseTime = 0;
+        clickDelay = 0.5f;
+        DrivingInput.Assist = default;
+    }
+
+    void Stop()
+    {
+        game = null;
+        level = null;
+        phase = Phase.Idle;
+        DrivingInput.Assist = default;
+    }
+
+    void Enter(Phase p)
+    {
+        phase = p;
+        phaseTime = 0;
+        clickDelay = 0.5f;
+    }
+
+    static DrivingInput Hold() => new() { Handbrake = true };
+
+    // The opening panel stands over the road at the start: read it, then close it with its button.
+    DrivingInput Opening(gameplay006 g)
+    {
+        int index = levelselection006.LevelNO;
+        if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
+        {
+            if (phaseTime > clickDelay && FirstButton(g.panels[index]) is { } ok) Click(ok);
+            if (phaseTime < 5f) return Hold();
+        }
+        Enter(Phase.Driving);
+        return Hold();
+    }
+
+    DrivingInput Hitching(gameplay006 g, CarController car)
+    {
+        bool hitched = car.Trailer is not null;
+        bool frozen = car.Body is { IsKinematic: true };
+        if ((hitched && !frozen && phaseTime > 0.3f) || phaseTime > HitchPatience)
+        {
+            next = level!.PickUpWaypoint + 1;
+            Enter(Phase.Driving);
+        }
+        return Hold();
+    }
+
+    DrivingInput Choosing(gameplay006 g)
+    {
+        var panel = g.panels[12];
+        if (panel.ActiveInHierarchy && phaseTime > clickDelay)
+        {
+            bool perfect = level!.Autopilot == ParkingChoice.Perfect;
+            var button = ParkingButton(panel, perfect);
+            if (button is not null)
+            {
+                Click(button);
+                if (!perfect)
+                {
+                    route = level.SimpleRoute;
+                    next = 0;
+                }
+                else next = level.ParkCubeWaypoint + 1;
+                Enter(Phase.Driving);
+            }
+        }
+        return Hold();
+    }
+
+    /// <summary>Presses a shown button as a click would: only when it is shown and takes clicks.</summary>
+    static void Click(Button button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable) return;
+        foreach (var listener in button.OnClick.ToArray()) listener();
+    }
+
+    static Button? FirstButton(SceneObject panel)
+    {
+        var found = new List<Button>();
+        panel.GetComponentsInChildren(found);
+        return found.Find(b => b.Interactable);
+    }
+
+    // The choice panel's two buttons are told apart by what they are bound to, else by their names.
+    static Button? ParkingButton(SceneObject panel, bool perfect)
+    {
+        string command = perfect ? nameof(gameplay006.perfectparkingbtn) : nameof(gameplay006.simpleparkingbtn);
+        string word = perfect ? "perfect" : "simple";
+        var found = new List<Button>();
+        panel.GetComponentsInChildren(found);
+        return found.Find(b => b.OnClick.Exists(a => a.Method.Name == command))
+            ?? found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
+    }
 }

@@ -44,7 +44,8 @@ public sealed class GameplayFixture
     public Material NightSky { get; private set; } = null!;
 
     /// <summary>Starts a fresh runtime in the fixture scene for that level and truck, up to the end of its first frame.</summary>
-    public static GameplayFixture Start(int level, int truck = 0, int memoryMB = 4096, bool withAds = true, bool night = false)
+    public static GameplayFixture Start(int level, int truck = 0, int memoryMB = 4096, bool withAds = true, bool night = false,
+        bool rigs = false)
     {
         GameStatics.Reset();
         levelselection006.LevelNO = level;
@@ -59,8 +60,8 @@ public sealed class GameplayFixture
             new SceneEntry(GameScenes.MainMenu, Empty),
             new SceneEntry(GameScenes.Garage, Empty),
             new SceneEntry(GameScenes.LevelSelection, Empty),
-            new SceneEntry(GameScenes.GameplayDay, scene => Build(scene, fixture!, withAds)),
-            new SceneEntry(GameScenes.GameplayNight, scene => Build(scene, fixture!, withAds)),
+            new SceneEntry(GameScenes.GameplayDay, scene => Build(scene, fixture!, withAds, rigs)),
+            new SceneEntry(GameScenes.GameplayNight, scene => Build(scene, fixture!, withAds, rigs)),
         ]);
         var host = new HeadlessHost(new RuntimeOptions { Build = build, Platform = platform });
         fixture = new GameplayFixture(host, platform, ads);
@@ -90,12 +91,9 @@ public sealed class GameplayFixture
         return volume;
     }
 
+    /// <summary>Rolls the truck along its heading at that speed.</summary>
     public static void SetSpeed(CarController car, float kmh) =>
-        typeof(CarController).GetProperty(nameof(CarController.CurrentSpeed))!.SetValue(car, kmh);
-
-    public static void RaiseCoupled(CarController car, Trailer trailer) =>
-        typeof(CarController).GetMethod("RaiseCoupled", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
-            .Invoke(car, [trailer]);
+        car.GetComponent<Body>()!.Velocity = Vector3.Normalize(car.Transform.Forward with { Y = 0 }) * (kmh / 3.6f);
 
     static IEnumerable<float> Empty(Scene scene)
     {
@@ -104,7 +102,7 @@ public sealed class GameplayFixture
 
     static AudioClip Beep() => Synth.Clip("beep", Synth.Tone(440, 1f));
 
-    static IEnumerable<float> Build(Scene scene, GameplayFixture fixture, bool withAds)
+    static IEnumerable<float> Build(Scene scene, GameplayFixture fixture, bool withAds, bool rigs)
     {
         SceneObject Obj(string name, bool active = false, SceneObject? parent = null)
         {
@@ -145,6 +143,8 @@ public sealed class GameplayFixture
         }
         var trailers = Row("Trailer", Levels);
         foreach (var t in trailers) t.AddComponent<Body>(b => b.IsKinematic = true);
+        var layout = rigs ? Scenes.Levels.Levels.Get(levelselection006.LevelNO) : null;
+        if (layout is not null) PlaceLayout(scene, layout, startpos, trailers);
 
         var onButton = Obj("HeadlightsButton", true);
         onButton.AddComponent<Image>();
@@ -203,9 +203,18 @@ public sealed class GameplayFixture
         var maps = Row("RouteGuide", Levels);
         for (int t = 0; t < Trucks; t++)
         {
-            var truck = Obj($"Truck{t}");
-            truck.AddComponent<Body>(b => b.Drag = gameplay006.DrivingDrag);
-            truck.AddComponent<CarController>();
+            SceneObject truck;
+            if (rigs)
+            {
+                truck = TruckRig.Create(scene, $"Truck{t}");
+                truck.SetActive(false);
+            }
+            else
+            {
+                truck = Obj($"Truck{t}");
+                truck.AddComponent<Body>(b => b.Drag = gameplay006.DrivingDrag);
+                truck.AddComponent<CarController>();
+            }
             truck.AddComponent<player>(p =>
             {
                 p.manager = game;
@@ -223,6 +232,36 @@ public sealed class GameplayFixture
             });
             game.player[t] = truck;
         }
+        if (layout is not null) PlaceBay(scene, layout, game);
         yield break;
+    }
+
+    // A yard level's own pieces: the start, the trailer hitched behind it, and the bay.
+    static void PlaceLayout(Scene scene, Scenes.Levels.LevelData layout, SceneObject[] startpos, SceneObject[] trailers)
+    {
+        var start = startpos[layout.Index].Transform;
+        start.Position = layout.Start.Position;
+        start.Rotation = layout.Start.Rotation;
+        var truckSpec = new TruckRigSpec();
+        var trailerSpec = new TrailerRigSpec();
+        var hitch = layout.Start.Local(truckSpec.HitchPoint.X, 0, truckSpec.HitchPoint.Z);
+        var trailer = TrailerRig.Create(scene, $"Trailer{layout.Index}");
+        trailer.Transform.Position = hitch - layout.Start.Forward * trailerSpec.KingpinPoint.Z;
+        trailer.Transform.Rotation = layout.Start.Rotation;
+        trailer.SetActive(false);
+        trailers[layout.Index] = trailer;
+    }
+
+    static void PlaceBay(Scene scene, Scenes.Levels.LevelData layout, gameplay006 game)
+    {
+        var bayPose = layout.Bay!.Value;
+        var indicator = scene.Create("ParkingIndicator");
+        indicator.SetActive(false);
+        var bay = scene.Create($"Bay{layout.Index}", game.levels[layout.Index]);
+        bay.Transform.Position = bayPose.Position + Vector3.UnitY * (layout.BaySize.Y / 2);
+        bay.Transform.Rotation = bayPose.Rotation;
+        bay.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = layout.BaySize; });
+        bay.AddComponent<detectvehicle>(d => d.panel = indicator);
+        game.perfectparking[layout.Index] = bay;
     }
 }

@@ -233,8 +233,12 @@ public class CommandsTests
 
         foreach (var (speed, torque, maxSpeed) in drive)
         {
-            GameplayFixture.SetSpeed(f.Car, speed);
-            f.Advance(0.05f);
+            // Held at that speed for a few physics ticks (a frame is shorter than a tick).
+            for (int frame = 0; frame < 3; frame++)
+            {
+                GameplayFixture.SetSpeed(f.Car, speed);
+                f.Host.StepFrame();
+            }
             Assert.True((torque, maxSpeed) == (f.Car.EngineTorque, f.Car.MaxSpeed), $"at {speed} km/h");
         }
     }

@@ -258,16 +258,19 @@ public class TruckHandlerTests
     [InlineData(5, true, 25f, 7f)]
     [InlineData(19, true, 25f, 7f)]
     [InlineData(20, true, 25f, 8f)]
+    [InlineData(29, true, 25f, 8f)]
     [InlineData(5, false, 12f, 5f)]
     public void Coupling_pulls_the_chase_camera_back_only_when_it_is_on(int level, bool chaseOn, float distance, float height)
     {
-        var f = GameplayFixture.Start(level);
-        f.Host.StepFrame();
+        // The rig fixture stands each level's trailer hitched behind the start, so it couples at once.
+        var f = GameplayFixture.Start(level, rigs: true);
         f.Game.chasecam.SetActive(chaseOn);
-        var trailer = f.Find($"Trailer{level}").AddComponent<Trailer>();
+        f.Game.camra.Distance = 12f;
+        f.Game.camra.Height = 5f;
 
-        GameplayFixture.RaiseCoupled(f.Car, trailer);
+        f.Advance(0.2f);
 
+        Assert.NotNull(f.Car.Trailer);
         Assert.Equal(distance, f.Game.camra.Distance);
         Assert.Equal(height, f.Game.camra.Height);
     }
