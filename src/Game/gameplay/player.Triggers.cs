@@ -47,9 +47,9 @@ public sealed partial class player
             Destroy(volume);
             StartSequence(nameof(level3), level3());
         }
-        if (tag == "left" && FirstContact(volume)) Cue(leftsound, "Turn left");
-        if (tag == "right" && FirstContact(volume)) Cue(rightsound, "Turn right");
-        if (tag == "straight" && FirstContact(volume)) Cue(starightsound, "Go straight");
+        if (tag == "left" && FirstContact(volume)) Cue(leftsound, tag);
+        if (tag == "right" && FirstContact(volume)) Cue(rightsound, tag);
+        if (tag == "straight" && FirstContact(volume)) Cue(starightsound, tag);
         if (tag == "Commercial" && !spent)
         {
             volume.SetActive(false);
@@ -73,9 +73,9 @@ public sealed partial class player
         return n == 0;
     }
 
-    void Cue(AudioSource sound, string words)
+    void Cue(AudioSource sound, string tag)
     {
         sound.Play();
-        if (caption.IsAlive()) caption!.Show(words);
+        if (caption.IsAlive()) caption!.Show(VoiceCues.Caption(tag)!);
     }
 }

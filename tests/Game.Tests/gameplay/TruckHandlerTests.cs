@@ -254,6 +254,18 @@ public class TruckHandlerTests
         Assert.False(text.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void The_three_cues_sound_different()
+    {
+        var clips = new[] { VoiceCues.Left(), VoiceCues.Right(), VoiceCues.Straight() };
+
+        Assert.All(clips, c => Assert.InRange(c.Length, 0.2f, 1.5f));
+        Assert.All(clips, c => Assert.True(c.Samples.Max(MathF.Abs) > 0.2f, $"{c.Name} is silent"));
+        for (int a = 0; a < clips.Length; a++)
+            for (int b = a + 1; b < clips.Length; b++)
+                Assert.False(clips[a].Samples.AsSpan().SequenceEqual(clips[b].Samples), $"{clips[a].Name} sounds like {clips[b].Name}");
+    }
+
     [Theory]
     [InlineData(5, true, 25f, 7f)]
     [InlineData(19, true, 25f, 7f)]
