@@ -62,14 +62,16 @@ public sealed class AudioSource : Component
     /// <summary>Moves the play head on by a frame of real time.</summary>
     internal void Advance(float realSeconds, double now)
     {
-        if (oneShots.Count > 0)
-            oneShots.RemoveAll(s => now - s.StartedAt > s.Clip.Length + 0.1);
+        if (oneShots.Count > 0) DropFinishedOneShots(now);
         if (!IsPlaying || Clip is null) return;
         Time += realSeconds * Math.Max(0.01f, Pitch);
         if (Time < Clip.Length) return;
         if (Loop && Clip.Length > 0) Time %= Clip.Length;
         else Stop();
     }
+
+    // Apart from Advance: the lambda's capture would otherwise be allocated on every call.
+    void DropFinishedOneShots(double now) => oneShots.RemoveAll(s => now - s.StartedAt > s.Clip.Length + 0.1);
 
     public readonly record struct OneShot(AudioClip Clip, float VolumeScale, double StartedAt);
 }

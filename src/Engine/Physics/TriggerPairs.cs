@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Haulport.Engine.Physics;
 
 /// <summary>
@@ -12,6 +14,9 @@ internal sealed class TriggerPairs
     sealed class ByOrder : IComparer<Pair>
     {
         public static readonly ByOrder Instance = new();
+
+        // Cached: sorting through a comparer would make a new delegate every step.
+        public static readonly Comparison<Pair> Comparison = Instance.Compare;
 
         public int Compare(Pair x, Pair y)
         {
@@ -42,7 +47,7 @@ internal sealed class TriggerPairs
     /// <summary>Sorts the new set and lists what ended and what began, each in pair order.</summary>
     public void Compare()
     {
-        current.Sort(ByOrder.Instance);
+        CollectionsMarshal.AsSpan(current).Sort(ByOrder.Comparison);
         ended.Clear();
         begun.Clear();
         int i = 0, j = 0;
