@@ -11,6 +11,8 @@ public sealed class MeshRenderer : Component
     public bool IsStatic;
     public bool CastShadows = true;
 
+    internal int RegistryIndex = -1;
+
     public override void OnEnable() => Runtime.Renderers.Add(this);
     public override void OnDisable() => Runtime.Renderers.Remove(this);
 }

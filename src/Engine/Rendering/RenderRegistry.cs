@@ -23,13 +23,21 @@ public sealed class RenderRegistry
 
     internal void Add(MeshRenderer r)
     {
+        r.RegistryIndex = Renderers.Count;
         Renderers.Add(r);
         if (r.IsStatic) StaticVersion++;
     }
 
+    // Swap with the last: leaving a city of thousands of renderers must not be quadratic.
     internal void Remove(MeshRenderer r)
     {
-        Renderers.Remove(r);
+        int i = r.RegistryIndex;
+        if (i < 0 || i >= Renderers.Count || Renderers[i] != r) return;
+        var last = Renderers[^1];
+        Renderers[i] = last;
+        last.RegistryIndex = i;
+        Renderers.RemoveAt(Renderers.Count - 1);
+        r.RegistryIndex = -1;
         if (r.IsStatic) StaticVersion++;
     }
 
