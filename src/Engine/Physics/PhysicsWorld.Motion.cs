@@ -9,6 +9,10 @@ public sealed partial class PhysicsWorld
     const float MaxSubStepTravel = 0.2f;
     const int MaxSubSteps = 32;
     const int PushPasses = 3;
+    // A push moves a body by less than this, so walls further off cannot be met in the same sub-step.
+    const float PushMargin = 0.5f;
+    // Walls are looked for this far above and below a body's origin.
+    const float VerticalReach = 1000f;
 
     readonly List<Collider> nearby = [];
 
@@ -64,15 +68,24 @@ public sealed partial class PhysicsWorld
             t.Position = to;
             float turn = b.YawRate * h;
             if (turn != 0) t.Rotation = Quaternion.Normalize(Rotations.AxisAngle(Vector3.UnitY, turn) * t.Rotation);
-            if (solid) PushOutOfWalls(b);
+            if (solid) PushOutOfWalls(b, reach);
         }
     }
 
     /// <summary>Moves the body's solid colliders out of static solid ones and drops the velocity into them.</summary>
-    void PushOutOfWalls(Body b)
+    void PushOutOfWalls(Body b, float reach)
     {
         if (staticSolids.Count == 0) return;
+        // One look into the grid for the whole body, by its reach about its origin, before any
+        // collider's shape is worked out: in open road that is all a sub-step costs.
         var t = b.Transform;
+        var origin = t.Position;
+        var bounds = default(WorldShape);
+        bounds.Min = origin - new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
+        bounds.Max = origin + new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
+        staticSolids.Query(bounds, nearby);
+        if (nearby.Count == 0) return;
+
         for (int pass = 0; pass < PushPasses; pass++)
         {
             bool pushed = false;
@@ -80,10 +93,9 @@ public sealed partial class PhysicsWorld
             {
                 if (c.IsTrigger || !c.Usable) continue;
                 c.UpdateShape();
-                staticSolids.Query(c.Shape, nearby);
                 foreach (var wall in nearby)
                 {
-                    if (!wall.Usable || wall.IsTrigger) continue;
+                    if (!wall.Usable || wall.IsTrigger || !c.Shape.BoundsOverlap(wall.Shape)) continue;
                     if (!Overlap.Penetration(c.Shape, wall.Shape, out var normal, out float depth)) continue;
                     var p = t.Position;
                     t.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
@@ -138,13 +150,14 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    // The furthest any collider of the body reaches from its origin in the ground plane.
+    // The furthest any collider of the body reaches from its origin in the ground plane, from the
+    // shapes of the last step: a body that code moved since then gets more sub-steps than it needs, once.
     static float Reach(Body b, Vector3 origin)
     {
         float reach = 0;
         foreach (var c in b.Colliders)
         {
-            c.UpdateShape();
+            if (c.Shape.Half == Vector3.Zero) c.UpdateShape();
             var s = c.Shape;
             float r = Vector2.Distance(s.Center2, new Vector2(origin.X, origin.Z)) + MathF.Sqrt(s.HalfU * s.HalfU + s.HalfV * s.HalfV);
             reach = MathF.Max(reach, r);
