@@ -191,6 +191,26 @@ public class TriggerContactTests
         Assert.Equal(["enter big<-ball"], f.Events);
     }
 
+    // A boom 10 m long and 1 m thick, tilted 45° up: its bounding box is a 7 m cube, mostly empty.
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(2.5f, 2.5f, 0f, true)]
+    [InlineData(2.5f, -2.5f, 0f, false)]
+    [InlineData(-3f, 3f, 0f, false)]
+    [InlineData(0f, 0f, 0.7f, true)]
+    [InlineData(0f, 0f, 0.9f, false)]
+    public void A_tilted_volume_is_met_by_its_true_shape_not_its_bounds(float z, float y, float x, bool meets)
+    {
+        var f = new PhysicsFixture();
+        var boom = f.Volume("boom", Vector3.Zero, new Vector3(1, 1, 10));
+        boom.Transform.LocalRotation = Rotations.Euler(-45, 0, 0);
+        f.Listen(boom);
+        var box = f.Volume("hook", new Vector3(x, y, z), new Vector3(0.6f, 0.6f, 0.6f), trigger: false);
+        f.Mover(box, kinematic: true);
+        f.Step();
+        Assert.Equal(meets, f.Count("enter boom<-hook") == 1);
+    }
+
     public enum Removal { Destroy, Deactivate, SwitchOffCollider }
 
     // The truck's seven colliders all land in the volume in the same step; the first entry removes it.
