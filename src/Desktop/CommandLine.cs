@@ -17,6 +17,7 @@ public static class CommandLine
           --truck T          the truck to drive with --level (garage position)
           --autopilot        let the autopilot drive the level
           --self-test        open the diagnostic scene used by the window test
+          --render-bench     draw a city-sized test scene and print the frame time
           --help             show this text
         """;
 
@@ -46,6 +47,9 @@ public static class CommandLine
                     break;
                 case "--self-test":
                     o = o with { SelfTest = true };
+                    break;
+                case "--render-bench":
+                    o = o with { RenderBench = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");

@@ -18,6 +18,7 @@ public static class DesktopHost
         GameRun? run = null;
         Runtime runtime;
         if (options.SelfTest) runtime = SelfTestScene.Start(platform, options.Width, options.Height);
+        else if (options.RenderBench) runtime = RenderBenchScene.Start(platform, options.Width, options.Height);
         else
         {
             run = GameLaunch.Start(new LaunchOptions
@@ -52,11 +53,7 @@ public static class DesktopHost
     static int Loop(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Multisampling has to be asked for before the window exists, so the quality the game
-        // starts at decides it for the run; shadows follow the level as it changes.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        if (QualityProfile.AntiAliasing(Quality.Level)) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, "Haulport");
         if (!Raylib.IsWindowReady())
         {

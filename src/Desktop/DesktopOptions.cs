@@ -21,4 +21,7 @@ public sealed record DesktopOptions
 
     /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
     public bool SelfTest { get; init; }
+
+    /// <summary>A scene with a gameplay-sized drawing load that reports its frame time.</summary>
+    public bool RenderBench { get; init; }
 }

@@ -9,8 +9,13 @@ namespace Haulport.Desktop.Rendering;
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {
+    // Meshes filled on alternate frames: refilling a buffer the GPU may still be reading from
+    // the frame before makes a software GPU finish that frame first.
+    const int Generations = 3;
     readonly GeometryBuffer buffer = new();
-    readonly List<GpuMesh> meshes = [];
+    readonly List<GpuMesh>[] generations = [[], [], []];
+    List<GpuMesh> meshes = [];
+    int generation;
     int used;
     readonly Action flush;
 
@@ -22,9 +27,12 @@ internal sealed class DynamicBatch : IDisposable
     {
         buffer.Clear();
         used = 0;
+        generation = (generation + 1) % Generations;
+        meshes = generations[generation];
     }
 
-    public void Add(ShapeGeometry g, Matrix4x4 world, Material material)
+    /// <summary>Adds a shape, leaving out the triangles turned away from the eye.</summary>
+    public void Add(ShapeGeometry g, Matrix4x4 world, Material material, Vector3 eye)
     {
         if (g.VertexCount > GeometryBuffer.MaxVertices)
         {
@@ -32,7 +40,7 @@ internal sealed class DynamicBatch : IDisposable
             return;
         }
         if (!buffer.HasRoomFor(g.VertexCount)) Flush();
-        GeometryWriter.Append(buffer, g, world, material);
+        GeometryWriter.Append(buffer, g, world, material, eye);
     }
 
     /// <summary>Room for a hand-made piece (ribbons, shadows) of this many vertices.</summary>
@@ -61,7 +69,10 @@ internal sealed class DynamicBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in meshes) m.Dispose();
-        meshes.Clear();
+        foreach (var list in generations)
+        {
+            foreach (var m in list) m.Dispose();
+            list.Clear();
+        }
     }
 }

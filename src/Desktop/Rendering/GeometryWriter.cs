@@ -19,8 +19,12 @@ internal static class GeometryWriter
         return m;
     }
 
-    /// <summary>Appends a shape; the caller has checked that the buffer has room for its vertices.</summary>
-    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material)
+    /// <summary>
+    /// Appends a shape; the caller has checked that the buffer has room for its vertices. Given
+    /// an eye, triangles turned away from it are left out (their vertices cost a software GPU nothing
+    /// once no triangle refers to them).
+    /// </summary>
+    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Vector3? eye = null)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
         // A mirrored object (negative scale) turns its triangles over.
@@ -39,11 +43,25 @@ internal static class GeometryWriter
             into.AddVertex(p, n, c, emission, material.Unlit, g.UVs[i]);
         }
         var idx = g.Indices;
+        bool cull = eye.HasValue;
+        var e = eye.GetValueOrDefault();
+        var pos = into.Positions;
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
-            if (mirrored) into.AddTriangle(first + idx[i], first + idx[i + 2], first + idx[i + 1]);
-            else into.AddTriangle(first + idx[i], first + idx[i + 1], first + idx[i + 2]);
+            int a = first + idx[i], b = first + idx[i + 1], c = first + idx[i + 2];
+            if (mirrored) (b, c) = (c, b);
+            if (cull && !FacesEye(pos, a, b, c, e)) continue;
+            into.AddTriangle(a, b, c);
         }
+    }
+
+    /// <summary>Front faces turn counter-clockwise on screen: their cross product points away from the eye.</summary>
+    static bool FacesEye(float[] p, int a, int b, int c, Vector3 eye)
+    {
+        var pa = new Vector3(p[3 * a], p[3 * a + 1], p[3 * a + 2]);
+        var pb = new Vector3(p[3 * b], p[3 * b + 1], p[3 * b + 2]);
+        var pc = new Vector3(p[3 * c], p[3 * c + 1], p[3 * c + 2]);
+        return Vector3.Dot(Vector3.Cross(pb - pa, pc - pa), eye - pa) < 0;
     }
 
     /// <summary>

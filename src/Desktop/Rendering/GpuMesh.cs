@@ -60,12 +60,22 @@ internal sealed unsafe class GpuMesh : IDisposable
         BoundsMax = g.BoundsMax;
     }
 
-    public void Draw(Raylib_cs.Material material, Matrix4x4 transform)
+    public void Draw(Raylib_cs.Material material, Matrix4x4 transform) => Draw(material, transform, Triangles);
+
+    /// <summary>Draws the first <paramref name="triangles"/> of the index buffer.</summary>
+    public void Draw(Raylib_cs.Material material, Matrix4x4 transform, int triangles)
     {
-        if (Triangles == 0) return;
+        if (triangles <= 0) return;
         var m = mesh;
-        m.TriangleCount = Triangles;
+        m.TriangleCount = Math.Min(triangles, mesh.TriangleCount);
         Raylib.DrawMesh(m, material, transform);
+    }
+
+    /// <summary>Replaces the start of the index buffer, keeping the vertices: which triangles to draw this frame.</summary>
+    public void SetIndices(ReadOnlySpan<ushort> indices)
+    {
+        if (indices.Length == 0) return;
+        Raylib.UpdateMeshBuffer(mesh, 6, indices[..Math.Min(indices.Length, mesh.TriangleCount * 3)], 0);
     }
 
     public void Dispose()

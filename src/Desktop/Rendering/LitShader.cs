@@ -6,10 +6,13 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>
 /// The one shader every surface is drawn with: the sun, the three ambient colours blended by the
 /// normal's up component, exponential fog, material × vertex colour, emission, and a texture with
-/// offset and scale. Per-vertex "extra" carries the emission and unlit flag of merged scenery.
+/// offset and scale. The vertex tangent slot carries the emission and unlit flag of merged scenery.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light is worked out per vertex: scenery is flat-faced boxes, whose normals do not vary
+    // across a face, and a software GPU pays for every instruction per pixel. Fog stays per pixel
+    // because the ground is made of few, very large triangles.
     const string VertexCode = """
         #version 330
         in vec3 vertexPosition;
@@ -20,17 +23,28 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform float unlit;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragExtra;
+        out vec3 fragEmission;
         out vec2 fragTexCoord;
         void main()
         {
+            vec3 light = vec3(1.0);
+            if (max(unlit, vertexTangent.w) < 0.5)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+                light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+            }
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            fragColor = vertexColor;
-            fragExtra = vertexTangent;
+            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
+            fragEmission = vertexTangent.rgb;
             fragTexCoord = vertexTexCoord;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -39,36 +53,23 @@ internal sealed class LitShader : IDisposable
     const string FragmentCode = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragExtra;
+        in vec3 fragEmission;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        uniform float textured;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform float unlit;
         uniform vec4 uvTransform;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambientSky;
-        uniform vec3 ambientEquator;
-        uniform vec3 ambientGround;
         uniform vec3 viewPosition;
         uniform float fogDensity;
         uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * uvTransform.zw + uvTransform.xy) * colDiffuse * fragColor;
-            vec3 color = base.rgb;
-            if (max(unlit, fragExtra.w) < 0.5)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                float sun = max(dot(n, -sunDirection), 0.0);
-                color = base.rgb * (ambient + sunColor * sun);
-            }
-            color += emission + fragExtra.rgb;
+            vec4 base = colDiffuse * fragColor;
+            if (textured > 0.5) base *= texture(texture0, fragTexCoord * uvTransform.zw + uvTransform.xy);
+            vec3 color = base.rgb + emission + fragEmission;
             if (fogDensity > 0.0)
             {
                 float f = exp(-fogDensity * length(fragPosition - viewPosition));
@@ -78,7 +79,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int emission, unlit, uvTransform, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround,
+    readonly int emission, unlit, textured, uvTransform, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround,
         viewPosition, fogDensity, fogColor;
 
     public LitShader()
@@ -87,6 +88,7 @@ internal sealed class LitShader : IDisposable
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
         emission = Location("emission");
         unlit = Location("unlit");
+        textured = Location("textured");
         uvTransform = Location("uvTransform");
         sunDirection = Location("sunDirection");
         sunColor = Location("sunColor");
@@ -117,10 +119,11 @@ internal sealed class LitShader : IDisposable
     public void SetFog(float density) => Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
 
     /// <summary>What one draw adds on top of its vertices: emission, unlit, and the texture's offset and scale.</summary>
-    public void SetSurface(Vector3 emissionColor, bool isUnlit, Vector2 uvOffset, Vector2 uvScale)
+    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isTextured, Vector2 uvOffset, Vector2 uvScale)
     {
         Set(emission, emissionColor);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, textured, isTextured ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, uvTransform, new Vector4(uvOffset, uvScale.X, uvScale.Y), ShaderUniformDataType.Vec4);
     }
 

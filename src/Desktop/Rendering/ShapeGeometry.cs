@@ -115,7 +115,7 @@ internal sealed class ShapeGeometry
     }
 
     /// <summary>Radius 0.5, height 1, its axis along Y; a cone when the top radius is 0.</summary>
-    public static ShapeGeometry UnitCylinder(int segments = 20, float topRadius = 0.5f)
+    public static ShapeGeometry UnitCylinder(int segments = 18, float topRadius = 0.5f)
     {
         var b = new Builder();
         const float bottomRadius = 0.5f;
@@ -141,7 +141,7 @@ internal sealed class ShapeGeometry
         return b.Build();
     }
 
-    public static ShapeGeometry UnitCone(int segments = 20) => UnitCylinder(segments, topRadius: 0f);
+    public static ShapeGeometry UnitCone(int segments = 18) => UnitCylinder(segments, topRadius: 0f);
 
     static void Cap(Builder b, int segments, float y, float radius, Vector3 n)
     {

@@ -17,8 +17,8 @@ internal sealed class StaticScenery : IDisposable
     {
         public readonly List<MeshRenderer> Members = [];
         public readonly List<Baked> Baked = [];
-        public readonly List<GpuMesh> Opaque = [];
-        public readonly List<GpuMesh> Transparent = [];
+        public readonly List<StaticChunk> Opaque = [];
+        public readonly List<StaticChunk> Transparent = [];
         public Vector3 Min, Max;
         public bool Dirty = true;
 
@@ -36,6 +36,7 @@ internal sealed class StaticScenery : IDisposable
 
     readonly ShapeLibrary shapes;
     readonly GeometryBuffer scratch = new();
+    readonly List<(int FirstTriangle, int Triangles, Vector3 Min, Vector3 Max)> runs = [];
     Dictionary<(int, int), Cell> cells = [];
     int seenVersion = -1;
 
@@ -43,6 +44,7 @@ internal sealed class StaticScenery : IDisposable
 
     public int CellCount => cells.Count;
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public static bool Takes(MeshRenderer r) => r.IsStatic && r.Material.Texture is null;
 
@@ -120,31 +122,45 @@ internal sealed class StaticScenery : IDisposable
                 if (r.Material.Texture is not null || (r.Material.Color.A < 0.999f) != transparent) continue;
                 var g = cell.Baked[i].Geometry;
                 var world = GeometryWriter.WorldMatrix(r.Transform);
+                var (min, max) = GeometryWriter.Bounds(g, world);
                 if (g.VertexCount > GeometryBuffer.MaxVertices)
                 {
-                    GeometryWriter.AppendSplit(scratch, g, world, r.Material, () => Flush(cell, into));
+                    int start = scratch.IndexCount / 3;
+                    GeometryWriter.AppendSplit(scratch, g, world, r.Material, () =>
+                    {
+                        runs.Add((start, scratch.IndexCount / 3 - start, min, max));
+                        Flush(cell, into);
+                        start = 0;
+                    });
+                    runs.Add((start, scratch.IndexCount / 3 - start, min, max));
                     continue;
                 }
                 if (!scratch.HasRoomFor(g.VertexCount)) Flush(cell, into);
+                int first = scratch.IndexCount / 3;
                 GeometryWriter.Append(scratch, g, world, r.Material);
+                runs.Add((first, scratch.IndexCount / 3 - first, min, max));
             }
             Flush(cell, into);
         }
     }
 
-    void Flush(Cell cell, List<GpuMesh> into)
+    void Flush(Cell cell, List<StaticChunk> into)
     {
-        if (scratch.VertexCount == 0) return;
-        var mesh = GpuMesh.Upload(scratch);
-        into.Add(mesh);
-        cell.Min = Vector3.Min(cell.Min, mesh.BoundsMin);
-        cell.Max = Vector3.Max(cell.Max, mesh.BoundsMax);
+        if (scratch.VertexCount > 0)
+        {
+            var chunk = StaticChunk.Create(scratch, runs);
+            into.Add(chunk);
+            cell.Min = Vector3.Min(cell.Min, chunk.BoundsMin);
+            cell.Max = Vector3.Max(cell.Max, chunk.BoundsMax);
+        }
         scratch.Clear();
+        runs.Clear();
     }
 
     public void DrawOpaque(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material)
     {
         DrawCalls = 0;
+        Triangles = 0;
         Draw(view, eye, farClip, material, transparent: false);
     }
 
@@ -157,11 +173,12 @@ internal sealed class StaticScenery : IDisposable
         {
             var list = transparent ? cell.Transparent : cell.Opaque;
             if (list.Count == 0 || !Visible(view, eye, farClip, cell.Min, cell.Max)) continue;
-            foreach (var mesh in list)
+            foreach (var chunk in list)
             {
-                if (list.Count > 1 && !Visible(view, eye, farClip, mesh.BoundsMin, mesh.BoundsMax)) continue;
-                mesh.Draw(material, Matrix4x4.Identity);
-                DrawCalls++;
+                if (list.Count > 1 && !Visible(view, eye, farClip, chunk.BoundsMin, chunk.BoundsMax)) continue;
+                chunk.Draw(view, eye, farClip, material);
+                if (chunk.VisibleTriangles > 0) DrawCalls++;
+                Triangles += chunk.VisibleTriangles;
             }
         }
     }

@@ -56,14 +56,15 @@ internal sealed partial class WorldRenderer : IDisposable
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Projection(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.From(view * projection);
+        PaintSky(camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width, height);
         Begin3D(view, projection, near, far);
 
         var lighting = Lighting(registry, eye);
         shader.SetScene(lighting);
         SetMap(DefaultTexture(), Color.White);
-        shader.SetSurface(Vector3.Zero, false, Vector2.Zero, Vector2.One);
+        shader.SetSurface(Vector3.Zero, false, false, Vector2.Zero, Vector2.One);
 
-        DrawSky(eye, far, lighting);
+        DrawSkyDome(eye, far, lighting);
 
         statics.Sync(registry);
         statics.DrawOpaque(frustum, eye, far, material);
@@ -85,7 +86,7 @@ internal sealed partial class WorldRenderer : IDisposable
         DrawTextured(texturedTransparent);
 
         End3D();
-        Stats = new RenderStats(statics.DrawCalls, terrain.DrawCalls, opaque.DrawCalls + transparent.DrawCalls + overlays.DrawCalls,
+        Stats = new RenderStats(statics.DrawCalls, statics.Triangles, terrain.DrawCalls, opaque.DrawCalls + transparent.DrawCalls + overlays.DrawCalls,
             texturedOpaque.Count + texturedTransparent.Count, statics.CellCount);
     }
 
@@ -147,7 +148,7 @@ internal sealed partial class WorldRenderer : IDisposable
             if (!StaticScenery.Visible(view, eye, far, min, max)) continue;
             bool seeThrough = r.Material.Color.A < 0.999f;
             if (r.Material.Texture is not null) (seeThrough ? texturedTransparent : texturedOpaque).Add(r);
-            else (seeThrough ? transparent : opaque).Add(g, world, r.Material);
+            else (seeThrough ? transparent : opaque).Add(g, world, r.Material, eye);
         }
         EndShadows(sunDirection);
     }
@@ -159,13 +160,13 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             var m = r.Material;
             SetMap(cache.TextureFor(m.Texture!), m.Color);
-            shader.SetSurface(ToVector(m.Emission), m.Unlit, m.TextureOffset, m.TextureScale);
+            shader.SetSurface(ToVector(m.Emission), m.Unlit, true, m.TextureOffset, m.TextureScale);
             var world = Matrix4x4.Transpose(GeometryWriter.WorldMatrix(r.Transform));
             var meshes = cache.MeshesFor(shapes.For(r.Shape));
             foreach (var mesh in meshes) mesh.Draw(material, world);
         }
         SetMap(DefaultTexture(), Color.White);
-        shader.SetSurface(Vector3.Zero, false, Vector2.Zero, Vector2.One);
+        shader.SetSurface(Vector3.Zero, false, false, Vector2.Zero, Vector2.One);
     }
 
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
