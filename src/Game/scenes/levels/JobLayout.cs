@@ -10,9 +10,11 @@ namespace Haulport.Game.Scenes.Levels;
 /// </summary>
 public static class JobLayout
 {
-    // The trailer waits in the kerb lane, this far right of the route; its kingpin a little past the pick-up volume.
+    // The trailer waits in the kerb lane, this far right of the route. Its kingpin stands a little
+    // short of the pick-up volume, so a truck that drives up alongside is only moved a lane
+    // sideways onto its hitching place when its front reaches the volume.
     public const float KerbLane = CityLayout.LaneWidth;
-    public const float KingpinPastPickUp = 4f;
+    public const float KingpinPastPickUp = -8f;
 
     // After the park cube: the bay's centre and the simple target, metres further on.
     public const float BayPastCube = 45f;
@@ -52,10 +54,10 @@ public static class JobLayout
         route[pickUpWaypoint] = new Waypoint(pickUpPose.Position, Crawl);
 
         // From the hitching place back across into the lane.
-        float onward = pickUp + KingpinPastPickUp;
+        float onward = pickUp + KingpinPastPickUp + Rig.HitchBehindRoot;
         route.Add(new Waypoint(track.Beside(onward + 18, KerbLane * 0.6f).Position, Slow));
-        route.Add(new Waypoint(track.At(onward + 36).Position, Slow));
-        route.AddRange(track.Waypoints(onward + 36, park - 20, Cruise));
+        route.Add(new Waypoint(track.At(onward + 38).Position, Slow));
+        route.AddRange(track.Waypoints(onward + 38, park - 20, Cruise));
         route.AddRange(track.Waypoints(park - 20, park, Slow, spacing: 10));
         int cubeWaypoint = route.Count - 1;
 

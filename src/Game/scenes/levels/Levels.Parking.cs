@@ -78,7 +78,7 @@ public static partial class Levels
         return new LevelData
         {
             Index = index, Kind = LevelKind.Parking, Title = title,
-            Start = startPose, Trailer = startPose, Route = [new Waypoint(startPose.Position, 8, route[0].Reverse), .. route],
+            Start = startPose, Trailer = startPose with { Position = startPose.Position - startPose.Forward * Rig.HitchBehindRoot }, Route = [new Waypoint(startPose.Position, 8, route[0].Reverse), .. route],
             Bay = bayPose, Props = props, Destination = bayPose.Position,
         };
     }

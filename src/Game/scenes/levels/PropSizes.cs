@@ -11,7 +11,7 @@ public static class PropSizes
     {
         PropKind.Cone => new(0.5f, 0.8f, 0.5f),
         PropKind.Barrier => new(0.5f, 1.0f, BarrierLength),
-        PropKind.ParkedTruck => new(2.6f, 3.8f, 18.5f),
+        PropKind.ParkedTruck => new(2.6f, 3.8f, 17.2f),
         PropKind.Container => new(2.5f, 2.6f, 12.2f),
         PropKind.Crates => new(2.4f, 1.6f, 2.4f),
         PropKind.RoadClosed => new(World.CityLayout.RoadWidth, 1.2f, 0.6f),

@@ -1,0 +1,119 @@
+using Haulport.Engine;
+using Haulport.Engine.UI;
+using Haulport.Game.Scenes.Levels;
+
+namespace Haulport.Game.Scenes;
+
+using LevelTable = Haulport.Game.Scenes.Levels.Levels;
+
+public sealed partial class GameplayBuild
+{
+    public const int OpeningPanels = 12;
+
+    SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!;
+    SceneObject completePanel = null!, failPanel = null!, loadingPanel = null!;
+    readonly SceneObject[] openingPanels = new SceneObject[OpeningPanels];
+    Text coinsText = null!;
+
+    /// <summary>
+    /// The panels over the game: each career job's briefing, the parking choice, pause, level
+    /// complete, level failed (with one shared restart and home row), the full-screen map, the
+    /// cut-scene's black cover, and the loading sheet over everything.
+    /// </summary>
+    void BuildPanels()
+    {
+        panelCanvas = UiKit.Canvas(scene, "PanelCanvas", sortOrder: 10);
+
+        for (int i = 0; i < OpeningPanels; i++)
+        {
+            var level = LevelTable.Get(i);
+            var panel = Modal(panelCanvas, $"LevelPanel{i}", 660, 360);
+            var box = panel.FindChild("Box")!;
+            UiKit.Label(box, "Title", $"Level {i + 1}: {level.Title}", UiRect.Top(-28, 600, 50), Theme.HeadingSize, Theme.Accent, bold: true);
+            var text = UiKit.Label(box, "Briefing", level.Briefing, UiRect.Center(0, 10, 580, 150), Theme.BodySize, Theme.Text);
+            text.WordWrap = true;
+            var p = panel;
+            UiKit.Button(box, $"BtnBriefingOk{i}", "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(26, 220, Theme.ButtonHeight));
+            panel.SetActive(false);
+            openingPanels[i] = panel;
+        }
+
+        parkingPanel = Modal(panelCanvas, "ParkingPanel", 720, 320);
+        var pbox = parkingPanel.FindChild("Box")!;
+        UiKit.Label(pbox, "Title", "Choose your parking", UiRect.Top(-28, 640, 50), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Label(pbox, "Hint", "Perfect: stand in the marked bay for four seconds. Simple: reach the chequered square.",
+            UiRect.Center(0, 30, 640, 60), Theme.SmallSize, Theme.Muted).WordWrap = true;
+        UiKit.Button(pbox, "BtnPerfectParking", "Perfect  3000", Icon.Star, null, UiRect.At(new(0.5f, 0), -170, 36, 300, 76))
+            .OnClick.AddRange([() => Controller.perfectparkingbtn(), () => parkingPanel.SetActive(false)]);
+        UiKit.SecondaryButton(pbox, "BtnSimpleParking", "Simple  1000", Icon.Check, null, UiRect.At(new(0.5f, 0), 170, 36, 300, 76))
+            .OnClick.AddRange([() => Controller.simpleparkingbtn(), () => parkingPanel.SetActive(false)]);
+        parkingPanel.SetActive(false);
+
+        pausePanel = Modal(panelCanvas, "PausePanel", 600, 420);
+        var pause = pausePanel.FindChild("Box")!;
+        UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-24, 60, 60), Theme.Accent);
+        UiKit.Label(pause, "Title", "Paused", UiRect.Top(-90, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, -10, 300, Theme.ButtonHeight))
+            .OnClick.AddRange([() => Controller.resume(), () => pausePanel.SetActive(false)]);
+        pausePanel.SetActive(false);
+
+        completePanel = Modal(panelCanvas, "CompletePanel", 600, 420);
+        var done = completePanel.FindChild("Box")!;
+        UiKit.Icon(done, "StarIcon", Icon.Star, UiRect.Top(-20, 64, 64), Theme.Accent);
+        UiKit.Label(done, "Title", "Level complete!", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Success, bold: true);
+        UiKit.Icon(done, "CoinIcon", Icon.Coin, UiRect.Center(-70, 50, 44, 44), Theme.Accent);
+        coinsText = UiKit.Label(done, "CoinsText", "0", UiRect.Center(40, 50, 170, 50), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
+        UiKit.Button(done, "BtnNext", "Next level", Icon.Next, null, UiRect.Center(0, -20, 300, Theme.ButtonHeight))
+            .OnClick.Add(Controller.ResumeThen(Controller.next));
+        completePanel.SetActive(false);
+
+        failPanel = Modal(panelCanvas, "FailPanel", 600, 420);
+        var fail = failPanel.FindChild("Box")!;
+        UiKit.Icon(fail, "WarnIcon", Icon.Warning, UiRect.Top(-20, 64, 64), Theme.Danger);
+        UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
+        UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
+        failPanel.SetActive(false);
+
+        // One restart and home row serves all three panels, drawn over whichever is up.
+        var row = UiKit.Group(panelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
+        UiKit.SecondaryButton(row, "BtnRestart", "Restart", Icon.Restart, null, UiRect.At(new(0, 0.5f), 20, 0, 250, Theme.ButtonHeight))
+            .OnClick.Add(Controller.ResumeThen(Controller.Restart));
+        UiKit.SecondaryButton(row, "BtnHome", "Home", Icon.Home, null, UiRect.At(new(1, 0.5f), -20, 0, 250, Theme.ButtonHeight))
+            .OnClick.Add(Controller.ResumeThen(Controller.home));
+        row.SetActive(false);
+        panelCanvas.AddComponent<SharedButtons>(s =>
+        {
+            s.Row = row;
+            s.Panels = [pausePanel, completePanel, failPanel];
+        });
+
+        bigMap = UiKit.Backdrop(panelCanvas, "LargeMapView", new Color(0.06f, 0.08f, 0.11f, 0.97f));
+        UiKit.Label(bigMap, "MapTitle", "City and port", UiRect.TopLeft(30, -20, 400, 50), Theme.HeadingSize, Theme.Text, TextAlign.Left, bold: true);
+        MapPanel(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale);
+        bigMap.SetActive(false);
+        closeMap = UiKit.Button(panelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
+        closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());
+        closeMap.SetActive(false);
+        largeMap = panelCanvas.AddComponent<Gameplay.LargeMap>(m =>
+        {
+            m.map = bigMap;
+            m.closeMapButton = closeMap;
+            m.mapParts = hud;
+            m.mainCamera = ChaseCamObject;
+        });
+
+        blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);
+        blackScreen.SetActive(false);
+
+        var loadingCanvas = UiKit.Canvas(scene, "LoadingCanvas", sortOrder: 20);
+        loadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
+    }
+
+    /// <summary>A dimmed sheet with a centred box named "Box"; starts shown, the caller hides it.</summary>
+    static SceneObject Modal(SceneObject parent, string name, float width, float height)
+    {
+        var sheet = UiKit.Backdrop(parent, name, Theme.Scrim);
+        UiKit.Panel(sheet, "Box", UiRect.Center(0, 20, width, height), Theme.Panel);
+        return sheet;
+    }
+}

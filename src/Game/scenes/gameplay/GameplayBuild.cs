@@ -1,0 +1,125 @@
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Rendering;
+using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
+using Haulport.Game.Scenes.Levels;
+using Haulport.Game.World;
+
+namespace Haulport.Game.Scenes;
+
+using LevelTable = Haulport.Game.Scenes.Levels.Levels;
+
+/// <summary>
+/// Builds a gameplay scene piece by piece and keeps what it made, so the last step can fill in
+/// every field of the gameplay controller and the truck handlers. One instance per build.
+/// </summary>
+public sealed partial class GameplayBuild
+{
+    public const int TruckCount = TruckModel.Count;
+
+    // Cameras that stand by all the time sit below the chase camera; the ones a level switches on sit above it.
+    public const float ChaseDepth = 10f, StandbyDepth = 1f, ScriptedDepth = 20f;
+
+    readonly Scene scene;
+    readonly bool night;
+
+    public GameplayBuild(Scene scene, bool night)
+    {
+        this.scene = scene;
+        this.night = night;
+    }
+
+    public WorldParts Parts { get; } = new();
+    public gameplay006 Controller { get; private set; } = null!;
+    public SceneObject ChaseCamObject { get; private set; } = null!;
+    public LevelObjects[] LevelObjects { get; } = new LevelObjects[LevelTable.Count];
+    public SceneObject[] Trailers { get; } = new SceneObject[LevelTable.Count];
+    public SceneObject[] Trucks { get; } = new SceneObject[TruckCount];
+    public player[] Handlers { get; } = new player[TruckCount];
+
+    readonly SceneObject[] headlights = new SceneObject[TruckCount];
+    readonly SceneObject[] truckCams = new SceneObject[TruckCount];
+    readonly SceneObject[] celebrations = new SceneObject[TruckCount];
+    readonly SceneObject?[] trailerCargo = new SceneObject?[LevelTable.Count];
+
+    /// <summary>The whole scene, in slices; fractions from 0 to 1.</summary>
+    public IEnumerable<float> Run()
+    {
+        foreach (var f in WorldBuilder.Build(scene, night, Parts)) yield return f * 0.45f;
+
+        Manager();
+        Cameras();
+        BuildHud();
+        BuildPanels();
+        yield return 0.55f;
+
+        var levels = scene.Create("Levels");
+        for (int i = 0; i < LevelTable.Count; i++)
+            LevelObjects[i] = LevelBuilder.Build(scene, levels, LevelTable.Get(i), parkingIndicator);
+        yield return 0.7f;
+
+        BuildTrailers();
+        yield return 0.8f;
+        BuildTrucks();
+        yield return 0.9f;
+
+        BuildPort();
+        Wire();
+        yield return 1f;
+    }
+
+    SceneObject managerObj = null!;
+    AudioSource ambience = null!;
+
+    void Manager()
+    {
+        managerObj = scene.Create("GameManager");
+        ambience = managerObj.AddComponent<AudioSource>(s =>
+        {
+            s.Clip = GameplaySounds.Ambience;
+            s.Loop = true;
+            s.Volume = 0.5f;
+            s.PlayOnEnable = true;
+        });
+        Controller = managerObj.AddComponent<gameplay006>();
+    }
+
+    Camera chaseCamera = null!;
+    ChaseCamera chase = null!;
+
+    void Cameras()
+    {
+        ChaseCamObject = scene.Create("ChaseCamera");
+        ChaseCamObject.Transform.Position = LevelTable.Get(0).Start.Position + new System.Numerics.Vector3(0, 6, -14);
+        chaseCamera = ChaseCamObject.AddComponent<Camera>(c =>
+        {
+            c.Depth = ChaseDepth;
+            c.FieldOfView = 60;
+            c.FarClip = 350;
+            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
+        });
+        chase = ChaseCamObject.AddComponent<ChaseCamera>(c =>
+        {
+            c.Distance = 14f;
+            c.Height = 6f;
+        });
+    }
+
+    /// <summary>A camera of its own for a scripted view; inactive unless told.</summary>
+    SceneObject ViewCamera(string name, SceneObject? parent, System.Numerics.Vector3 at, System.Numerics.Vector3 lookAt, float depth, bool active = false)
+    {
+        var obj = scene.Create(name, parent);
+        obj.Transform.Position = at;
+        obj.Transform.Rotation = Rotations.LookRotation(lookAt - at, System.Numerics.Vector3.UnitY);
+        obj.AddComponent<Camera>(c =>
+        {
+            c.Depth = depth;
+            c.FarClip = 400;
+            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
+        });
+        obj.SetActive(active);
+        return obj;
+    }
+}

@@ -1,0 +1,38 @@
+using Haulport.Engine.Audio;
+
+namespace Haulport.Game.Scenes;
+
+/// <summary>The gameplay scene's own clips, made once per process.</summary>
+public static class GameplaySounds
+{
+    // A heavy clunk: a falling low square note over a short burst of noise.
+    static readonly Lazy<AudioClip> hitch = new(() =>
+    {
+        var clunk = Synth.Sweep(180f, 70f, 0.25f, Synth.Wave.Square, 0.35f);
+        Synth.MixInto(clunk, Synth.Tone(0f, 0.08f, Synth.Wave.Noise, 0.25f), 0);
+        Synth.MixInto(clunk, Synth.Tone(90f, 0.2f, Synth.Wave.Sine, 0.4f), 0.12f);
+        return Synth.Clip("hitch", clunk);
+    });
+
+    // Wheels over rail joints: a low rumble with a clack-clack twice a second.
+    static readonly Lazy<AudioClip> train = new(() =>
+    {
+        var rumble = Synth.Tone(46f, 2f, Synth.Wave.Saw, 0.25f, attack: 0.01f, release: 0.01f);
+        Synth.MixInto(rumble, Synth.Tone(0f, 2f, Synth.Wave.Noise, 0.06f, attack: 0.01f, release: 0.01f), 0);
+        foreach (float at in new[] { 0.1f, 0.28f, 1.1f, 1.28f })
+            Synth.MixInto(rumble, Synth.Tone(0f, 0.05f, Synth.Wave.Noise, 0.4f, attack: 0.002f, release: 0.04f), at);
+        return Synth.Clip("train", rumble);
+    });
+
+    // A soft city bed: distant traffic as filtered-sounding noise under a low hum.
+    static readonly Lazy<AudioClip> ambience = new(() =>
+    {
+        var bed = Synth.Tone(0f, 3f, Synth.Wave.Noise, 0.05f, attack: 0.2f, release: 0.2f);
+        Synth.MixInto(bed, Synth.Tone(60f, 3f, Synth.Wave.Sine, 0.06f, attack: 0.2f, release: 0.2f), 0);
+        return Synth.Clip("city", bed);
+    });
+
+    public static AudioClip Hitch => hitch.Value;
+    public static AudioClip Train => train.Value;
+    public static AudioClip Ambience => ambience.Value;
+}

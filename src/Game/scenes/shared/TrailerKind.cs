@@ -1,0 +1,9 @@
+namespace Haulport.Game.Scenes;
+
+public enum TrailerKind
+{
+    BoxVan,
+    Container,
+    Tanker,
+    Flatbed,
+}
