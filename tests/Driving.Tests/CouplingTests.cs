@@ -112,6 +112,29 @@ public class CouplingTests
         Assert.InRange(MathF.Abs(f.Yard.TrailerUnit.HitchAngle), 59.5f, 60.01f);
     }
 
+    [Fact]
+    public void Backing_a_trailer_into_a_wall_stops_the_rig_at_it_still_coupled()
+    {
+        var f = new YardFixture();
+        f.Yard.PlaceTruck(new Vector3(0, 0, -90), 0);
+        f.Yard.ParkTrailerBehindTruck(0.5f);
+        f.Steps(0.2f);
+        var box = f.Yard.Trailer.GetComponent<BoxCollider>()!;
+        float back = box.Center.Z - box.Size.Z / 2;
+        float wall = -120 + 0.15f;
+        DrivingInput.Assist = new DrivingInput { Brake = 1 };
+        for (int i = 0; i < 750; i++)
+        {
+            f.Host.StepFrame();
+            Assert.True(f.Yard.Trailer.Transform.Position.Z + back >= wall - 0.05f, $"step {i}: trailer at {f.Yard.Trailer.Transform.Position.Z}");
+        }
+        Assert.InRange(f.Yard.Trailer.Transform.Position.Z + back, wall - 0.05f, wall + 0.3f);
+        Assert.InRange(f.Car.CurrentSpeed, -0.5f, 0.5f);
+        var pin = f.Yard.TrailerUnit.Kingpin!.Position;
+        var hitch = f.Car.Hitch!.Position;
+        Assert.True(Vector2.Distance(new(pin.X, pin.Z), new(hitch.X, hitch.Z)) < 0.01f);
+    }
+
     sealed class WheelCounter : Component
     {
         public readonly HashSet<Collider> Inside = [];

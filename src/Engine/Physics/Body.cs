@@ -45,6 +45,7 @@ public sealed class Body : Component
 
     internal HitchLink? link;
     internal readonly List<Collider> Colliders = [];
+    internal readonly List<Body> Followers = [];
 
     /// <summary>
     /// Tows this body behind <paramref name="leader"/>: after the leader moves, this body turns
@@ -57,10 +58,16 @@ public sealed class Body : Component
         ArgumentNullException.ThrowIfNull(leader);
         for (var b = leader; b is not null; b = b.Leader)
             if (b == this) throw new InvalidOperationException($"'{Object.Name}' cannot be hitched to itself.");
+        Unhitch();
         link = new HitchLink(leader, leaderAnchor, anchor, Math.Clamp(maxAngle, 0f, 179f));
+        leader.Followers.Add(this);
     }
 
-    public void Unhitch() => link = null;
+    public void Unhitch()
+    {
+        link?.Leader.Followers.Remove(this);
+        link = null;
+    }
 
     public override void OnEnable() => Runtime.Physics.Add(this);
     public override void OnDisable() => Runtime.Physics.Remove(this);

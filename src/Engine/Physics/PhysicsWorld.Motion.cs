@@ -18,30 +18,35 @@ public sealed partial class PhysicsWorld
 
     void MoveBodies(float dt)
     {
-        // Free bodies first, then hitched ones behind their leaders, a link of the chain at a time.
+        // Free bodies move in sub-steps and tow their trailers along at each one.
         int deepest = 0;
         foreach (var b in bodies)
         {
             if (!Moves(b)) continue;
-            int depth = HitchDepth(b);
+            int depth = HitchDepth(b, out var head);
             if (depth == 0) Integrate(b, dt);
-            else deepest = Math.Max(deepest, depth);
+            else if (!Moves(head)) deepest = Math.Max(deepest, depth);
         }
+        // Trailers of a truck that code moves (a frozen one) follow it once, a link at a time; the
+        // code holds that rig where it is, walls or not.
         for (int d = 1; d <= deepest; d++)
             foreach (var b in bodies)
-                if (Moves(b) && HitchDepth(b) == d) Follow(b, dt);
+                if (Moves(b) && HitchDepth(b, out var head) == d && !Moves(head)) Follow(b, dt);
     }
 
     static bool Moves(Body b) => b.Live && !b.DestroyRequested && !b.IsKinematic;
 
-    // How many live leaders stand ahead of this body; a broken chain makes it free.
-    static int HitchDepth(Body b)
+    static bool Present(Body b) => b.Live && !b.DestroyRequested;
+
+    // How many live leaders stand ahead of this body, and the first of them; a broken chain makes it free.
+    static int HitchDepth(Body b, out Body head)
     {
         int depth = 0;
+        head = b;
         for (var link = b.link; link is not null && depth < 8; link = link.Leader.link)
         {
-            var leader = link.Leader;
-            if (!leader.Live || leader.DestroyRequested) break;
+            if (!Present(link.Leader)) break;
+            head = link.Leader;
             depth++;
         }
         return depth;
@@ -56,7 +61,12 @@ public sealed partial class PhysicsWorld
         var t = b.Transform;
         float reach = Reach(b, t.Position);
         float travel = new Vector2(b.Velocity.X, b.Velocity.Z).Length() * dt + MathF.Abs(b.YawRate * Rotations.DegToRad) * dt * reach;
-        if (travel < 1e-7f) return;
+        if (travel < 1e-7f)
+        {
+            // Standing still, but a trailer just coupled still has to be brought to its hitch.
+            Tow(b, dt);
+            return;
+        }
         int n = Math.Clamp((int)MathF.Ceiling(travel / MaxSubStepTravel), 1, MaxSubSteps);
         float h = dt / n;
         bool solid = HasSolid(b);
@@ -69,6 +79,20 @@ public sealed partial class PhysicsWorld
             float turn = b.YawRate * h;
             if (turn != 0) t.Rotation = Quaternion.Normalize(Rotations.AxisAngle(Vector3.UnitY, turn) * t.Rotation);
             if (solid) PushOutOfWalls(b, reach);
+            Tow(b, h);
+        }
+    }
+
+    // Places the bodies hitched to this one behind it, and theirs behind them. A towed body that
+    // runs into a wall is pushed out with its whole rig, which also stops the rig's motion into it.
+    void Tow(Body leader, float h)
+    {
+        foreach (var f in leader.Followers)
+        {
+            if (!Moves(f) || f.link?.Leader != leader) continue;
+            Follow(f, h);
+            PushOutOfWalls(f, Reach(f, f.Transform.Position));
+            Tow(f, h);
         }
     }
 
@@ -97,10 +121,15 @@ public sealed partial class PhysicsWorld
                 {
                     if (!wall.Usable || wall.IsTrigger || !c.Shape.BoundsOverlap(wall.Shape)) continue;
                     if (!Overlap.Penetration(c.Shape, wall.Shape, out var normal, out float depth)) continue;
-                    var p = t.Position;
-                    t.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
-                    float into = b.Velocity.X * normal.X + b.Velocity.Z * normal.Y;
-                    if (into < 0) b.Velocity -= new Vector3(normal.X, 0, normal.Y) * into;
+                    // A towed body takes its leaders with it, so the hitch stays joined.
+                    for (var r = b; r is not null; r = r.link is { } l && Present(l.Leader) ? l.Leader : null)
+                    {
+                        var rt = r.Transform;
+                        var p = rt.Position;
+                        rt.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
+                        float into = r.Velocity.X * normal.X + r.Velocity.Z * normal.Y;
+                        if (into < 0) r.Velocity -= new Vector3(normal.X, 0, normal.Y) * into;
+                    }
                     c.UpdateShape();
                     pushed = true;
                 }
