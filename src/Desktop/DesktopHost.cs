@@ -69,6 +69,7 @@ public static class DesktopHost
         var sound = new SoundOutput();
         var world = new WorldRenderer();
         var painter = new UiPainter();
+        runtime.UI.Measurer = painter.Fonts;
         try
         {
             return Run(runtime, platform, options, input, pacer, sound, world, painter);
@@ -110,11 +111,11 @@ public static class DesktopHost
 
             input.Sample();
             float dt = Raylib.GetFrameTime();
-            runtime.Frame(dt, input.State, overlay =>
+            runtime.Frame(dt, input.State, _ =>
             {
                 Raylib.BeginDrawing();
                 world.Draw(runtime, width, height);
-                painter.Paint(runtime, overlay);
+                painter.Paint(runtime);
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
                     screenshotFailed = !Screenshot.Save(options.Screenshot);

@@ -17,6 +17,8 @@ internal static class Screenshot
             Console.Error.WriteLine($"haulport: cannot save the screenshot to {full}: {e.Message}");
             return false;
         }
+        // What the UI drew is still queued in the batch until the frame ends.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         bool ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);

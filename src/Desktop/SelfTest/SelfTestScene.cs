@@ -19,7 +19,10 @@ public static class SelfTestScene
     /// <summary>The label's panel, and where its text sits.</summary>
     public static readonly (int X, int Y, int W, int H) LabelRect = (40, 40, 460, 80);
 
-    public static readonly (int X, int Y, int W, int H) ButtonRect = (540, 570, 200, 70);
+    public static readonly (int X, int Y, int W, int H) ButtonRect = (540, 560, 200, 70);
+
+    /// <summary>The top of the row showing every built-in icon.</summary>
+    public const int IconRowY = 664;
 
     public static readonly Color LabelBackground = new(0.1f, 0.12f, 0.16f);
     public static readonly Color RightMarkerColor = new(0.9f, 0.1f, 0.1f);
@@ -134,6 +137,38 @@ public static class SelfTestScene
             t.FontSize = 30;
             t.Bold = true;
             t.Color = new Color(0.1f, 0.08f, 0.05f);
+        });
+
+        BuildIconStrip(scene, canvas);
+    }
+
+    static void BuildIconStrip(Scene scene, SceneObject canvas)
+    {
+        var icons = Enum.GetValues<Icon>().Where(i => i != Icon.None).ToArray();
+        const int side = 34, gap = 4;
+        int x = (1280 - icons.Length * (side + gap) + gap) / 2;
+        foreach (var icon in icons)
+        {
+            var cell = scene.Create($"Icon{icon}", canvas);
+            Place(cell, (x, IconRowY, side, side));
+            cell.AddComponent<Image>(i =>
+            {
+                i.Color = new Color(0.1f, 0.12f, 0.16f, 0.85f);
+                i.CornerRadius = 6;
+                i.Icon = icon;
+                i.IconColor = Color.White;
+                i.RaycastTarget = false;
+            });
+            x += side + gap;
+        }
+
+        var slider = scene.Create("Slider", canvas);
+        Place(slider, (900, 590, 300, 18));
+        slider.AddComponent<Slider>(s =>
+        {
+            s.Min = 0;
+            s.Max = 1;
+            s.SetValueQuietly(0.6f);
         });
     }
 

@@ -1,17 +1,107 @@
+using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
+using Raylib_cs;
+using Color = Haulport.Engine.Color;
 
 namespace Haulport.Desktop.UI;
 
-/// <summary>Paints the UI over the 3D view: the scenes' canvases, then immediate-mode overlays.</summary>
+/// <summary>
+/// Paints the UI over the 3D view: every item of the UI's draw list in order (canvases, then the
+/// immediate-mode overlay), with the font the UI measured its text with.
+/// </summary>
 internal sealed class UiPainter : IDisposable
 {
+    // Segments per rounded corner; more buys nothing at UI sizes.
+    const int CornerSegments = 6;
+
+    readonly List<UiDrawItem> items = [];
+
     public FontBook Fonts { get; } = new();
 
-    public void Paint(Runtime runtime, Overlay overlay)
+    public int LastItemCount => items.Count;
+
+    public void Paint(Runtime runtime)
     {
-        runtime.RunOverlays(overlay);
+        runtime.UI.RunOverlayPass();
+        runtime.UI.BuildDrawList(items);
+        foreach (var item in items)
+        {
+            bool clipped = item.Clipped;
+            if (clipped)
+            {
+                var c = item.Clip;
+                if (c.Width <= 0 || c.Height <= 0) continue;
+                Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            }
+            Paint(item);
+            if (clipped) Raylib.EndScissorMode();
+        }
     }
+
+    void Paint(in UiDrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case UiDrawKind.Rect:
+            case UiDrawKind.SliderTrack:
+            case UiDrawKind.SliderFill:
+                FillRounded(item.Rect, item.CornerRadius, item.Color);
+                break;
+            case UiDrawKind.SliderHandle:
+                PaintHandle(item.Rect, item.Color);
+                break;
+            case UiDrawKind.Icon:
+                IconPainter.Paint(item.Icon, item.Rect, item.Color);
+                break;
+            case UiDrawKind.Text:
+                PaintText(item);
+                break;
+        }
+    }
+
+    internal static void FillRounded(RectF r, float radius, Color color)
+    {
+        if (r.Width <= 0 || r.Height <= 0 || color.A <= 0) return;
+        var rect = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        var c = ToRaylib(color);
+        float shorter = MathF.Min(r.Width, r.Height);
+        if (radius < 0.5f) Raylib.DrawRectangleRec(rect, c);
+        else Raylib.DrawRectangleRounded(rect, Math.Clamp(radius * 2 / shorter, 0f, 1f), CornerSegments, c);
+    }
+
+    /// <summary>A knob: a disc with a slightly darker rim so it stands out from a track of the same colour.</summary>
+    static void PaintHandle(RectF r, Color color)
+    {
+        var centre = r.Center;
+        float radius = MathF.Min(r.Width, r.Height) / 2;
+        Raylib.DrawCircleV(centre, radius, ToRaylib(color.Scaled(0.7f)));
+        Raylib.DrawCircleV(centre, radius * 0.82f, ToRaylib(color));
+    }
+
+    void PaintText(in UiDrawItem item)
+    {
+        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0) return;
+        var font = Fonts.For(item.FontSize, item.Bold);
+        float spacing = Fonts.Spacing(item.FontSize);
+        var size = Raylib.MeasureTextEx(font, item.Text, item.FontSize, spacing);
+        float across = item.Alignment switch
+        {
+            TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0f,
+            TextAlign.TopRight or TextAlign.Right or TextAlign.BottomRight => 1f,
+            _ => 0.5f,
+        };
+        var r = item.Rect;
+        // Whole pixels keep the glyphs crisp.
+        var at = new Vector2(
+            MathF.Round(r.X + (r.Width - size.X) * across),
+            MathF.Round(r.Y + (r.Height - item.FontSize) / 2));
+        Raylib.DrawTextEx(font, item.Text, at, item.FontSize, spacing, ToRaylib(item.Color));
+    }
+
+    internal static Raylib_cs.Color ToRaylib(Color c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
     public void Dispose() => Fonts.Dispose();
 }
