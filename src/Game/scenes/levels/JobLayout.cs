@@ -47,7 +47,7 @@ public static class JobLayout
         var trailer = track.Beside(pickUp + KingpinPastPickUp, KerbLane);
 
         // Start to pick-up, slowing for the stop.
-        var route = new List<Waypoint>();
+        var route = new List<Waypoint> { new(track.At(start).Position, Slow) };
         route.AddRange(track.Waypoints(start, pickUp - 30, Cruise));
         route.AddRange(track.Waypoints(pickUp - 30, pickUp, Slow, spacing: 10));
         int pickUpWaypoint = route.Count - 1;
