@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     const float MaxSubStepTravel = 0.2f;
     const int MaxSubSteps = 32;
     const int PushPasses = 3;
+    const int PushesPerCollider = 4;
     // A push moves a body by less than this, so walls further off cannot be met in the same sub-step.
     const float PushMargin = 0.5f;
     // Walls are looked for this far above and below a body's origin.
@@ -102,41 +103,61 @@ public sealed partial class PhysicsWorld
         if (staticSolids.Count == 0) return;
         // One look into the grid for the whole body, by its reach about its origin, before any
         // collider's shape is worked out: in open road that is all a sub-step costs.
-        var t = b.Transform;
-        var origin = t.Position;
+        var origin = b.Transform.Position;
         var bounds = default(WorldShape);
         bounds.Min = origin - new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
         bounds.Max = origin + new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
         staticSolids.Query(bounds, nearby);
         if (nearby.Count == 0) return;
 
+        // Deepest wall first: a wall of many blocks then pushes straight out of its face, and the
+        // next block's corner, no longer touched, cannot snag a body sliding along it.
         for (int pass = 0; pass < PushPasses; pass++)
         {
             bool pushed = false;
             foreach (var c in b.Colliders)
             {
                 if (c.IsTrigger || !c.Usable) continue;
-                c.UpdateShape();
-                foreach (var wall in nearby)
+                for (int k = 0; k < PushesPerCollider; k++)
                 {
-                    if (!wall.Usable || wall.IsTrigger || !c.Shape.BoundsOverlap(wall.Shape)) continue;
-                    if (!Overlap.Penetration(c.Shape, wall.Shape, out var normal, out float depth)) continue;
-                    // A towed body takes its leaders with it, so the hitch stays joined.
-                    for (var r = b; r is not null; r = r.link is { } l && Present(l.Leader) ? l.Leader : null)
-                    {
-                        var rt = r.Transform;
-                        var p = rt.Position;
-                        rt.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
-                        float into = r.Velocity.X * normal.X + r.Velocity.Z * normal.Y;
-                        if (into < 0) r.Velocity -= new Vector3(normal.X, 0, normal.Y) * into;
-                    }
                     c.UpdateShape();
+                    if (!Deepest(c, out var normal, out float depth)) break;
+                    Push(b, normal, depth);
                     pushed = true;
                 }
             }
             if (!pushed) break;
         }
         nearby.Clear();
+    }
+
+    bool Deepest(Collider c, out Vector2 normal, out float depth)
+    {
+        normal = default;
+        depth = 0;
+        foreach (var wall in nearby)
+        {
+            if (!wall.Usable || wall.IsTrigger || !c.Shape.BoundsOverlap(wall.Shape)) continue;
+            if (Overlap.Penetration(c.Shape, wall.Shape, out var n, out float d) && d > depth)
+            {
+                normal = n;
+                depth = d;
+            }
+        }
+        return depth > 0;
+    }
+
+    // A towed body takes its leaders with it, so the hitch stays joined; each loses its speed into the wall.
+    static void Push(Body b, Vector2 normal, float depth)
+    {
+        for (var r = b; r is not null; r = r.link is { } l && Present(l.Leader) ? l.Leader : null)
+        {
+            var t = r.Transform;
+            var p = t.Position;
+            t.Position = new Vector3(p.X + normal.X * depth, p.Y, p.Z + normal.Y * depth);
+            float into = r.Velocity.X * normal.X + r.Velocity.Z * normal.Y;
+            if (into < 0) r.Velocity -= new Vector3(normal.X, 0, normal.Y) * into;
+        }
     }
 
     // The towed body turns about its own origin towards the leader's hitch, which drags it along;

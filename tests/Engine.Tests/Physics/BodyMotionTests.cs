@@ -116,6 +116,27 @@ public class BodyMotionTests
         Assert.Equal(5, body.Velocity.X, 1);
     }
 
+    // A barrier of 2.5 m blocks side by side, met at a slant: the seams between blocks must not snag.
+    [Theory]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Box)]
+    public void A_body_slides_along_a_wall_of_many_blocks_without_catching_on_the_seams(Shape shape)
+    {
+        var f = new PhysicsFixture();
+        for (int i = 0; i < 40; i++) f.Volume($"block{i}", new Vector3(2, 0.5f, i * 2.5f), new Vector3(0.5f, 1, 2.5f), trigger: false);
+        var obj = shape == Shape.Sphere
+            ? f.Ball("b", new Vector3(0, 0.5f, 0), 0.3f)
+            : f.Volume("b", new Vector3(0, 1, 0), new Vector3(2, 2, 4), trigger: false);
+        var body = f.Mover(obj);
+        for (int i = 0; i < 200; i++)
+        {
+            body.Velocity = new Vector3(1, 0, 10);
+            f.Step();
+        }
+        Assert.True(obj.Transform.Position.Z > 38, $"z {obj.Transform.Position.Z}");
+        Assert.True(obj.Transform.Position.X < 2, $"x {obj.Transform.Position.X}");
+    }
+
     [Fact]
     public void Walls_lower_than_the_body_or_above_it_do_not_stop_it()
     {
