@@ -10,9 +10,7 @@ namespace Haulport.Game.Scenes;
 /// <summary>Build index 3: the five trucks on a turntable, browsed, unlocked and selected.</summary>
 public static class GarageScene
 {
-    public const int TruckCount = 5;
-
-    static readonly string[] TruckNames = ["Harbour Runner", "Dock Master", "Coastline", "Iron Horse", "Polar Star"];
+    public const int TruckCount = TruckModel.Count;
 
     public static IEnumerable<float> Build(Scene scene)
     {
@@ -38,7 +36,7 @@ public static class GarageScene
         garageObj.AddComponent<TruckCaption>(c =>
         {
             c.caption = caption;
-            c.names = TruckNames;
+            c.names = [.. TruckModel.Looks.Select(l => l.Name)];
         });
         var lockImage = UiKit.Panel(panel, "LockImg", UiRect.At(new(0.5f, 0), -240, 112, 64, 64), Theme.Panel, 32);
         UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 2, 40, 40), Theme.Accent);
@@ -124,43 +122,10 @@ public static class GarageScene
         for (int i = 0; i < TruckCount; i++)
         {
             var slot = scene.Create("Truck" + i, table);
-            PlaceholderTruck(scene, slot, i);
+            TruckModel.Build(scene, slot, i);
             slot.SetActive(false);
             trucks[i] = slot;
         }
         return trucks;
-    }
-
-    static readonly Color[] CabColors =
-    [
-        Color.FromBytes(200, 52, 44), Color.FromBytes(40, 110, 200), Color.FromBytes(60, 160, 90),
-        Color.FromBytes(236, 178, 40), Color.FromBytes(230, 232, 236),
-    ];
-
-    static void PlaceholderTruck(Scene scene, SceneObject parent, int index)
-    {
-        void Part(string name, Shape shape, Vector3 at, Vector3 size, Color color, Quaternion? turn = null)
-        {
-            var o = scene.Create(name, parent);
-            o.Transform.LocalPosition = at;
-            o.Transform.LocalScale = size;
-            if (turn is { } q) o.Transform.LocalRotation = q;
-            o.AddComponent<MeshRenderer>(r =>
-            {
-                r.Shape = shape;
-                r.Material = new Material(color);
-            });
-        }
-        var cab = CabColors[index % CabColors.Length];
-        Part("Chassis", Shape.Box, new(0, 0.9f, -0.4f), new(2.3f, 0.4f, 6.6f), Color.FromBytes(40, 40, 44));
-        Part("Cab", Shape.Box, new(0, 2.2f, 1.6f), new(2.5f, 2.4f, 2.4f), cab);
-        Part("Windscreen", Shape.Box, new(0, 2.7f, 2.82f), new(2.2f, 0.9f, 0.05f), Color.FromBytes(140, 190, 230));
-        Part("Tank", Shape.Cylinder, new(-1.25f, 1.0f, 0.2f), new(0.5f, 1.0f, 0.5f), Color.FromBytes(180, 184, 190),
-            Rotations.Euler(90, 0, 0));
-        float[] axles = [2.0f, -1.6f, -2.9f];
-        for (int a = 0; a < axles.Length; a++)
-            foreach (float side in (float[])[-1.15f, 1.15f])
-                Part($"Wheel{a}{(side < 0 ? "L" : "R")}", Shape.Cylinder, new(side, 0.55f, axles[a]), new(1.1f, 0.45f, 1.1f),
-                    Color.FromBytes(22, 22, 24), Rotations.Euler(0, 0, 90));
     }
 }
