@@ -26,7 +26,7 @@ public sealed partial class CarController : Component
     /// <summary>Top speed backing up, km/h.</summary>
     public float ReverseSpeed = 20f;
 
-    /// <summary>Engine torque to force at the road: gearing over the wheel radius, per metre.</summary>
+    /// <summary>Torque times this is the pull at the road in newtons (gearing over wheel radius); the body's mass makes it acceleration.</summary>
     public float DriveRatio = 84f;
 
     /// <summary>Full brake, m/s².</summary>

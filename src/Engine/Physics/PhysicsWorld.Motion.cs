@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
 
     static bool Present(Body b) => b.Live && !b.DestroyRequested;
 
-    // How many live leaders stand ahead of this body, and the first of them; a broken chain makes it free.
+    // How many live leaders stand ahead of this body, and the one at the front; a broken chain makes it free.
     static int HitchDepth(Body b, out Body head)
     {
         int depth = 0;
