@@ -1,0 +1,244 @@
+using System.Diagnostics;
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.Headless;
+using Haulport.Engine.Physics;
+using Haulport.Engine.Rendering;
+using Haulport.Game.Gameplay;
+using Haulport.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace Haulport.Game.Tests.SceneBuild;
+
+using LevelTable = Haulport.Game.Scenes.Levels.Levels;
+
+public class GameplaySceneTests(ITestOutputHelper output)
+{
+    static GameSession Play(int level, int truck = 0) =>
+        GameSession.Start(new SessionOptions { Level = level, Truck = truck, TimeStep = 1f / 30f });
+
+    static void NoErrors(GameSession s) =>
+        Assert.DoesNotContain(s.LogLines, l => l.ToString().Contains("rror", StringComparison.Ordinal));
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void Every_controller_field_is_filled_to_the_sizes_the_levels_rely_on(int level)
+    {
+        using var s = Play(level);
+        s.StepFrame();
+        var g = gameplay006.Instance!;
+        Assert.True(g.IsAlive());
+
+        foreach (var (name, array, size) in new (string, SceneObject[], int)[]
+        {
+            ("levels", g.levels, 30), ("startpos", g.startpos, 30), ("trailers", g.trailers, 30),
+            ("simpleparking", g.simpleparking, 30), ("perfectparking", g.perfectparking, 30),
+            ("panels", g.panels, 13), ("cam", g.cam, 12), ("cargocontroller", g.cargocontroller, 4),
+            ("animated_scne", g.animated_scne, 2), ("portcrane", g.portcrane, 2), ("portcontainer", g.portcontainer, 2),
+            ("timelinecutscen", g.timelinecutscen, 1), ("player", g.player, 5), ("headlights", g.headlights, 5),
+            ("particles_effects", g.particles_effects, 5), ("player_cam", g.player_cam, 5),
+        })
+        {
+            Assert.True(array.Length >= size, $"{name} has {array.Length} entries");
+            Assert.All(array, o => Assert.NotNull(o));
+        }
+        foreach (var o in new object?[] { g.chasecam, g.blackscreen, g.controlers, g.engnbtn, g.minimap, g.forklifetr, g.hand,
+            g.LoadingPnl, g.trains, g.gamneplay_sound, g.camra, g.directinal, g.shipecontrol, g.cranecontrol, g.ship, g.night,
+            g.myCamera, g.leveltext, g.crananim, g.on })
+            Assert.NotNull(o);
+
+        foreach (var truck in g.player)
+        {
+            var h = truck.GetComponent<player>()!;
+            Assert.Same(g, h.manager);
+            Assert.NotNull(h.completepanel);
+            Assert.NotNull(h.coins);
+            Assert.NotNull(h.attachsound);
+            foreach (var per in new[] { h.pickparkings, h.truckpos, h.trailers, h.map })
+            {
+                Assert.Equal(LevelTable.Count, per.Length);
+                Assert.All(per, o => Assert.NotNull(o));
+            }
+            Assert.NotNull(truck.GetComponent<CarController>());
+            Assert.Equal("Player", truck.Tag);
+        }
+        Assert.Single(All(s), o => o.Name == "LoadingPnl");
+        NoErrors(s);
+    }
+
+    static IEnumerable<SceneObject> All(GameSession s)
+    {
+        var stack = new Stack<SceneObject>(s.Runtime.ActiveScene.RootObjects());
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            foreach (var c in o.Transform.Children) stack.Push(c.Object);
+        }
+    }
+
+    [Fact]
+    public void The_screens_have_the_names_sessions_press_them_by()
+    {
+        using var s = Play(0);
+        s.StepFrame();
+        string[] names = ["BtnPause", "BtnResume", "BtnRestart", "BtnHome", "BtnNext", "BtnPerfectParking", "BtnSimpleParking",
+            "BtnHeadlights", "BtnEngine", "BtnChangeControl", "BtnMap", "BtnCloseMap", "LoadingPnl", "CompletePanel", "FailPanel",
+            "PausePanel", "ParkingPanel", "LevelText", "CoinsText", "Accelerate"];
+        var everything = All(s).ToList();
+        foreach (var name in names) Assert.True(everything.Count(o => o.Name == name) == 1, $"{name}: {everything.Count(o => o.Name == name)} objects");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Day_and_night_hold_one_group_of_night_lights_and_their_own_sky(bool night)
+    {
+        // Level 11 leaves the night lights and the sky as the scene made them.
+        using var s = GameSession.Start(new SessionOptions { Level = night ? 7 : 11, TimeStep = 1f / 30f });
+        s.StepFrame();
+        Assert.Equal(night ? "zemogameplaynight" : "zemogameplayday", s.ActiveSceneName);
+        var groups = All(s).Where(o => o.Tag == "nightlights").ToList();
+        Assert.Single(groups);
+        Assert.True(groups[0].ActiveSelf);
+        var sun = gameplay006.Instance!.directinal.GetComponent<Light>()!;
+        Assert.Equal(night, sun.Intensity < 0.5f);
+        if (!night) Assert.NotSame(gameplay006.Instance.night, RenderSettings.Skybox);
+    }
+
+    // The scripted port levels start and run through their timed events; at every moment some
+    // camera shows the scene, and it is the one the script means.
+    public static TheoryData<int, float, string> ScriptedViews => new()
+    {
+        { 12, 3f, "AnimatedScene12Camera" },
+        { 12, 20f, "Camera8" },
+        { 13, 3f, "AnimatedScene13Camera" },
+        { 13, 26f, "Camera9" },
+        { 15, 3f, "ChaseCamera" },
+        { 16, 3f, "Camera8" },
+        { 16, 26f, "ChaseCamera" },
+        { 17, 3f, "Crane17Camera" },
+        { 18, 3f, "ChaseCamera" },
+        { 19, 3f, "DroneCamera" },
+        { 0, 3f, "ChaseCamera" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptedViews))]
+    public void Scripted_levels_run_their_events_with_the_right_camera(int level, float seconds, string camera)
+    {
+        using var s = Play(level);
+        s.Advance(seconds);
+        Assert.Equal(camera, Camera.Main?.Object.Name);
+        NoErrors(s);
+        var g = gameplay006.Instance!;
+        if (level == 16 && seconds > 24)
+        {
+            Assert.True(g.forklifetr.ActiveInHierarchy);
+            Assert.False(g.trains.IsPlaying);
+        }
+        if (level == 12 && seconds > 18) Assert.True(g.shipecontrol.ActiveInHierarchy && g.cranecontrol.ActiveInHierarchy);
+        if (level == 13 && seconds > 24) Assert.True(g.portcrane[0].ActiveInHierarchy && g.portcontainer[0].ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_hud_buttons_reach_their_commands_through_the_pointer()
+    {
+        using var s = Play(11);
+        s.Advance(0.5f);
+        var g = gameplay006.Instance!;
+        s.Press("BtnBriefingOk11");
+        Assert.False(g.panels[11].ActiveSelf);
+
+        s.Press("BtnHeadlights");
+        Assert.True(g.headlights[0].ActiveSelf);
+        Assert.Equal(Color.Green, g.on.GetComponent<Engine.UI.Image>()!.Color);
+
+        s.Press("BtnEngine");
+        Assert.Equal(0.1f, g.player[0].GetComponent<CarController>()!.MaxEngineVolume);
+
+        // The first press picks touch buttons, the second tilt.
+        s.Press("BtnChangeControl");
+        s.Press("BtnChangeControl");
+        s.StepFrame();
+        Assert.Equal(ControlScheme.Tilt, DrivingSettings.Scheme);
+
+        s.Press("BtnMap");
+        Assert.True(s.Find("LargeMapView")!.ActiveSelf);
+        Assert.False(g.chasecam.ActiveSelf);
+        s.Press("BtnCloseMap");
+        Assert.False(s.Find("LargeMapView")!.ActiveSelf);
+        Assert.True(g.chasecam.ActiveSelf);
+        Assert.True(s.Find("MiniMap")!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Restart_from_the_pause_panel_resumes_and_reloads()
+    {
+        using var s = Play(11);
+        s.Advance(0.5f);
+        s.Press("BtnBriefingOk11");
+        s.Press("BtnPause");
+        s.Advance(0.3f);
+        Assert.Equal(0f, GameTime.Scale);
+        Assert.True(s.Find("PausePanel")!.ActiveSelf);
+
+        var before = gameplay006.Instance;
+        s.Press("BtnRestart");
+        Assert.True(s.AdvanceUntil(() => gameplay006.Instance != before && gameplay006.Instance.IsAlive(), 5f), "the scene was not loaded again");
+        Assert.Equal(1f, GameTime.Scale);
+    }
+
+    [Fact]
+    public void The_distance_readout_and_the_minimap_follow_the_level()
+    {
+        using var s = Play(3);
+        s.Advance(1f);
+        var truck = gameplay006.Instance!.Truck.Transform.Position;
+        float expected = System.Numerics.Vector3.Distance(truck, LevelTable.Get(3).Destination);
+        var text = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.EndsWith("meter", text);
+        Assert.InRange(float.Parse(text[..^5], System.Globalization.CultureInfo.InvariantCulture), expected - 20, expected + 20);
+        Assert.NotEmpty(s.Find("MiniMap")!.FindChild("Route")!.Transform.Children);
+    }
+
+    [Fact]
+    public void A_gameplay_scene_builds_within_its_budget()
+    {
+        // The first build also makes the world's meshes; later builds (restart, next level) only place them.
+        var parts = new List<double>();
+        var build = new BuildSettings([new SceneEntry("day", scene => Timed(scene, parts))]);
+        var host = new HeadlessHost(new RuntimeOptions { Build = build });
+        for (int i = 0; i < 4; i++)
+        {
+            Engine.Scenes.Load(0);
+            host.StepFrame();
+        }
+        output.WriteLine($"gameplay scene builds: {string.Join(", ", parts.Select(p => $"{p:0.0} ms"))}");
+        var warm = parts.Skip(1).Order().ToList();
+        Assert.True(warm[warm.Count / 2] < 100, $"median warm build {warm[warm.Count / 2]:0.0} ms");
+        Assert.True(Engine.Scenes.Active.ObjectCount > 1000);
+    }
+
+    static IEnumerable<float> Timed(Scene scene, List<double> into)
+    {
+        var clock = Stopwatch.StartNew();
+        foreach (var f in GameplayScene.Build(scene, night: false)) { }
+        into.Add(clock.Elapsed.TotalMilliseconds);
+        yield break;
+    }
+
+    [Fact]
+    public void Static_scenery_adds_no_ticking_components()
+    {
+        using var s = Play(0);
+        s.StepFrame();
+        var scenery = s.Find("World")!;
+        var ticking = new List<Component>();
+        scenery.GetComponentsInChildren(ticking, includeInactive: true);
+        var kinds = ticking.Select(c => c.GetType()).Distinct().ToList();
+        Assert.DoesNotContain(kinds, t => t.GetMethod("OnFrame")!.DeclaringType == t || t.GetMethod("OnPhysicsTick")!.DeclaringType == t);
+        Assert.True(ticking.OfType<BoxCollider>().Count() > 300);
+    }
+}
