@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Driving;
 using Haulport.Engine;
+using Haulport.Game.Frontend;
 using Haulport.Game.Scenes.Levels;
 
 namespace Haulport.Game.Gameplay;
@@ -23,17 +24,21 @@ public sealed partial class Autopilot
         float along = reverse ? -kmh : kmh;
         float toStop = PathLength(pos, stop);
 
-        if (next == stop && (toStop <= StopTolerance || PassedStop(pos, stop) || StopReachedByGame(stop, car)))
+        if (next == stop && (toStop <= StopTolerance || PassedStop(pos, stop) || StopReachedByGame(stop, car) || BayIndicatorShown(stop)))
         {
             ArriveAt(stop);
             return Hold();
         }
 
         float lookahead = Math.Clamp(MathF.Abs(kmh) / 3.6f + 5f, 5f, 16f);
-        var aim = PointAlong(pos, lookahead, stop);
-        float steer = reverse && car.Trailer is { } trailer
-            ? ReverseWithTrailer(truck, trailer, aim)
-            : Pursuit(pos, reverse ? -fwd : fwd, aim, car, reverse);
+        float steer;
+        if (reverse && car.Trailer is { } trailer)
+        {
+            // Backing a rig, the trailer leads: aim from where the trailer is on the route.
+            var pivot = Flat(trailer.Transform.Position);
+            steer = ReverseWithTrailer(trailer, PointAlong(pivot, lookahead, stop, ClosestLeg(pivot, stop)));
+        }
+        else steer = Pursuit(pos, reverse ? -fwd : fwd, PointAlong(pos, lookahead, stop, next), car, reverse);
 
         // The speed this leg allows, and what still lets the truck stop where it must.
         float target = MathF.Min(route[next].Speed, MathF.Sqrt(2 * PlannedDeceleration * MathF.Max(0, toStop - StopTolerance)) * 3.6f);
@@ -84,7 +89,7 @@ public sealed partial class Autopilot
     }
 
     // Backing an articulated rig: aim the trailer, and hold the hitch angle that turns it there.
-    static float ReverseWithTrailer(Transform truck, Trailer trailer, Vector3 aim)
+    static float ReverseWithTrailer(Trailer trailer, Vector3 aim)
     {
         var pivot = Flat(trailer.Transform.Position);
         var back = -FlatDirection(trailer.Transform.Forward);
@@ -114,6 +119,15 @@ public sealed partial class Autopilot
     // The game itself says a stop is reached: the pick-up froze the truck to hitch it.
     bool StopReachedByGame(int stop, CarController car) =>
         ReferenceEquals(route, level!.Route) && stop == level.PickUpWaypoint && car.Body is { IsKinematic: true };
+
+    // The bay's indicator says the parking is being confirmed: stand still, as a player would.
+    bool BayIndicatorShown(int stop)
+    {
+        if (stop != route.Length - 1 || game is null) return false;
+        int index = levelselection006.LevelNO;
+        var detector = game.perfectparking[index].GetComponentInChildren<detectvehicle>();
+        return detector is not null && detector.panel.IsAlive() && detector.panel.ActiveInHierarchy;
+    }
 
     void ArriveAt(int stop)
     {
@@ -150,20 +164,20 @@ public sealed partial class Autopilot
 
     // The point this far along the route from the truck's place on its current leg; past the stop
     // it runs straight on, so the truck arrives lined up rather than turning in at the last moment.
-    Vector3 PointAlong(Vector3 pos, float distance, int stop)
+    Vector3 PointAlong(Vector3 pos, float distance, int stop, int leg)
     {
-        var a = next > 0 ? Flat(route[next - 1].Position) : pos;
-        var b = Flat(route[next].Position);
+        var a = leg > 0 ? Flat(route[leg - 1].Position) : pos;
+        var b = Flat(route[leg].Position);
         float t = Math.Clamp(SegmentParameter(pos, a, b), 0, 1);
         var at = Vector3.Lerp(a, b, t);
-        int i = next;
+        int i = leg;
         float left = distance;
         while (true)
         {
             var target = Flat(route[i].Position);
-            float leg = Vector3.Distance(at, target);
-            if (leg >= left) return at + (target - at) / MathF.Max(leg, 1e-4f) * left;
-            left -= leg;
+            float span = Vector3.Distance(at, target);
+            if (span >= left) return at + (target - at) / MathF.Max(span, 1e-4f) * left;
+            left -= span;
             if (i >= stop)
             {
                 var from = i > 0 ? Flat(route[i - 1].Position) : pos;
@@ -173,6 +187,26 @@ public sealed partial class Autopilot
             at = target;
             i++;
         }
+    }
+
+    // The leg (by the index of its end point) nearest a point, from the truck's leg to the stop.
+    int ClosestLeg(Vector3 p, int stop)
+    {
+        int best = next;
+        float bestDistance = float.MaxValue;
+        for (int i = Math.Max(1, next - 1); i <= stop; i++)
+        {
+            var a = Flat(route[i - 1].Position);
+            var b = Flat(route[i].Position);
+            var on = Vector3.Lerp(a, b, Math.Clamp(SegmentParameter(p, a, b), 0, 1));
+            float d = Vector3.DistanceSquared(p, on);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
     }
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);

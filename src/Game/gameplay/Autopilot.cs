@@ -1,7 +1,5 @@
-using System.Numerics;
 using Haulport.Driving;
 using Haulport.Engine;
-using Haulport.Engine.Physics;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
 using Haulport.Game.Scenes.Levels;
@@ -66,7 +64,7 @@ public sealed partial class Autopilot : Component
             Phase.Driving => Drive(truck.Transform, car),
             Phase.Hitching => Hitching(current, car),
             Phase.Choosing => Choosing(current),
-            _ => Hold(),
+            _ => Parked(),
         };
     }
 
@@ -102,6 +100,14 @@ public sealed partial class Autopilot : Component
     }
 
     static DrivingInput Hold() => new() { Handbrake = true };
+
+    // Standing in the bay until the level ends; if it has not after a while (a wheel was left
+    // out), drive on to the stop again.
+    DrivingInput Parked()
+    {
+        if (phaseTime > 12f) Enter(Phase.Driving);
+        return Hold();
+    }
 
     // The opening panel stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
