@@ -75,6 +75,8 @@ public sealed class Transform
             Rotation = rot;
         }
         Object.OnParentChanged();
+        // A collider may now belong to another body (a container hung on a crane's hook).
+        Object.Scene.Runtime.Physics.OnReparented(Object);
     }
 
     public Vector3 TransformPoint(Vector3 local) =>

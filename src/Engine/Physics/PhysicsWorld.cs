@@ -85,8 +85,13 @@ public sealed partial class PhysicsWorld
         c.Registered = false;
     }
 
-    // A body joining or leaving changes which body the colliders below it belong to.
-    void Reattach(SceneObject root)
+    internal void OnReparented(SceneObject obj)
+    {
+        if (movers.Count + staticSolids.Count + staticTriggers.Count > 0) Reattach(obj, moved: true);
+    }
+
+    // A body joining or leaving, or a new parent, changes which body the colliders below belong to.
+    void Reattach(SceneObject root, bool moved = false)
     {
         reattach.Clear();
         root.GetComponentsInChildren(reattach, includeInactive: true);
@@ -94,7 +99,12 @@ public sealed partial class PhysicsWorld
         {
             if (!c.Registered || !ChainActive(c.Object)) continue;
             var body = FindBody(c);
-            if (body == c.body && (body is null ? c.StaticSlot >= 0 : body.Colliders.Contains(c))) continue;
+            if (body == c.body && (body is null ? c.StaticSlot >= 0 : body.Colliders.Contains(c)))
+            {
+                // Scenery taken to a new parent has most likely moved with it.
+                if (moved && c.Grid is not null) c.Grid.MarkMoved();
+                continue;
+            }
             Detach(c);
             Attach(c, body);
         }

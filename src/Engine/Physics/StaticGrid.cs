@@ -40,6 +40,8 @@ internal sealed class StaticGrid
         if (Holes > 64 && Holes > Slots.Count / 2) Dirty = true;
     }
 
+    public void MarkMoved() => Dirty = true;
+
     /// <summary>Packs the live statics afresh: their shapes are read once, here.</summary>
     public void Rebuild()
     {

@@ -69,4 +69,48 @@ public class BroadPhaseTests
         f.Step(3);
         Assert.Equal(2, f.Events.Count);
     }
+
+    [Fact]
+    public void A_container_hung_on_a_hook_moves_with_the_hook_body_and_is_scenery_again_when_set_down()
+    {
+        var f = new PhysicsFixture();
+        f.Listen(f.Volume("ship", new Vector3(0, 0, 20), new Vector3(6, 4, 6)));
+        var hook = f.Ball("hook", new Vector3(0, 8, 0), 0.2f);
+        var hookBody = f.Mover(hook, kinematic: true);
+        var container = f.Volume("container", new Vector3(0, 0, 0), new Vector3(2, 2, 4), trigger: false);
+        f.Step();
+
+        container.Transform.SetParent(hook.Transform);
+        Assert.Same(hookBody, container.GetComponent<BoxCollider>()!.AttachedBody);
+        for (int i = 0; i < 40; i++)
+        {
+            hook.Transform.Translate(new Vector3(0, 0, 0.5f), Space.World);
+            f.Step();
+        }
+        Assert.Equal(["enter ship<-container"], f.Events);
+
+        // Set down on the ship and let go: scenery meets scenery, so it leaves the volume.
+        container.Transform.SetParent(null);
+        f.Step();
+        Assert.Null(container.GetComponent<BoxCollider>()!.AttachedBody);
+        Assert.Equal(["enter ship<-container", "exit ship<-container"], f.Events);
+    }
+
+    [Fact]
+    public void Scenery_taken_to_a_new_parent_is_found_where_it_now_stands()
+    {
+        var f = new PhysicsFixture();
+        var shelf = f.Scene.Create("shelf");
+        shelf.Transform.LocalPosition = new Vector3(50, 0, 0);
+        var crate = f.Volume("crate", Vector3.Zero, new Vector3(2, 2, 2));
+        f.Listen(crate);
+        var probe = f.Ball("probe", new Vector3(50, 0, 0));
+        f.Mover(probe, kinematic: true);
+        f.Step();
+        Assert.Empty(f.Events);
+
+        crate.Transform.SetParent(shelf.Transform, keepWorld: false);
+        f.Step();
+        Assert.Equal(["enter crate<-probe"], f.Events);
+    }
 }
