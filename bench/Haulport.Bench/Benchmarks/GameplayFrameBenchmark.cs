@@ -33,21 +33,29 @@ public sealed class GameplayFrameBenchmark : IBenchmark
         bool rolling = session.AdvanceUntil(() => car.Trailer is not null && car.CurrentSpeed > 15f, 90f);
         if (!rolling) report.Note($"the rig is not rolling after 90 s ({car.CurrentSpeed:0.0} km/h, trailer {(car.Trailer is null ? "not " : "")}coupled)");
 
-        var from = game.Truck.Transform.Position;
         double start = GameTime.Time;
         double perFrame = Measure.PerCall(session.StepFrame, sampleSeconds: 0.1, samples: 5, warmupCalls: 120);
         double bytes = Measure.AllocatedPerCall(session.StepFrame, calls: 1200, warmupCalls: 60);
-        int collections = Measure.CollectionsDuring(session.StepFrame, MinuteOfFrames);
-        double played = GameTime.Time - start;
-        double metres = System.Numerics.Vector3.Distance(from, game.Truck.Transform.Position);
-        bool stillDriving = !game.player[0].GetComponent<player>()!.completepanel.ActiveSelf;
 
-        report.Section($"gameplay scene, level {Level + 1}, truck and trailer under the autopilot");
+        // The minute of play also adds up the road covered, to show the rig kept driving.
+        var truck = game.Truck.Transform;
+        var last = truck.Position;
+        double metres = 0;
+        int collections = Measure.CollectionsDuring(() =>
+        {
+            session.StepFrame();
+            metres += System.Numerics.Vector3.Distance(last, truck.Position);
+            last = truck.Position;
+        }, MinuteOfFrames);
+        double played = GameTime.Time - start;
+        bool stillDriving = !player.mnger!.completepanel.ActiveSelf;
+
+        report.Section($"gameplay scene, level index {Level}, truck and trailer under the autopilot");
         report.Time("frame", perFrame);
         report.Bytes("allocated per frame", bytes);
         report.Count("collections over a minute of play", collections);
         report.Time("building the scene (load and first frame, median of 5)", build);
-        report.Note($"measured over {played:0} s of play, {metres:0} m from where it began{(stillDriving ? "" : "; the level ended during the run")}");
+        report.Note($"measured over {played:0} s of play; {metres:0} m driven in the last minute{(stillDriving ? "" : "; the level ended during the run")}");
 
         report.Section("against the budgets (≤ 1 is within)");
         report.Ratio("frame / 0.5 ms", perFrame / FrameBudget);
