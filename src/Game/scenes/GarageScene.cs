@@ -32,16 +32,17 @@ public static class GarageScene
         var right = UiKit.SecondaryButton(panel, "BtnRight", "", Icon.ArrowRight, garage.Right,
             UiRect.At(new(1, 0.5f), -40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
 
-        var caption = UiKit.Label(panel, "TruckName", "", UiRect.Bottom(180, 600, 36), Theme.BodySize, Theme.Muted);
+        var info = UiKit.Panel(panel, "InfoBar", UiRect.Bottom(112, 520, 104));
+        var caption = UiKit.Label(info, "TruckName", "", UiRect.Top(-8, 480, 34), Theme.BodySize, Theme.Muted);
         garageObj.AddComponent<TruckCaption>(c =>
         {
             c.caption = caption;
             c.names = [.. TruckModel.Looks.Select(l => l.Name)];
         });
-        var lockImage = UiKit.Panel(panel, "LockImg", UiRect.At(new(0.5f, 0), -240, 112, 64, 64), Theme.Panel, 32);
-        UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 2, 40, 40), Theme.Accent);
+        var lockImage = UiKit.Panel(info, "LockImg", UiRect.At(new(0, 0), 24, 10, 52, 52), Theme.PanelLight, 26);
+        UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 1, 32, 32), Theme.Accent);
 
-        var price = UiKit.Label(panel, "PriceLbl", "Locked", UiRect.Bottom(116, 400, 56), Theme.HeadingSize, Theme.Text, bold: true);
+        var price = UiKit.Label(info, "PriceLbl", "Locked", UiRect.Bottom(8, 320, 52), Theme.HeadingSize, Theme.Text, bold: true);
         var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
         var select = UiKit.Button(panel, "BtnSelect", "Select", Icon.Check, garage.SelectVehicle, UiRect.Bottom(28, 420, 72),
             Theme.Success, Theme.Text);
@@ -81,11 +82,11 @@ public static class GarageScene
     static SceneObject[] Showroom(Scene scene)
     {
         var cam = scene.Create("GarageCamera");
-        cam.Transform.LocalPosition = new Vector3(0, 3.2f, -12.5f);
-        cam.Transform.LookAt(new Vector3(0, 1.4f, 0));
+        cam.Transform.LocalPosition = new Vector3(0, 4.6f, -17.5f);
+        cam.Transform.LookAt(new Vector3(0, 1.2f, 0));
         cam.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = 42f;
+            c.FieldOfView = 36f;
             c.FarClip = 200f;
             c.Background = Theme.Background;
         });

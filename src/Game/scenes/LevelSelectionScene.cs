@@ -24,7 +24,7 @@ public static class LevelSelectionScene
         UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         ModeCard(mode, "BtnCareer", "Career", "20 jobs through the city and the port", Icon.Truck, -230,
             [list.sound, list.Carrer, list.ModeToLevel]);
-        ModeCard(mode, "BtnParking", "Parking", "10 tight bays to back into", Icon.Pedal, 230,
+        ModeCard(mode, "BtnParking", "Parking", "10 tight bays to back into", Icon.SteeringWheel, 230,
             [list.sound, list.Parking, list.ModeToLevel]);
         UiKit.SecondaryButton(mode, "BtnMoreGames", "More games", Icon.Star, () => list.moregames(""), UiRect.BottomLeft(32, 24, 220, 52));
         UiKit.SecondaryButton(mode, "BtnAdd1", "Harbour Cranes", Icon.Crane, list.Add1, UiRect.BottomLeft(268, 24, 260, 52));

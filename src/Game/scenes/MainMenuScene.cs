@@ -80,21 +80,21 @@ public static class MainMenuScene
     static SceneObject SettingsPanel(SceneObject canvas, mainmenue006 menu, Engine.Audio.AudioSource ownMusic)
     {
         var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
-        var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, 760, 500));
+        var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, 760, 440));
         UiKit.Label(box, "Title", "Settings", UiRect.Top(-24, 600, 56), Theme.HeadingSize, bold: true);
         UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-16, -16, 56, 56),
             Theme.PanelLight, Theme.Text);
 
-        ChoiceRow(box, "Graphics", 110,
+        ChoiceRow(box, "Graphics", 95,
             [("BtnLow", "Low", menu.lowquality), ("BtnMedium", "Medium", menu.mediumquality), ("BtnHigh", "High", menu.highquality)],
             Quality.Level);
-        ChoiceRow(box, "Controls", 10,
+        ChoiceRow(box, "Controls", 0,
             [("BtnTouch", "Buttons", menu.BtnControl), ("BtnTilt", "Tilt", menu.tilt), ("BtnWheel", "Wheel", menu.Steer)],
             (int)DrivingSettings.Scheme);
 
-        UiKit.Label(box, "MusicLbl", "Music", UiRect.Center(-270, -100, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(70, -100, 440, 28), value: 1f);
-        UiKit.Label(box, "MusicHint", "slide to the middle to mute", UiRect.Center(70, -140, 440, 30), Theme.SmallSize, Theme.Muted);
+        UiKit.Label(box, "MusicLbl", "Music", UiRect.Center(-270, -105, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(70, -105, 440, 28), value: 1f);
+        UiKit.Label(box, "MusicHint", "slide to the middle to mute", UiRect.Center(70, -145, 440, 30), Theme.SmallSize, Theme.Muted);
         // On the menu object, not the sheet: the sheet starts hidden and its components would wait for it.
         menu.Object.AddComponent<AudioController>(a =>
         {

@@ -6,7 +6,7 @@ namespace Haulport.Game.Scenes;
 public static class Theme
 {
     public static readonly Color Background = Color.FromBytes(18, 26, 38);
-    public static readonly Color Panel = Color.FromBytes(30, 42, 60, 240);
+    public static readonly Color Panel = Color.FromBytes(30, 42, 60);
     public static readonly Color PanelLight = Color.FromBytes(44, 60, 84);
     public static readonly Color Accent = Color.FromBytes(245, 158, 32);
     public static readonly Color AccentDark = Color.FromBytes(196, 112, 12);

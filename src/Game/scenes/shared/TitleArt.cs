@@ -45,7 +45,7 @@ public static class TitleArt
         // Containers stacked on the quay.
         Color[] stack = [Color.FromBytes(60, 140, 200), Theme.Success, Color.FromBytes(150, 90, 190), Theme.Accent];
         for (int i = 0; i < 4; i++)
-            Box("Container" + i, 190 + (i % 2) * 70, 112 + (i / 2) * 30, 66, 28, stack[i], 3);
+            Box("Container" + i, 176 + (i % 2) * 70, 112 + (i / 2) * 30, 66, 28, stack[i], 3);
 
         // The truck: a container trailer, the cab, glass and six wheels.
         Box("Trailer", 320, 124, 190, 62, Theme.Accent, 4);

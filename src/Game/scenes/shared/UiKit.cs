@@ -131,18 +131,17 @@ public static class UiKit
 
         Label(obj, "Number", number, UiRect.Fill(6), h * 0.42f, Theme.Text, bold: true);
 
-        var now = Group(obj, "Current", UiRect.Fill());
-        now.AddComponent<UiImage>(i =>
-        {
-            i.Color = Theme.Accent.WithAlpha(0.35f);
-            i.CornerRadius = Theme.CornerRadius;
-            i.RaycastTarget = false;
-        });
-        Icon(now, "Star", Engine.UI.Icon.Star, UiRect.Bottom(4, h * 0.28f, h * 0.28f), Theme.Accent);
+        // The next level to play: a "play" strip along the tile's foot.
+        var now = Panel(obj, "Current", UiRect.Bottom(6, w - 12, h * 0.26f), Theme.Accent, Theme.SmallCornerRadius);
+        now.GetComponent<UiImage>()!.RaycastTarget = false;
+        Icon(now, "Play", Engine.UI.Icon.Play, UiRect.At(new(0, 0.5f), 10, 0, h * 0.18f, h * 0.18f), Theme.TextOnAccent);
+        Label(now, "PlayText", "PLAY", UiRect.Fill(2), h * 0.16f, Theme.TextOnAccent, bold: true);
         now.SetActive(current);
 
-        var lockMark = Panel(obj, "Lock", UiRect.Fill(), Theme.Background.WithAlpha(0.82f), Theme.CornerRadius);
-        Icon(lockMark, "LockIcon", Engine.UI.Icon.Lock, UiRect.Center(0, 0, w * 0.45f, w * 0.45f), Theme.Muted);
+        // Opaque, so the tile beneath does not show through; it keeps a quiet number of its own.
+        var lockMark = Panel(obj, "Lock", UiRect.Fill(), Theme.Panel, Theme.CornerRadius);
+        Icon(lockMark, "LockIcon", Engine.UI.Icon.Lock, UiRect.Center(0, 0, h * 0.4f, h * 0.4f), Theme.Muted);
+        Label(lockMark, "LockedNumber", number, UiRect.TopLeft(10, -6, w * 0.4f, h * 0.3f), h * 0.2f, Theme.Muted, TextAlign.Left);
         lockMark.SetActive(locked);
 
         var button = obj.AddComponent<UiButton>();
@@ -172,7 +171,7 @@ public static class UiKit
         var badge = Panel(parent, name, rect, Theme.Panel, rect.Size.Y / 2);
         float h = rect.Size.Y;
         Icon(badge, "CoinIcon", Engine.UI.Icon.Coin, UiRect.At(new(0, 0.5f), h * 0.2f, 0, h * 0.7f, h * 0.7f), Theme.Accent);
-        var place = new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(h * 0.45f, 0), new(-h * 1.1f, -6));
+        var place = new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(h * 0.25f, 0), new(-h * 1.3f, -6));
         return Label(badge, "Coins", "0", place, h * 0.5f, Theme.Text, TextAlign.Right, bold: true);
     }
 
