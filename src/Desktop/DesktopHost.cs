@@ -126,6 +126,8 @@ public static class DesktopHost
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
+        if (options.SelfTest)
+            Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
     }
 }

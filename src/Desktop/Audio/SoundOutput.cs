@@ -35,6 +35,9 @@ internal sealed unsafe class SoundOutput : IDisposable
 
     public bool Ready => ready;
 
+    /// <summary>Sample frames handed to the device so far.</summary>
+    public long FramesStreamed { get; private set; }
+
     /// <summary>Called once a frame after the game's frame: tops the stream up.</summary>
     public void Update(Runtime runtime)
     {
@@ -44,6 +47,7 @@ internal sealed unsafe class SoundOutput : IDisposable
         {
             mixer.Mix(runtime.Audio.Sources, Engine.Audio.Audio.MasterVolume, buffer);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
+            FramesStreamed += BufferFrames;
         }
     }
 

@@ -36,7 +36,7 @@ internal sealed class StaticScenery : IDisposable
 
     readonly ShapeLibrary shapes;
     readonly GeometryBuffer scratch = new();
-    readonly List<(int FirstTriangle, int Triangles, Vector3 Min, Vector3 Max)> runs = [];
+    readonly List<TriangleCuller.Run> runs = [];
     Dictionary<(int, int), Cell> cells = [];
     int seenVersion = -1;
 
@@ -128,17 +128,17 @@ internal sealed class StaticScenery : IDisposable
                     int start = scratch.IndexCount / 3;
                     GeometryWriter.AppendSplit(scratch, g, world, r.Material, () =>
                     {
-                        runs.Add((start, scratch.IndexCount / 3 - start, min, max));
+                        runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
                         Flush(cell, into);
                         start = 0;
                     });
-                    runs.Add((start, scratch.IndexCount / 3 - start, min, max));
+                    runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
                     continue;
                 }
                 if (!scratch.HasRoomFor(g.VertexCount)) Flush(cell, into);
                 int first = scratch.IndexCount / 3;
                 GeometryWriter.Append(scratch, g, world, r.Material);
-                runs.Add((first, scratch.IndexCount / 3 - first, min, max));
+                runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
             }
             Flush(cell, into);
         }

@@ -16,6 +16,9 @@ public static class SelfTestScene
     public const string ReadyLine = "self-test: ready";
     public const string ClickedLine = "self-test: button clicked";
 
+    /// <summary>Printed by the host as the self-test ends, followed by how much sound it streamed, or "none".</summary>
+    public const string SoundLine = "self-test: sound device:";
+
     /// <summary>The label's panel, and where its text sits.</summary>
     public static readonly (int X, int Y, int W, int H) LabelRect = (40, 40, 460, 80);
 

@@ -1,0 +1,58 @@
+using Haulport.Desktop.Tests.Window;
+
+namespace Haulport.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var o = CommandLine.Parse(
+            ["--data-dir", "/tmp/hp", "--size", "1920x1080", "--fullscreen", "--frames", "30", "--screenshot", "shots/a.png",
+             "--level", "12", "--truck", "3", "--autopilot"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new DesktopOptions
+        {
+            DataDir = "/tmp/hp", Width = 1920, Height = 1080, Fullscreen = true, Frames = 30, Screenshot = "shots/a.png",
+            Level = 12, Truck = 3, Autopilot = true,
+        }, o);
+    }
+
+    [Fact]
+    public void Defaults_to_a_1280_by_720_window_that_runs_until_closed()
+    {
+        var o = CommandLine.Parse([], out _);
+        Assert.Equal((1280, 720, (int?)null, (string?)null), (o!.Width, o.Height, o.Frames, o.Screenshot));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("--size needs", "--size", "1280")]
+    [InlineData("--size needs", "--size", "0x720")]
+    [InlineData("--size needs", "--size", "axb")]
+    [InlineData("--frames needs", "--frames", "0")]
+    [InlineData("--frames needs", "--frames", "-3")]
+    [InlineData("--frames needs", "--frames")]
+    [InlineData("--level needs", "--level", "30")]
+    [InlineData("--level needs", "--level", "x")]
+    [InlineData("--truck needs", "--level", "1", "--truck", "-1")]
+    [InlineData("--truck goes with --level", "--truck", "2")]
+    [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
+    public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData(2, "--size needs", "--size", "big")]
+    [InlineData(2, "unknown option '--fly'", "--fly")]
+    [InlineData(0, "--self-test", "--help")]
+    public void The_executable_answers_with_an_exit_code_and_says_why(int code, string says, params string[] args)
+    {
+        using var game = new GameProcess(args);
+        Assert.Equal(code, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        Assert.Contains(says, game.Transcript);
+    }
+}

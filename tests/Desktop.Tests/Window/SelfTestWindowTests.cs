@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using Haulport.Desktop.SelfTest;
+
+namespace Haulport.Desktop.Tests.Window;
+
+/// <summary>
+/// The real executable in a real X window: what it draws is checked from its screenshot, and its
+/// button is clicked with a real X pointer event.
+/// </summary>
+public sealed class SelfTestWindowTests : IDisposable
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    readonly string dir = Directory.CreateTempSubdirectory("haulport-window-").FullName;
+
+    [WindowFact]
+    public void Draws_the_fixture_scene_and_quits_when_its_button_is_clicked()
+    {
+        Assert.True(DisplayServer.ToolOnPath("xdotool") is not null, "xdotool is needed to click the window (apt-get install xdotool).");
+        using var display = new DisplayServer();
+        string shot = Path.Combine(dir, "shots", "self-test.png");
+        using var game = new GameProcess(["--self-test", "--screenshot", shot], display,
+            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = NullSoundConfig() });
+
+        Assert.True(game.WaitForLine(SelfTestScene.ReadyLine, StartTimeout), "The window never became ready.\n" + game.Transcript);
+        var (x, y, w, h) = SelfTestScene.ButtonRect;
+        Click(display, x + w / 2, y + h / 2);
+
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Contains(SelfTestScene.ClickedLine, game.Output);
+        // The sound went to a device (ALSA's null one) rather than being skipped.
+        var sound = Assert.Single(game.Output, l => l.StartsWith(SelfTestScene.SoundLine, StringComparison.Ordinal));
+        Assert.Matches(@"[1-9]\d* frames streamed$", sound);
+
+        var png = Png.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        AssertNotBlank(png);
+        AssertMarkersOnTheirSides(png);
+        AssertLitFacesDiffer(png);
+        AssertLabelHasText(png);
+    }
+
+    /// <summary>Clicks the window at a point of the 1280 × 720 layout.</summary>
+    static void Click(DisplayServer display, int x, int y)
+    {
+        var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "^Haulport$").Split('\n')[0].Trim();
+        Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        // Let the game see the pointer over the button before it goes down.
+        Thread.Sleep(150);
+        Run(display, "mousedown", "1");
+        Thread.Sleep(100);
+        Run(display, "mouseup", "1");
+    }
+
+    static string Run(DisplayServer display, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        display.Apply(start);
+        using var p = Process.Start(start)!;
+        string output = p.StandardOutput.ReadToEnd();
+        string error = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(15000), $"xdotool {string.Join(' ', args)} hung.");
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
+        return output;
+    }
+
+    string NullSoundConfig()
+    {
+        string path = Path.Combine(dir, "asound.conf");
+        File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        return path;
+    }
+
+    static void AssertNotBlank(Png png)
+    {
+        var colours = new HashSet<(byte, byte, byte)>();
+        foreach (var (_, _, c) in png.Pixels()) colours.Add(c);
+        Assert.True(colours.Count > 500, $"Only {colours.Count} colours: the frame is nearly blank.");
+    }
+
+    /// <summary>The red marker stands at +X and the blue one at −X: +X must show on the right.</summary>
+    static void AssertMarkersOnTheirSides(Png png)
+    {
+        double redX = MeanX(png, c => c.R > 120 && c.G < 60 && c.B < 60);
+        double blueX = MeanX(png, c => c.B > 120 && c.R < 70 && c.G < 90);
+        Assert.True(redX > png.Width / 2, $"The +X marker is drawn at x = {redX:F0}, left of the middle.");
+        Assert.True(blueX < png.Width / 2, $"The −X marker is drawn at x = {blueX:F0}, right of the middle.");
+    }
+
+    static double MeanX(Png png, Func<(byte R, byte G, byte B), bool> match)
+    {
+        long sum = 0, n = 0;
+        foreach (var (x, _, c) in png.Pixels(0, 150, png.Width, 400))
+            if (match(c))
+            {
+                sum += x;
+                n++;
+            }
+        Assert.True(n > 300, "A marker is missing from the picture.");
+        return sum / (double)n;
+    }
+
+    /// <summary>The grey crate turns different faces to the sun: its pixels fall into clearly different shades.</summary>
+    static void AssertLitFacesDiffer(Png png)
+    {
+        var shades = new int[256];
+        foreach (var (_, _, c) in png.Pixels(480, 250, 320, 230))
+        {
+            bool grey = Math.Abs(c.R - c.G) < 10 && Math.Abs(c.G - c.B) < 10 && c.R > 60;
+            if (grey) shades[(c.R + c.G + c.B) / 3]++;
+        }
+        // Shade bands with a real area of face in them.
+        var bands = Enumerable.Range(0, 256 / 16).Select(b => shades.Skip(b * 16).Take(16).Sum()).ToArray();
+        var faces = bands.Select((n, b) => (n, b)).Where(t => t.n > 800).Select(t => t.b).ToArray();
+        Assert.True(faces.Length >= 2 && faces.Max() - faces.Min() >= 2,
+            $"The crate's faces are not shaded apart: bands {string.Join(", ", bands)}.");
+    }
+
+    /// <summary>Light text over the label's dark panel.</summary>
+    static void AssertLabelHasText(Png png)
+    {
+        var (x, y, w, h) = SelfTestScene.LabelRect;
+        int text = 0, panel = 0;
+        foreach (var (_, _, c) in png.Pixels(x + 8, y + 8, w - 16, h - 16))
+        {
+            if (c.R > 200 && c.G > 200 && c.B > 200) text++;
+            else if (c.R < 50 && c.G < 50 && c.B < 60) panel++;
+        }
+        int area = (w - 16) * (h - 16);
+        Assert.True(panel > area / 2, $"The label's panel is missing ({panel} dark pixels).");
+        Assert.True(text > 400, $"The label shows no text ({text} light pixels).");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
