@@ -27,7 +27,7 @@ public static class MainMenuScene
         yield return 0.3f;
 
         // The quick drive loads the day scene in the background behind a true progress bar.
-        var bar = LoadingBar(canvas);
+        var bar = LoadingBar(canvas, menuObj);
         UiKit.SecondaryButton(column, "BtnQuickDrive", "Quick drive", Icon.Truck,
             () => bar.LoadLevel(GameScenes.GameplayDay), UiRect.Top(-208, 380, 72));
         var settings = SettingsPanel(canvas, menu, ownMusic);
@@ -60,16 +60,19 @@ public static class MainMenuScene
         yield return 1f;
     }
 
-    static loadingbarscript LoadingBar(SceneObject canvas)
+    // The loader sits on an object that is always active: the panel it shows starts hidden.
+    static loadingbarscript LoadingBar(SceneObject canvas, SceneObject host)
     {
         var panel = UiKit.Backdrop(canvas, "LoadingBarPnl");
         UiKit.Icon(panel, "LoadingIcon", Icon.Truck, UiRect.Center(0, 90, 120, 120), Theme.Accent);
-        UiKit.Label(panel, "LoadingTitle", "Heading out…", UiRect.Center(0, 0, 600, 60), Theme.HeadingSize, bold: true);
+        UiKit.Label(panel, "LoadingTitle", "Heading out...", UiRect.Center(0, 0, 600, 60), Theme.HeadingSize, bold: true);
         var slider = UiKit.Slider(panel, "LoadingBar", UiRect.Center(0, -70, 640, 28));
+        // A progress bar, not a control: no handle, no pointer.
         slider.Interactable = false;
+        slider.HandleColor = Color.Clear;
         var text = UiKit.Label(panel, "LoadingPercent", "0%", UiRect.Center(0, -120, 300, 40), Theme.BodySize, Theme.Muted);
         panel.SetActive(false);
-        return panel.AddComponent<loadingbarscript>(l =>
+        return host.AddComponent<loadingbarscript>(l =>
         {
             l.loadingPanel = panel;
             l.loadingText = text;

@@ -27,7 +27,7 @@ public static class SplashScene
         // Drawn after panel 1: the splash shows it over panel 1 without hiding that one.
         var ready = UiKit.Backdrop(canvas, "SplashPnl2");
         UiKit.Icon(ready, "Truck", Icon.Truck, UiRect.Center(0, 90, 150, 150), Theme.Accent);
-        UiKit.Label(ready, "Loading", "Getting the trucks ready…", UiRect.Center(0, -20, 900, 60), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Label(ready, "Loading", "Getting the trucks ready...", UiRect.Center(0, -20, 900, 60), Theme.HeadingSize, Theme.Text, bold: true);
         UiKit.Label(ready, "Tip", "Tip: stop on the pick-up point and your trailer is hitched.",
             UiRect.Center(0, -90, 1000, 40), Theme.BodySize, Theme.Muted);
         ready.SetActive(false);

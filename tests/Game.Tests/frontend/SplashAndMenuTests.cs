@@ -112,6 +112,27 @@ public class SplashAndMenuTests
         Assert.DoesNotContain("interstitial", ads.Requests);
     }
 
+    [Fact]
+    public void Quick_drive_loads_the_day_scene_in_the_background_behind_the_bar()
+    {
+        using var session = Screens.Open(Screens.MainMenu);
+
+        session.Press("BtnQuickDrive");
+        Assert.True(session.Shown("LoadingBarPnl"));
+        session.Advance(3.9f);
+        Assert.Equal("0%", session.Component<Text>("LoadingPercent").Value);
+
+        var seen = new HashSet<string>();
+        bool arrived = session.AdvanceUntil(() =>
+        {
+            if (session.Find("LoadingPercent") is { } t) seen.Add(t.GetComponent<Text>()!.Value);
+            return session.ActiveSceneName == GameScenes.GameplayDay;
+        }, 20f);
+
+        Assert.True(arrived);
+        Assert.Contains(seen, v => v != "0%" && v != "100%");
+    }
+
     [Theory]
     [InlineData("BtnLow", Quality.Low)]
     [InlineData("BtnMedium", Quality.Medium)]

@@ -176,7 +176,7 @@ public static class UiKit
     }
 
     /// <summary>A full-screen "loading" sheet over everything before it; starts hidden.</summary>
-    public static SceneObject LoadingPanel(SceneObject parent, string name = "LoadingPnl", string text = "Loading…")
+    public static SceneObject LoadingPanel(SceneObject parent, string name = "LoadingPnl", string text = "Loading...")
     {
         var panel = Backdrop(parent, name, Theme.Background);
         Icon(panel, "LoadingIcon", Engine.UI.Icon.Truck, UiRect.Center(0, 60, 120, 120), Theme.Accent);
