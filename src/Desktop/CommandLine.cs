@@ -17,7 +17,8 @@ public static class CommandLine
           --truck T          the truck to drive with --level (garage position)
           --autopilot        let the autopilot drive the level
           --self-test        open the diagnostic scene used by the window test
-          --render-bench     draw a city-sized test scene and print the frame time
+          --render-bench     draw a city-sized test scene and print frame-time statistics
+          --frame-stats      run without a frame cap and print frame-time statistics at the end
           --help             show this text
         """;
 
@@ -50,6 +51,9 @@ public static class CommandLine
                     break;
                 case "--render-bench":
                     o = o with { RenderBench = true };
+                    break;
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
@@ -84,6 +88,8 @@ public static class CommandLine
             }
         }
         if (o.Truck is not null && o.Level is null) return Fail(out error, "--truck goes with --level.");
+        // The bench measures a fixed number of frames unless told otherwise.
+        if (o.RenderBench) o = o with { FrameStats = true, Frames = o.Frames ?? FrameStats.WarmUpFrames + 400 };
         return o;
     }
 

@@ -88,6 +88,7 @@ public static class DesktopHost
         InputSampler input, FramePacer pacer, SoundOutput sound, WorldRenderer world, UiPainter painter)
     {
 
+        var stats = options.FrameStats ? new FrameStats() : null;
         int cap = -1;
         long frames = 0;
         bool screenshotFailed = false;
@@ -106,7 +107,7 @@ public static class DesktopHost
             runtime.ReportFocus(Raylib.IsWindowFocused());
 
             int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-            int wanted = pacer.CapFor(GameTime.TargetFrameRate, refresh);
+            int wanted = stats is not null ? 0 : pacer.CapFor(GameTime.TargetFrameRate, refresh);
             if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
 
             input.Sample();
@@ -123,9 +124,11 @@ public static class DesktopHost
             });
             sound.Update(runtime);
             if (cap == 0) pacer.Observe(dt, refresh);
+            stats?.FrameDone();
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
+        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; last frame {world.Stats}");
         if (options.SelfTest)
             Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
     /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
     public bool SelfTest { get; init; }
 
-    /// <summary>A scene with a gameplay-sized drawing load that reports its frame time.</summary>
+    /// <summary>A scene with a gameplay-sized drawing load, run with frame statistics.</summary>
     public bool RenderBench { get; init; }
+
+    /// <summary>Run uncapped and print frame-time statistics at the end.</summary>
+    public bool FrameStats { get; init; }
 }

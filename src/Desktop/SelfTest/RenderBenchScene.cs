@@ -6,8 +6,8 @@ namespace Haulport.Desktop.SelfTest;
 
 /// <summary>
 /// A drawing load like a gameplay scene's: a few thousand static boxes in city blocks and a dozen
-/// multi-part vehicles driving circles, seen from street level. The loop runs uncapped and the
-/// probe reports the frame time.
+/// multi-part vehicles driving circles, seen from above the rooftops. The host runs it uncapped
+/// and reports the frame times.
 /// </summary>
 public static class RenderBenchScene
 {
@@ -83,7 +83,6 @@ public static class RenderBenchScene
                 });
             }
         }
-        scene.Create("Probe").AddComponent<FrameProbe>();
     }
 
     sealed class Orbit : Component

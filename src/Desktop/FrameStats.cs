@@ -1,0 +1,38 @@
+using System.Diagnostics;
+
+namespace Haulport.Desktop;
+
+/// <summary>
+/// Wall time between frames, for judging the drawing budget: after a warm-up it keeps every
+/// interval and reports the median, which a busy machine disturbs far less than the mean.
+/// </summary>
+public sealed class FrameStats
+{
+    public const int WarmUpFrames = 60;
+
+    readonly Stopwatch clock = new();
+    readonly List<double> intervals = [];
+    int frames;
+
+    public int Measured => intervals.Count;
+
+    public void FrameDone()
+    {
+        if (++frames > WarmUpFrames + 1) intervals.Add(clock.Elapsed.TotalMilliseconds);
+        clock.Restart();
+    }
+
+    /// <summary>The interval below which that share of frames fell, in milliseconds.</summary>
+    public double Percentile(double share)
+    {
+        if (intervals.Count == 0) return double.NaN;
+        var sorted = intervals.Order().ToArray();
+        return sorted[Math.Clamp((int)(share * sorted.Length), 0, sorted.Length - 1)];
+    }
+
+    public string Summary(int width, int height)
+    {
+        double median = Percentile(0.5);
+        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps), 90th percentile {Percentile(0.9):F2} ms";
+    }
+}
