@@ -46,9 +46,48 @@ public sealed partial class UiSystem
     /// <summary>The button being held down, or null.</summary>
     public Button? PressedButton => pressButton.IsAlive() ? pressButton : null;
 
+    /// <summary>
+    /// Taps an element with a stand-in pointer: down over its centre this frame, up the next, through
+    /// the same hit test as the mouse, so whatever covers the element takes the tap instead. For
+    /// tools that play the game (the autopilot); the real pointer is set aside for those two frames.
+    /// </summary>
+    public void Tap(SceneObject element) => pendingTap = element;
+
+    SceneObject? pendingTap;
+    Vector2? tapRelease;
+
+    void ApplyTap(InputFrame input)
+    {
+        if (tapRelease is { } at)
+        {
+            input.Now.PointerPosition = at;
+            input.Now.PointerHeld = false;
+            tapRelease = null;
+            return;
+        }
+        if (pendingTap is not { } target) return;
+        pendingTap = null;
+        if (!target.IsAlive() || input.Before.PointerHeld) return;
+        Refit();
+        CollectElements();
+        Vector2 centre;
+        try
+        {
+            centre = ScreenPointOf(target, new Vector2(0.5f, 0.5f));
+        }
+        catch (InvalidOperationException)
+        {
+            return;
+        }
+        input.Now.PointerPosition = centre;
+        input.Now.PointerHeld = true;
+        tapRelease = centre;
+    }
+
     /// <summary>Frame stage 1, after the input is sampled.</summary>
     internal void ProcessInput(InputFrame input)
     {
+        ApplyTap(input);
         Refit();
         CollectElements();
 
