@@ -97,6 +97,7 @@ public sealed partial class Autopilot : Component
         phase = p;
         phaseTime = 0;
         clickDelay = 0.5f;
+        lastTap = float.NegativeInfinity;
     }
 
     static DrivingInput Hold() => new() { Handbrake = true };
@@ -137,30 +138,38 @@ public sealed partial class Autopilot : Component
     DrivingInput Choosing(gameplay006 g)
     {
         var panel = g.panels[12];
-        if (panel.ActiveInHierarchy && phaseTime > clickDelay)
+        bool perfect = level!.Autopilot == ParkingChoice.Perfect;
+        var target = perfect ? g.perfectparking[levelselection006.LevelNO] : g.simpleparking[levelselection006.LevelNO];
+        if (target.ActiveInHierarchy)
         {
-            bool perfect = level!.Autopilot == ParkingChoice.Perfect;
-            var button = ParkingButton(panel, perfect);
-            if (button is not null)
+            // The tap landed: the chosen target is out.
+            if (!perfect)
+            {
+                route = level.SimpleRoute;
+                next = 0;
+            }
+            else next = level.ParkCubeWaypoint + 1;
+            Enter(Phase.Driving);
+        }
+        else if (panel.ActiveInHierarchy && phaseTime > clickDelay && ParkingButton(panel, perfect) is { } button)
+        {
+            // Tap again now and then, in case something covered the button.
+            if (phaseTime - lastTap > 1f)
             {
                 Click(button);
-                if (!perfect)
-                {
-                    route = level.SimpleRoute;
-                    next = 0;
-                }
-                else next = level.ParkCubeWaypoint + 1;
-                Enter(Phase.Driving);
+                lastTap = phaseTime;
             }
         }
         return Hold();
     }
 
-    /// <summary>Presses a shown button as a click would: only when it is shown and takes clicks.</summary>
+    float lastTap = float.NegativeInfinity;
+
+    /// <summary>Taps a shown button with the stand-in pointer, as a player's click would land.</summary>
     static void Click(Button button)
     {
         if (!button.IsActiveAndEnabled || !button.Interactable) return;
-        foreach (var listener in button.OnClick.ToArray()) listener();
+        Runtime.Current.UI.Tap(button.Object);
     }
 
     static Button? FirstButton(SceneObject panel)
