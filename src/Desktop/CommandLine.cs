@@ -1,4 +1,5 @@
 using System.Globalization;
+using Haulport.Desktop.Rendering;
 
 namespace Haulport.Desktop;
 
@@ -16,6 +17,7 @@ public static class CommandLine
           --level N          start in the gameplay scene of level N (0-29)
           --truck T          the truck to drive with --level (garage position)
           --autopilot        let the autopilot drive the level
+          --anti-aliasing M  smooth edges: auto (at high quality, not on software OpenGL), on or off
           --self-test        open the diagnostic scene used by the window test
           --render-bench     draw a city-sized test scene and print frame-time statistics
           --frame-stats      run without a frame cap and print frame-time statistics at the end
@@ -67,6 +69,11 @@ public static class CommandLine
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, "--size needs a width and height such as 1280x720 (each 64 to 16384).");
                     o = o with { Width = w, Height = h };
+                    break;
+                case "--anti-aliasing":
+                    if (!Enum.TryParse<AntiAliasingMode>(Value(), ignoreCase: true, out var aa) || !Enum.IsDefined(aa))
+                        return Fail(out error, "--anti-aliasing needs auto, on or off.");
+                    o = o with { AntiAliasing = aa };
                     break;
                 case "--frames":
                     if (!TryParseInt(Value(), 1, int.MaxValue, out int frames))

@@ -68,16 +68,18 @@ public static class DesktopHost
         var pacer = new FramePacer();
         var sound = new SoundOutput();
         var world = new WorldRenderer();
+        var smoothing = new AntiAliasing(options.AntiAliasing);
         var painter = new UiPainter();
         runtime.UI.Measurer = painter.Fonts;
         try
         {
-            return Run(runtime, platform, options, input, pacer, sound, world, painter);
+            return Run(runtime, platform, options, input, pacer, sound, world, smoothing, painter);
         }
         finally
         {
             // GPU and audio resources go before the context and device that own them.
             painter.Dispose();
+            smoothing.Dispose();
             world.Dispose();
             sound.Dispose();
             Raylib.CloseWindow();
@@ -85,7 +87,7 @@ public static class DesktopHost
     }
 
     static int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options,
-        InputSampler input, FramePacer pacer, SoundOutput sound, WorldRenderer world, UiPainter painter)
+        InputSampler input, FramePacer pacer, SoundOutput sound, WorldRenderer world, AntiAliasing smoothing, UiPainter painter)
     {
 
         var stats = options.FrameStats ? new FrameStats() : null;
@@ -115,7 +117,9 @@ public static class DesktopHost
             runtime.Frame(dt, input.State, _ =>
             {
                 Raylib.BeginDrawing();
+                smoothing.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 world.Draw(runtime, width, height);
+                smoothing.End();
                 painter.Paint(runtime);
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))

@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public bool Autopilot { get; init; }
     public bool Help { get; init; }
 
+    public Rendering.AntiAliasingMode AntiAliasing { get; init; }
+
     /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
     public bool SelfTest { get; init; }
 

@@ -67,6 +67,8 @@ public static class SelfTestScene
         Solid(scene, "Ball", Shape.Sphere, new Vector3(2.2f, 0.6f, -2.5f), new Vector3(1.2f, 1.2f, 1.2f), 0, new Color(0.95f, 0.75f, 0.2f), isStatic: false);
         Solid(scene, "Cone", Shape.Cone, new Vector3(-2.2f, 0.6f, -2.5f), new Vector3(1f, 1.2f, 1f), 0, new Color(0.95f, 0.45f, 0.1f), isStatic: false);
 
+        BuildExtras(scene);
+
         var lane = scene.Create("Lane");
         lane.AddComponent<LineRenderer>(l =>
         {
@@ -86,6 +88,58 @@ public static class SelfTestScene
 
         BuildUi(scene);
         scene.Create("Probe").AddComponent<SelfTestProbe>();
+    }
+
+    /// <summary>The other ways of drawing: a terrain hill, a textured box and a mesh built by code.</summary>
+    static void BuildExtras(Scene scene)
+    {
+        const int n = 33;
+        var heights = new float[n, n];
+        var weights = new float[n - 1, n - 1, 2];
+        for (int z = 0; z < n; z++)
+            for (int x = 0; x < n; x++)
+            {
+                float dx = (x - 16) / 16f, dz = (z - 16) / 16f;
+                heights[z, x] = MathF.Max(0, 4f * (1 - (dx * dx + dz * dz)));
+                if (z < n - 1 && x < n - 1)
+                {
+                    weights[z, x, 0] = heights[z, x] > 2.5f ? 0 : 1;
+                    weights[z, x, 1] = heights[z, x] > 2.5f ? 1 : 0;
+                }
+            }
+        var hill = scene.Create("Hill");
+        hill.Transform.Position = new Vector3(-34, 0, 6);
+        hill.AddComponent<Terrain>(t =>
+        {
+            t.Heights = heights;
+            t.Weights = weights;
+            t.Size = new Vector2(24, 24);
+            t.LayerColors = [new Color(0.35f, 0.55f, 0.25f), new Color(0.55f, 0.45f, 0.3f)];
+        });
+
+        var pixels = new Color[8 * 8];
+        for (int i = 0; i < pixels.Length; i++) pixels[i] = ((i % 8) + (i / 8)) % 2 == 0 ? Color.White : new Color(0.25f, 0.3f, 0.35f);
+        var checker = new Texture("checker", 8, 8, pixels);
+        var crate = scene.Create("CheckerCrate");
+        crate.Transform.Position = new Vector3(10, 1, 4);
+        crate.Transform.LocalScale = new Vector3(2, 2, 2);
+        crate.Transform.Rotation = Rotations.Euler(0, 20, 0);
+        crate.AddComponent<MeshRenderer>(r => r.Material = new Material(Color.White) { Texture = checker });
+
+        // A wedge, wound one way on one side and the other way on the other: both must show.
+        var wedge = new Mesh
+        {
+            Vertices = [new(-1, 0, -1), new(1, 0, -1), new(1, 0, 1), new(-1, 0, 1), new(-1, 1.2f, 1), new(1, 1.2f, 1)],
+            Indices = [0, 1, 5, 0, 5, 4, 2, 3, 4, 2, 4, 5, 1, 2, 5, 0, 4, 3],
+        };
+        var ramp = scene.Create("Ramp");
+        ramp.Transform.Position = new Vector3(-9, 0, 4);
+        ramp.AddComponent<MeshRenderer>(r =>
+        {
+            r.Shape = Shape.FromMesh(wedge);
+            r.Material = new Material(new Color(0.75f, 0.6f, 0.85f));
+            r.IsStatic = true;
+        });
     }
 
     static void BuildUi(Scene scene)

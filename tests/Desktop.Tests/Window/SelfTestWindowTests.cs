@@ -39,6 +39,31 @@ public sealed class SelfTestWindowTests : IDisposable
         AssertLabelHasText(png);
     }
 
+    [WindowFact]
+    public void Anti_aliasing_blends_the_edges_it_is_asked_to()
+    {
+        using var display = new DisplayServer();
+        int Blended(string mode)
+        {
+            string shot = Path.Combine(dir, $"aa-{mode}.png");
+            using var game = new GameProcess(["--self-test", "--frames", "10", "--anti-aliasing", mode, "--screenshot", shot], display);
+            Assert.True(game.WaitForExit(StartTimeout) == 0, game.Transcript);
+            return BlendedPixels(Png.Load(shot), 560, 280, 160, 100);
+        }
+        int off = Blended("off"), on = Blended("on");
+        Assert.True(on > 2 * off + 50, $"Edge pixels blended: {on} with anti-aliasing, {off} without.");
+    }
+
+    /// <summary>Pixels unlike every one of the region's main colours: the in-between shades of smoothed edges.</summary>
+    static int BlendedPixels(Png png, int x, int y, int w, int h)
+    {
+        var counts = new Dictionary<(byte, byte, byte), int>();
+        foreach (var (_, _, c) in png.Pixels(x, y, w, h)) counts[c] = counts.GetValueOrDefault(c) + 1;
+        var main = counts.Where(kv => kv.Value > 40).Select(kv => kv.Key).ToArray();
+        return png.Pixels(x, y, w, h).Count(p => !main.Any(m =>
+            Math.Abs(m.Item1 - p.C.R) <= 6 && Math.Abs(m.Item2 - p.C.G) <= 6 && Math.Abs(m.Item3 - p.C.B) <= 6));
+    }
+
     /// <summary>Clicks the window at a point of the 1280 × 720 layout.</summary>
     static void Click(DisplayServer display, int x, int y)
     {
