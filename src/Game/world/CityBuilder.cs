@@ -215,7 +215,7 @@ public static class CityBuilder
                 lights.Box(mat.Glow, head, new Vector3(0.9f, 0.25f, 0.5f), night ? Palette.LampGlow : Palette.LampGlow.Scaled(0.85f),
                     r.AlongX ? 90 : 0);
                 if (night)
-                    lights.At(mat.Glow, head, 12).Disc(head with { Y = r.From.Y + 0.015f }, 7f, Color.FromBytes(112, 100, 78));
+                    lights.At(mat.Glow, head, 12).Disc(head with { Y = r.From.Y + 0.015f }, 5.5f, Color.FromBytes(50, 47, 42));
             }
         }
     }

@@ -44,6 +44,8 @@ public static class WorldBuilder
         foreach (var c in PortLayout.QuayCranes) PortBuilder.CraneColliders(scene, colliders, c);
         CityBuilder.Colliders(scene, colliders);
         PortBuilder.Colliders(scene, colliders);
+        foreach (var (centre, size) in YardStacks())
+            CityBuilder.Solid(scene, colliders, "YardStack", centre with { Y = 2 }, size with { Y = 4 }, 0);
         parts.Colliders = colliders.Transform.ChildCount;
         yield return 1f;
     }
@@ -69,6 +71,7 @@ public static class WorldBuilder
         yield return 0.6f;
         CityBuilder.Lamps(city, lights, mat, night);
         BoundaryWalls(city, mat);
+        YardDressing(city, lights, mat, night);
         var cityPieces = city.Bake();
         yield return 0.8f;
         PortBuilder.Platform(city, mat);
@@ -94,9 +97,9 @@ public static class WorldBuilder
             l.Fog = true;
             l.FogColor = night ? new Color(0.05f, 0.06f, 0.1f) : new Color(0.74f, 0.81f, 0.9f);
             l.FogDensity = night ? 0.0045f : 0.0032f;
-            l.AmbientSky = night ? new Color(0.13f, 0.15f, 0.24f) : new Color(0.56f, 0.63f, 0.74f);
-            l.AmbientEquator = night ? new Color(0.09f, 0.09f, 0.13f) : new Color(0.5f, 0.5f, 0.5f);
-            l.AmbientGround = night ? new Color(0.05f, 0.05f, 0.06f) : new Color(0.3f, 0.28f, 0.24f);
+            l.AmbientSky = night ? new Color(0.2f, 0.22f, 0.33f) : new Color(0.56f, 0.63f, 0.74f);
+            l.AmbientEquator = night ? new Color(0.14f, 0.14f, 0.19f) : new Color(0.5f, 0.5f, 0.5f);
+            l.AmbientGround = night ? new Color(0.08f, 0.08f, 0.09f) : new Color(0.3f, 0.28f, 0.24f);
         });
 
         var sun = scene.Create(night ? "Moon" : "Sun", root);
@@ -105,9 +108,40 @@ public static class WorldBuilder
         {
             l.Kind = LightKind.Directional;
             l.Color = night ? new Color(0.5f, 0.58f, 0.85f) : new Color(1f, 0.96f, 0.88f);
-            l.Intensity = night ? 0.35f : 1.05f;
+            l.Intensity = night ? 0.45f : 1.05f;
         });
         parts.Sun = sun;
+    }
+
+    // Containers stacked along the yard's side walls, clear of every parking level's ground.
+    static IEnumerable<(Vector3 Centre, Vector3 Size)> YardStacks()
+    {
+        var y = CityLayout.Yard;
+        int i = 0;
+        for (float z = y.MinZ + 12; z + 12 < y.MaxZ - 10; z += 13.5f, i++)
+            foreach (var x in new[] { y.MinX + 4, y.MaxX - 4 })
+            {
+                int tiers = 1 + (int)(Noise.Value(31, i, (int)x, 0) * 2.99f);
+                yield return (new Vector3(x, tiers * 1.3f, z), new Vector3(2.5f, tiers * 2.6f, 12.2f));
+            }
+    }
+
+    static void YardDressing(StaticMeshes m, StaticMeshes lights, WorldMaterials mat, bool night)
+    {
+        int k = 0;
+        foreach (var (centre, size) in YardStacks())
+            m.Box(mat.Lit, centre, size - new Vector3(0.1f, 0.05f, 0.1f), Palette.Containers[k++ % Palette.Containers.Length]);
+        var y = CityLayout.Yard;
+        // A gatehouse by the gate, and four light masts over the yard.
+        m.Box(mat.Lit, new Vector3(CityLayout.YardGateX + 28, 1.6f, y.MaxZ - 8), new Vector3(6, 3.2f, 4), Color.FromBytes(220, 220, 214));
+        m.Box(mat.Lit, new Vector3(CityLayout.YardGateX + 28, 3.35f, y.MaxZ - 8), new Vector3(6.6f, 0.3f, 4.6f), Palette.CraneRed);
+        foreach (var (x, z) in new[] { (y.MinX + 12, y.MinZ + 60), (y.MaxX - 12, y.MinZ + 60), (y.MinX + 12, y.MaxZ - 60), (y.MaxX - 12, y.MaxZ - 60) })
+        {
+            var foot = new Vector3(x, 0, z);
+            m.Box(mat.Lit, foot + Vector3.UnitY * 11, new Vector3(0.7f, 22, 0.7f), Palette.LampPole);
+            lights.Box(mat.Glow, foot + Vector3.UnitY * 22.4f, new Vector3(3f, 0.9f, 1.1f), Palette.LampGlow);
+            if (night) lights.At(mat.Glow, foot, 16).Disc(foot + Vector3.UnitY * 0.03f, 14f, Color.FromBytes(58, 56, 50), 14);
+        }
     }
 
     // A plain concrete wall along the city's edge, behind the outer ring of lots.

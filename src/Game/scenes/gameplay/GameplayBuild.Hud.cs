@@ -69,7 +69,7 @@ public sealed partial class GameplayBuild
     }
 
     /// <summary>A framed map of the world at a scale: roads drawn now, route and truck marker at play.</summary>
-    SceneObject MapPanel(SceneObject parent, string name, UiRect rect, float metresPerPixel)
+    SceneObject MapPanel(SceneObject parent, string name, UiRect rect, float metresPerPixel, bool labels = false)
     {
         var frame = UiKit.Panel(parent, name, rect, new Color(0.1f, 0.13f, 0.18f, 0.92f), Theme.SmallCornerRadius);
         var area = UiKit.Group(frame, "MapArea", UiRect.Fill(4));
@@ -77,7 +77,7 @@ public sealed partial class GameplayBuild
         var shown = MapView.ShownSize / metresPerPixel;
         var inner = rect.Size - new Vector2(8, 8);
         var origin = MapView.ShownMin - (inner - shown) * metresPerPixel / 2;
-        MapView.DrawWorld(area, origin, metresPerPixel);
+        MapView.DrawWorld(area, origin, metresPerPixel, labels);
         var route = UiKit.Group(area, "Route", UiRect.Fill());
         var flag = Dot(area, "Flag", 10, Theme.Danger);
         var marker = Dot(area, "TruckMarker", 9, Theme.Accent);

@@ -89,7 +89,12 @@ public sealed partial class GameplayBuild
 
         bigMap = UiKit.Backdrop(panelCanvas, "LargeMapView", new Color(0.06f, 0.08f, 0.11f, 0.97f));
         UiKit.Label(bigMap, "MapTitle", "City and port", UiRect.TopLeft(30, -20, 400, 50), Theme.HeadingSize, Theme.Text, TextAlign.Left, bold: true);
-        MapPanel(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale);
+        MapPanel(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale, labels: true);
+        var legend = UiKit.Panel(bigMap, "Legend", UiRect.BottomLeft(60, 40, 330, 44), Theme.Panel);
+        Dot(legend, "YouDot", 14, Theme.Accent).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(22, 22);
+        UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
+        UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         bigMap.SetActive(false);
         closeMap = UiKit.Button(panelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());
@@ -100,6 +105,16 @@ public sealed partial class GameplayBuild
             m.closeMapButton = closeMap;
             m.mapParts = hud;
             m.mainCamera = ChaseCamObject;
+        });
+
+        panelCanvas.AddComponent<GameplayKeys>(k =>
+        {
+            k.Headlights = headlightsButton;
+            k.Pause = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
+            k.Resume = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
+            k.OpenMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
+            k.CloseMap = closeMap.GetComponent<Button>()!;
+            k.Chase = chase;
         });
 
         blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);

@@ -97,7 +97,7 @@ public sealed class MapView : Component
     }
 
     /// <summary>Draws the world's roads, the port and the water under <paramref name="layer"/>, at the given scale.</summary>
-    public static void DrawWorld(SceneObject layer, Vector2 worldMin, float metresPerPixel)
+    public static void DrawWorld(SceneObject layer, Vector2 worldMin, float metresPerPixel, bool labels = false)
     {
         Vector2 P(float x, float z) => new((x - worldMin.X) / metresPerPixel, (z - worldMin.Y) / metresPerPixel);
         void Rect(string name, float x0, float z0, float x1, float z1, Color c)
@@ -131,5 +131,28 @@ public sealed class MapView : Component
             var b = r.Bounds;
             Rect("PortRoad", b.MinX, b.MinZ, b.MaxX, b.MaxZ, road);
         }
+        if (!labels) return;
+        void Label(string text, float x, float z)
+        {
+            var obj = layer.Scene.Create("MapLabel", layer);
+            obj.AddComponent<RectBox>(r =>
+            {
+                r.AnchorMin = r.AnchorMax = Vector2.Zero;
+                r.Pivot = new Vector2(0.5f, 0.5f);
+                r.Position = P(x, z);
+                r.Size = new Vector2(200, 30);
+            });
+            obj.AddComponent<Text>(t =>
+            {
+                t.Value = text;
+                t.FontSize = 20;
+                t.Bold = true;
+                t.Color = new Color(0.95f, 0.97f, 1f, 0.9f);
+            });
+        }
+        Label("PORT", (PortLayout.MinX + PortLayout.MaxX) / 2, PortLayout.MaxZ + 25);
+        Label("HARBOUR", -2850, 2300);
+        Label("TRUCK YARD", (yard.MinX + yard.MaxX) / 2, yard.MinZ - 25);
+        Label("CITY", (x0 + x1) / 2, z1 + 35);
     }
 }
