@@ -27,6 +27,11 @@ public static class SelfTestScene
     /// <summary>The top of the row showing every built-in icon.</summary>
     public const int IconRowY = 664;
 
+    /// <summary>Where a host surface (the way ads are shown) paints its badge, over the UI.</summary>
+    public static readonly (int X, int Y, int W, int H) BadgeRect = (1180, 40, 60, 60);
+
+    public static readonly Color BadgeColor = new(0.85f, 0.1f, 0.75f);
+
     public static readonly Color LabelBackground = new(0.1f, 0.12f, 0.16f);
     public static readonly Color RightMarkerColor = new(0.9f, 0.1f, 0.1f);
     public static readonly Color LeftMarkerColor = new(0.1f, 0.2f, 0.95f);
@@ -197,6 +202,7 @@ public static class SelfTestScene
         });
 
         BuildIconStrip(scene, canvas);
+        scene.Create("Badge").AddComponent<SelfTestBadge>();
     }
 
     static void BuildIconStrip(Scene scene, SceneObject canvas)

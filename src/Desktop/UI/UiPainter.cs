@@ -1,5 +1,6 @@
 using System.Numerics;
 using Haulport.Engine;
+using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
 using Raylib_cs;
 using Color = Haulport.Engine.Color;
@@ -16,6 +17,8 @@ internal sealed class UiPainter : IDisposable
     const int CornerSegments = 6;
 
     readonly List<UiDrawItem> items = [];
+    readonly List<IHostSurface> surfaces = [];
+    static readonly Comparison<IHostSurface> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
 
     public FontBook Fonts { get; } = new();
 
@@ -25,6 +28,23 @@ internal sealed class UiPainter : IDisposable
     {
         runtime.UI.RunOverlayPass();
         runtime.UI.BuildDrawList(items);
+        PaintAll();
+
+        // Then whatever the ad network shows, over all of it.
+        surfaces.Clear();
+        surfaces.AddRange(runtime.Renderers.Surfaces);
+        if (surfaces.Count == 0) return;
+        surfaces.Sort(ByOrder);
+        foreach (var surface in surfaces)
+        {
+            items.Clear();
+            surface.AppendDrawItems(items, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            PaintAll();
+        }
+    }
+
+    void PaintAll()
+    {
         foreach (var item in items)
         {
             bool clipped = item.Clipped;

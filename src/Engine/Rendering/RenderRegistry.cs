@@ -9,6 +9,9 @@ public sealed class RenderRegistry
     public List<LineRenderer> Lines { get; } = [];
     public List<Terrain> Terrains { get; } = [];
 
+    /// <summary>Painted by the host over the UI, in order (see <see cref="IHostSurface"/>).</summary>
+    public List<IHostSurface> Surfaces { get; } = [];
+
     /// <summary>Counts additions and removals of static renderers, so the host knows to rebuild its batches.</summary>
     public int StaticVersion { get; private set; }
 

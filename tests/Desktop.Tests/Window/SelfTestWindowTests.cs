@@ -37,6 +37,7 @@ public sealed class SelfTestWindowTests : IDisposable
         AssertMarkersOnTheirSides(png);
         AssertLitFacesDiffer(png);
         AssertLabelHasText(png);
+        AssertBadgeOverTheUi(png);
     }
 
     [WindowFact]
@@ -154,6 +155,16 @@ public sealed class SelfTestWindowTests : IDisposable
         int area = (w - 16) * (h - 16);
         Assert.True(panel > area / 2, $"The label's panel is missing ({panel} dark pixels).");
         Assert.True(text > 400, $"The label shows no text ({text} light pixels).");
+    }
+
+    /// <summary>The host surface's badge, painted after the UI.</summary>
+    static void AssertBadgeOverTheUi(Png png)
+    {
+        var (x, y, w, h) = SelfTestScene.BadgeRect;
+        var want = SelfTestScene.BadgeColor;
+        int near = png.Pixels(x, y, w, h).Count(p =>
+            Math.Abs(p.C.R - want.R * 255) < 12 && Math.Abs(p.C.G - want.G * 255) < 12 && Math.Abs(p.C.B - want.B * 255) < 12);
+        Assert.True(near > w * h / 3, $"The host surface's badge is missing ({near} pixels of its colour).");
     }
 
     public void Dispose()
