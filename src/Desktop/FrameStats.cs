@@ -13,14 +13,20 @@ public sealed class FrameStats
     readonly Stopwatch clock = new();
     readonly List<double> intervals = [];
     int frames;
+    long allocatedAtStart;
 
     public int Measured => intervals.Count;
 
     public void FrameDone()
     {
-        if (++frames > WarmUpFrames + 1) intervals.Add(clock.Elapsed.TotalMilliseconds);
+        frames++;
+        if (frames == WarmUpFrames + 1) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frames > WarmUpFrames + 1) intervals.Add(clock.Elapsed.TotalMilliseconds);
         clock.Restart();
     }
+
+    /// <summary>Bytes the main thread allocated per measured frame (the game's code and the host's together).</summary>
+    public double AllocatedPerFrame => intervals.Count == 0 ? 0 : (GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / (double)intervals.Count;
 
     /// <summary>The interval below which that share of frames fell, in milliseconds.</summary>
     public double Percentile(double share)
@@ -33,6 +39,6 @@ public sealed class FrameStats
     public string Summary(int width, int height)
     {
         double median = Percentile(0.5);
-        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps), 90th percentile {Percentile(0.9):F2} ms";
+        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps), 90th percentile {Percentile(0.9):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
     }
 }

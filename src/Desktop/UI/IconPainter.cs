@@ -276,11 +276,15 @@ internal static class IconPainter
         public void Box(float x, float y, float w, float h, float radius, Color? c = null) =>
             UiPainter.FillRounded(new Engine.UI.RectF(square.X + x * S, square.Y + y * S, w * S, h * S), radius * S, c ?? Color);
 
-        public void Circle(float x, float y, float r, Color? c = null) => Raylib.DrawCircleV(At(x, y), r * S, UiPainter.ToRaylib(c ?? Color));
+        public void Circle(float x, float y, float r, Color? c = null) =>
+            Raylib.DrawCircleSector(At(x, y), r * S, 0, 360, Segments(r * S), UiPainter.ToRaylib(c ?? Color));
+
+        // As few triangles as still look round at that size: a software GPU pays for each one.
+        static int Segments(float pixelRadius) => Math.Clamp((int)(pixelRadius * 1.2f), 8, 40);
 
         /// <summary>A ring between two radii from one angle to another, degrees clockwise from the right.</summary>
         public void Arc(float x, float y, float inner, float outer, float fromDeg, float toDeg, Color? c = null) =>
-            Raylib.DrawRing(At(x, y), inner * S, outer * S, fromDeg, toDeg, 32, UiPainter.ToRaylib(c ?? Color));
+            Raylib.DrawRing(At(x, y), inner * S, outer * S, fromDeg, toDeg, Segments(outer * S) * (int)MathF.Ceiling((toDeg - fromDeg) / 360f), UiPainter.ToRaylib(c ?? Color));
 
         public void Line(float x0, float y0, float x1, float y1, float thickness, Color? c = null) =>
             LineV(new Vector2(x0, y0), new Vector2(x1, y1), thickness, c);
@@ -290,8 +294,9 @@ internal static class IconPainter
             var col = UiPainter.ToRaylib(c ?? Color);
             Raylib.DrawLineEx(At(a.X, a.Y), At(b.X, b.Y), thickness * S, col);
             // Round caps, so strokes that meet join cleanly.
-            Raylib.DrawCircleV(At(a.X, a.Y), thickness * S / 2, col);
-            Raylib.DrawCircleV(At(b.X, b.Y), thickness * S / 2, col);
+            int caps = Segments(thickness * S / 2);
+            Raylib.DrawCircleSector(At(a.X, a.Y), thickness * S / 2, 0, 360, caps, col);
+            Raylib.DrawCircleSector(At(b.X, b.Y), thickness * S / 2, 0, 360, caps, col);
         }
 
         public void Tri(float x0, float y0, float x1, float y1, float x2, float y2, Color? c = null) =>

@@ -95,8 +95,9 @@ internal sealed class UiPainter : IDisposable
     {
         var centre = r.Center;
         float radius = MathF.Min(r.Width, r.Height) / 2;
-        Raylib.DrawCircleV(centre, radius, ToRaylib(color.Scaled(0.7f)));
-        Raylib.DrawCircleV(centre, radius * 0.82f, ToRaylib(color));
+        int segments = Math.Clamp((int)(radius * 1.2f), 12, 40);
+        Raylib.DrawCircleSector(centre, radius, 0, 360, segments, ToRaylib(color.Scaled(0.7f)));
+        Raylib.DrawCircleSector(centre, radius * 0.82f, 0, 360, segments, ToRaylib(color));
     }
 
     void PaintText(in UiDrawItem item)
