@@ -10,7 +10,7 @@ public static class Palette
     public static readonly Color Sidewalk = Color.FromBytes(170, 166, 156);
     public static readonly Color Kerb = Color.FromBytes(196, 192, 184);
     public static readonly Color Grass = Color.FromBytes(86, 132, 64);
-    public static readonly Color Ground = Color.FromBytes(112, 116, 92);
+    public static readonly Color Ground = Color.FromBytes(92, 104, 76);
     public static readonly Color LaneWhite = Color.FromBytes(236, 236, 228);
     public static readonly Color LaneYellow = Color.FromBytes(240, 196, 40);
     public static readonly Color Water = Color.FromBytes(38, 92, 128);

@@ -15,19 +15,22 @@ public sealed partial class GameplayBuild
     /// </summary>
     void BuildMachineControls()
     {
-        cargoControls[0] = ControlPanel("CargoControls12", ["SliderHoist", "SliderSide", "SliderTrolley", "SliderRope"], ["BtnCraneTurn", "BtnCraneLift"]);
-        cargoControls[1] = ControlPanel("CargoControls13", ["SliderBoom", "SliderSide2"], ["BtnTurnBack", "BtnTurnForward"]);
-        cargoControls[2] = ControlPanel("CargoControlsForklift", ["SliderFork"], [], vertical: true);
-        cargoControls[3] = ControlPanel("CargoControls17", ["SliderBoom17", "SliderSide17", "SliderTrolley17", "SliderRope17"], ["BtnTurnBack17", "BtnTurnForward17"]);
-        shipControls = ControlPanel("ShipControls", ["SliderShipThrottle"], ["BtnShipLeft", "BtnShipRight"]);
-        craneControls = ControlPanel("CraneControls", [], ["BtnCraneMove"]);
+        // Cargo panels stand at the left above the steering arrows; the ship's and crane's
+        // controls of level 12, shown with cargo panel 0, stand at the top and at the right.
+        var left = UiRect.BottomLeft(16, 200, 360, 0);
+        cargoControls[0] = ControlPanel("CargoControls12", left, ["SliderHoist", "SliderSide", "SliderTrolley", "SliderRope"], ["BtnCraneTurn", "BtnCraneLift"]);
+        cargoControls[1] = ControlPanel("CargoControls13", left, ["SliderBoom", "SliderSide2"], ["BtnTurnBack", "BtnTurnForward"]);
+        cargoControls[2] = ControlPanel("CargoControlsForklift", UiRect.BottomLeft(16, 200, 120, 0), ["SliderFork"], [], vertical: true);
+        cargoControls[3] = ControlPanel("CargoControls17", left, ["SliderBoom17", "SliderSide17", "SliderTrolley17", "SliderRope17"], ["BtnTurnBack17", "BtnTurnForward17"]);
+        shipControls = ControlPanel("ShipControls", UiRect.Top(-100, 360, 0), ["SliderShipThrottle"], ["BtnShipLeft", "BtnShipRight"]);
+        craneControls = ControlPanel("CraneControls", UiRect.BottomRight(-16, 250, 200, 0), [], ["BtnCraneMove"]);
     }
 
-    SceneObject ControlPanel(string name, string[] sliders, string[] buttons, bool vertical = false)
+    SceneObject ControlPanel(string name, UiRect place, string[] sliders, string[] buttons, bool vertical = false)
     {
-        float width = vertical ? 120 : 360, rows = sliders.Length + (buttons.Length > 0 ? 1 : 0);
+        float width = place.Size.X, rows = sliders.Length + (buttons.Length > 0 ? 1 : 0);
         float height = vertical ? 320 : 30 + rows * 62;
-        var panel = UiKit.Panel(hud, name, UiRect.BottomLeft(16, 200, width, height), Theme.Panel.WithAlpha(0.85f));
+        var panel = UiKit.Panel(hud, name, place with { Size = new System.Numerics.Vector2(width, height) }, Theme.Panel.WithAlpha(0.85f));
         float y = -20;
         foreach (var s in sliders)
         {

@@ -54,7 +54,12 @@ public sealed partial class GameplayBuild
     void BuildTrucks()
     {
         levelTarget = scene.Create("LevelTarget");
-        levelTarget.AddComponent<LevelTarget>(t => t.PerLevel = [.. LevelTable.All.Select(l => l.Destination)]);
+        levelTarget.AddComponent<LevelTarget>(t =>
+        {
+            t.PerLevel = [.. LevelTable.All.Select(l => l.Destination)];
+            t.HasDestination = [.. LevelTable.All.Select(l => l.Kind != LevelKind.Machinery)];
+            t.Readout = distanceText.Object.Transform.Parent!.Object;
+        });
 
         var start = LevelTable.Get(0).Start;
         for (int i = 0; i < TruckCount; i++)
