@@ -9,7 +9,7 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>What lies flat on the ground: soft shadows under moving things and line ribbons.</summary>
 internal sealed partial class WorldRenderer
 {
-    const float ShadowLift = 0.04f, LineLift = 0.06f;
+    const float ShadowLift = 0.04f, LineLift = 0.06f, MaxShadowLean = 1.5f;
     static readonly Material ShadowMaterial = new(new Color(0, 0, 0, 0.4f)) { Unlit = true };
 
     sealed class Caster
@@ -81,7 +81,10 @@ internal sealed partial class WorldRenderer
         var turn = YawOnly(c.Root.Rotation);
         var centreLocal = (c.Min + c.Max) * 0.5f;
         var half = (c.Max - c.Min) * 0.5f;
-        var lean = new Vector2(sunDirection.X, sunDirection.Z) * (MathF.Max(0, top - c.Bottom) * 0.35f / MathF.Max(0.35f, -sunDirection.Y));
+        // Held to a short way: a blob cannot show the shadow of a tall mast, and one far from its
+        // object reads as a stain on the road.
+        float leanLength = MathF.Min(MaxShadowLean, MathF.Max(0, top - c.Bottom) * 0.35f / MathF.Max(0.35f, -sunDirection.Y));
+        var lean = new Vector2(sunDirection.X, sunDirection.Z) * leanLength;
         var centre = c.Root.Position with { Y = c.Bottom + ShadowLift } + Vector3.Transform(new Vector3(centreLocal.X, 0, centreLocal.Y), turn) + new Vector3(lean.X, 0, lean.Y);
         var solid = ShadowMaterial.Color;
         var clear = solid with { A = 0 };
