@@ -55,6 +55,22 @@ public sealed class SelfTestWindowTests : IDisposable
         Assert.True(on > 2 * off + 50, $"Edge pixels blended: {on} with anti-aliasing, {off} without.");
     }
 
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_says_so_and_exits()
+    {
+        using var display = new DisplayServer();
+        string data = Path.Combine(dir, "data");
+        using var first = new GameProcess(["--data-dir", data], display);
+        // The first copy holds the folder from before its window opens.
+        Run(display, "search", "--sync", "--onlyvisible", "--name", "^Haulport$");
+
+        using var second = new GameProcess(["--data-dir", data, "--frames", "1"], display);
+        Assert.Equal(1, second.WaitForExit(StartTimeout));
+        var refusal = Assert.Single(second.Errors, l => l.StartsWith("haulport: ", StringComparison.Ordinal));
+        Assert.Contains(Path.GetFullPath(data), refusal);
+        Assert.Null(first.WaitForExit(TimeSpan.Zero));
+    }
+
     /// <summary>Pixels unlike every one of the region's main colours: the in-between shades of smoothed edges.</summary>
     static int BlendedPixels(Png png, int x, int y, int w, int h)
     {
@@ -83,11 +99,15 @@ public sealed class SelfTestWindowTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         display.Apply(start);
         using var p = Process.Start(start)!;
-        string output = p.StandardOutput.ReadToEnd();
-        string error = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(15000), $"xdotool {string.Join(' ', args)} hung.");
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error}");
-        return output;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30000))
+        {
+            p.Kill();
+            Assert.Fail($"xdotool {string.Join(' ', args)} did not finish (no window?).");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {error.Result}");
+        return output.Result;
     }
 
     string NullSoundConfig()
