@@ -11,20 +11,20 @@ public class SceneLookTests
     public void A_scene_sets_its_sky_and_fog_and_the_next_scene_gets_the_old_ones_back()
     {
         var sky = new Material(new Color(0, 0, 0.2f));
+        bool startFog = false;
         var build = new BuildSettings(
         [
-            SceneEntry.Of("look", s => s.Create("Look").AddComponent<SceneLook>(l => { l.Sky = sky; l.Fog = true; l.FogDensity = 0.01f; })),
+            SceneEntry.Of("look", s => s.Create("Look").AddComponent<SceneLook>(l => { l.Sky = sky; l.Fog = !startFog; l.FogDensity = 0.01f; })),
             SceneEntry.Of("plain", s => s.Create("Nothing")),
         ]);
         var host = new HeadlessHost(new RuntimeOptions { Build = build });
         var startSky = RenderSettings.Skybox;
-        bool startFog = RenderSettings.Fog;
-        Assert.False(startFog);
+        startFog = RenderSettings.Fog;
 
         Engine.Scenes.Load(0);
         host.StepFrame();
         Assert.Same(sky, RenderSettings.Skybox);
-        Assert.True(RenderSettings.Fog);
+        Assert.Equal(!startFog, RenderSettings.Fog);
         Assert.Equal(0.01f, RenderSettings.FogDensity);
 
         // A level's own change (a night sky) must not outlive the scene either.
@@ -32,6 +32,6 @@ public class SceneLookTests
         Engine.Scenes.Load(1);
         host.StepFrame();
         Assert.Same(startSky, RenderSettings.Skybox);
-        Assert.False(RenderSettings.Fog);
+        Assert.Equal(startFog, RenderSettings.Fog);
     }
 }
