@@ -48,6 +48,29 @@ public sealed class ShapeGeometryTests
         Assert.True(size.X > 0.98f && size.Y > 0.98f && size.Z > 0.98f, $"{name} is {size}, not a unit shape.");
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(-1f, 1f, 1f)]   // mirrored: the triangles must be turned over, or the box shows its inside
+    [InlineData(2f, -3f, 0.5f)]
+    public void A_placed_box_still_faces_outwards(float sx, float sy, float sz)
+    {
+        var buffer = new GeometryBuffer();
+        GeometryWriter.Append(buffer, ShapeGeometry.UnitBox(), Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(5, 0, 0), new Material());
+        var placed = new ShapeGeometry
+        {
+            Positions = [.. Enumerable.Range(0, buffer.VertexCount).Select(i => new Vector3(buffer.Positions[3 * i], buffer.Positions[3 * i + 1], buffer.Positions[3 * i + 2]))],
+            Normals = [],
+            UVs = [],
+            Indices = [.. buffer.Indices.Take(buffer.IndexCount).Select(i => (int)i)],
+        };
+        var centre = new Vector3(5, 0, 0);
+        for (int t = 0; t < placed.Indices.Length / 3; t++)
+        {
+            var c = Centroid(placed, t);
+            Assert.True(FrontFrom(placed, t, c + (c - centre) * 4), $"Triangle {t} at {c} faces inwards.");
+        }
+    }
+
     [Fact]
     public void The_plane_lies_on_the_ground_facing_up()
     {
