@@ -99,9 +99,9 @@ public sealed partial class GameplayBuild
     SceneObject TruckCamera(SceneObject truck)
     {
         var cam = scene.Create("TruckCamera", truck);
-        var at = new Vector3(7f, 4.5f, 11f);
+        var at = new Vector3(13f, 6f, 14f);
         cam.Transform.LocalPosition = at;
-        cam.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0, 1.5f, -6f) - at, Vector3.UnitY);
+        cam.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0, 1.5f, -3f) - at, Vector3.UnitY);
         cam.AddComponent<Engine.Rendering.Camera>(c =>
         {
             c.Depth = ScriptedDepth;

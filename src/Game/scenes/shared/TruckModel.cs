@@ -18,6 +18,9 @@ public static class TruckModel
 
     const float RearAxle1 = -1.5f, RearAxle2 = -2.9f, Track = 2.1f, Wheel = 1.0f, ChassisRear = -3.8f;
 
+    // Headlamps sit low on the cab's face (or the bonnet's nose), above the bumper.
+    const float LampY = 1.25f;
+
     public static readonly TruckLook[] Looks =
     [
         new("Harbour Runner", new Color(0.78f, 0.12f, 0.1f), new Color(0.78f, 0.78f, 0.8f), TruckCab.CabOver, 3.3f, 3.6f),
@@ -68,8 +71,9 @@ public static class TruckModel
         else CabOver(root, look, front, paint, trim, dark, glass);
 
         var lampGrey = Paint(new Color(0.85f, 0.86f, 0.84f));
-        Box(root, "LampL", new Vector3(-0.85f, 0.9f, front + 0.02f), new Vector3(0.38f, 0.22f, 0.06f), lampGrey);
-        Box(root, "LampR", new Vector3(0.85f, 0.9f, front + 0.02f), new Vector3(0.38f, 0.22f, 0.06f), lampGrey);
+        float lampX = look.Cab == TruckCab.Bonnet ? 0.78f : 0.9f;
+        Box(root, "LampL", new Vector3(-lampX, LampY, front + 0.02f), new Vector3(0.38f, 0.22f, 0.06f), lampGrey);
+        Box(root, "LampR", new Vector3(lampX, LampY, front + 0.02f), new Vector3(0.38f, 0.22f, 0.06f), lampGrey);
         Box(root, "TailLights", new Vector3(0, 1.0f, ChassisRear + 0.05f), new Vector3(2.3f, 0.16f, 0.08f), Lamp(new Color(0.7f, 0.08f, 0.06f)));
         return root;
     }
@@ -118,8 +122,9 @@ public static class TruckModel
         float front = Front(truckIndex);
         var lights = scene.Create("Headlights", parent);
         var lamp = Lamp(new Color(1f, 0.96f, 0.82f));
-        Box(lights, "LampGlowL", new Vector3(-0.85f, 0.9f, front + 0.05f), new Vector3(0.4f, 0.24f, 0.04f), lamp);
-        Box(lights, "LampGlowR", new Vector3(0.85f, 0.9f, front + 0.05f), new Vector3(0.4f, 0.24f, 0.04f), lamp);
+        float lampX = Look(truckIndex).Cab == TruckCab.Bonnet ? 0.78f : 0.9f;
+        Box(lights, "LampGlowL", new Vector3(-lampX, LampY, front + 0.05f), new Vector3(0.4f, 0.24f, 0.04f), lamp);
+        Box(lights, "LampGlowR", new Vector3(lampX, LampY, front + 0.05f), new Vector3(0.4f, 0.24f, 0.04f), lamp);
         var beam = scene.Create("Beam", lights);
         beam.Transform.LocalPosition = new Vector3(0, 1.2f, front + 1);
         beam.AddComponent<Light>(l =>
