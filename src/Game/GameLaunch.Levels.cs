@@ -23,7 +23,7 @@ public static partial class GameLaunch
         }
         levelselection006.LevelNO = level;
         VehicleSelection._index = options.Truck ?? 0;
-        Engine.Scenes.Load(GameplaySceneFor(level));
+        Engine.Scenes.Load(options.Night ? GameScenes.GameplayNight : GameplaySceneFor(level));
     }
 
     /// <summary>The level list's own rule for the scene a level plays in.</summary>

@@ -40,6 +40,7 @@ public sealed class GameSession : IDisposable
             Level = options.Level,
             Truck = options.Truck,
             Autopilot = options.Autopilot,
+            Night = options.Night,
         };
         HeadlessHost? host = null;
         var run = GameLaunch.Start(launch, platform, out string? refusal,

@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     /// <summary>The truck to drive when <see cref="Level"/> is given.</summary>
     public int? Truck { get; init; }
 
+    /// <summary>Play <see cref="Level"/> in the night scene whatever the level's own rule says.</summary>
+    public bool Night { get; init; }
+
     /// <summary>Let the autopilot drive the level.</summary>
     public bool Autopilot { get; init; }
 

@@ -30,5 +30,8 @@ public sealed class SessionOptions
     /// <summary>The truck to drive when <see cref="Level"/> is given.</summary>
     public int? Truck { get; init; }
 
+    /// <summary>Play <see cref="Level"/> in the night scene whatever the level's own rule says.</summary>
+    public bool Night { get; init; }
+
     public bool Autopilot { get; init; }
 }

@@ -13,22 +13,25 @@ namespace Haulport.Game.Tests.Levels;
 [Trait("Category", "LevelRuns")]
 public class LevelRunTests
 {
-    public static TheoryData<int, int> Runs()
+    public static TheoryData<int, int, bool> Runs()
     {
-        var runs = new TheoryData<int, int>();
+        var runs = new TheoryData<int, int, bool>();
         foreach (var level in Haulport.Game.Scenes.Levels.Levels.All)
-            if (level.Kind != LevelKind.Machinery) runs.Add(level.Index, 0);
+            if (level.Kind != LevelKind.Machinery) runs.Add(level.Index, 0, false);
         // Each other garage truck on a level that suits its character.
-        runs.Add(2, 1);
-        runs.Add(8, 2);
-        runs.Add(22, 3);
-        runs.Add(28, 4);
+        runs.Add(2, 1, false);
+        runs.Add(8, 2, false);
+        runs.Add(22, 3, false);
+        runs.Add(28, 4, false);
+        // The night scene holds the same levels: a career job that is a day level, and a parking bay.
+        runs.Add(3, 0, true);
+        runs.Add(24, 0, true);
         return runs;
     }
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Autopilot_completes_the_level(int level, int truck)
+    public void Autopilot_completes_the_level(int level, int truck, bool night)
     {
         var data = Haulport.Game.Scenes.Levels.Levels.Get(level);
         using var session = GameSession.Start(new SessionOptions
@@ -36,12 +39,13 @@ public class LevelRunTests
             Level = level,
             Truck = truck,
             Autopilot = true,
+            Night = night,
             TimeStep = 1f / 30f,
         });
         session.Settings.SetInt("TotalCash", 200);
 
         session.StepFrame();
-        Assert.Equal(GameLaunch.GameplaySceneFor(level), session.ActiveSceneName);
+        Assert.Equal(night ? GameScenes.GameplayNight : GameLaunch.GameplaySceneFor(level), session.ActiveSceneName);
         Assert.Equal(level, levelselection006.LevelNO);
         Assert.Equal(truck, VehicleSelection._index);
 
