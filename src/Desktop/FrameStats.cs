@@ -10,6 +10,9 @@ public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
 
+    // A frame at 60 frames a second.
+    const double BudgetMs = 1000.0 / 60;
+
     readonly Stopwatch clock = new();
     readonly List<double> intervals = [];
     int frames;
@@ -39,6 +42,7 @@ public sealed class FrameStats
     public string Summary(int width, int height)
     {
         double median = Percentile(0.5);
-        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps), 90th percentile {Percentile(0.9):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
+        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps, {median / BudgetMs:P0} of the 60 fps budget), " +
+            $"90th percentile {Percentile(0.9):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
     }
 }

@@ -10,6 +10,9 @@ internal sealed partial class WorldRenderer
     // Bands the sky is painted in, above and below the horizon.
     const int SkyBandsAbove = 6, SkyBandsBelow = 2;
 
+    // The share of the window height below the horizon that the sky fades over.
+    const float BelowFade = 0.08f;
+
     // A textured sky needs the dome; a plain one is painted flat, which costs a software GPU far less.
     readonly ShapeGeometry dome = ShapeGeometry.InsideSphere(12, 24);
     readonly GeometryBuffer skyBuffer = new();
@@ -31,12 +34,13 @@ internal sealed partial class WorldRenderer
 
     /// <summary>
     /// Paints the plain sky as screen-wide bands, each row coloured by how far above the horizon
-    /// its view ray points. Drawn before the 3D pass, so everything covers it.
+    /// its view ray points. Drawn before the 3D pass, so everything covers it. False when there is
+    /// no plain sky to paint.
     /// </summary>
-    void PaintSky(Vector3 forward, Vector3 up, float fovDegrees, int width, int height)
+    bool PaintSky(Vector3 forward, Vector3 up, float fovDegrees, int width, int height)
     {
         var sky = RenderSettings.Skybox;
-        if (sky is null || sky.Texture is not null) return;
+        if (sky is null || sky.Texture is not null) return false;
         var colors = SkyColors(sky);
         float tanHalf = MathF.Tan(fovDegrees * MathF.PI / 360f);
         float Elevation(float screenY)
@@ -45,10 +49,17 @@ internal sealed partial class WorldRenderer
             var dir = Vector3.Normalize(forward + up * (ndcY * tanHalf));
             return dir.Y;
         }
-        // The horizon row, clamped to the window.
+        // Below the horizon the ground usually covers the picture, so it gets only a short fade;
+        // the clear colour, the haze below the horizon, fills the rest.
         float horizon = HorizonRow(forward, up, tanHalf, height);
+        Raylib.ClearBackground(ToRaylib(SkyAt(Elevation(Math.Min(height, horizon + height * BelowFade)), colors)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Band(0, horizon, SkyBandsAbove);
-        Band(horizon, height, SkyBandsBelow);
+        Band(horizon, Math.Min(height, horizon + height * BelowFade), SkyBandsBelow);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
 
         void Band(float from, float to, int bands)
         {

@@ -47,7 +47,6 @@ internal sealed partial class WorldRenderer : IDisposable
             Stats = default;
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.Background));
 
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -56,7 +55,8 @@ internal sealed partial class WorldRenderer : IDisposable
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Projection(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.From(view * projection);
-        PaintSky(camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width, height);
+        if (!PaintSky(camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width, height))
+            Raylib.ClearBackground(ToRaylib(camera.Background));
         Begin3D(view, projection, near, far);
 
         var lighting = Lighting(registry, eye);
@@ -66,6 +66,9 @@ internal sealed partial class WorldRenderer : IDisposable
 
         DrawSkyDome(eye, far, lighting);
 
+        // Opaque surfaces overwrite what is behind them; blending them would only cost a software GPU
+        // a read of every pixel it writes.
+        Rlgl.DisableColorBlend();
         statics.Sync(registry);
         statics.DrawOpaque(frustum, eye, far, material);
         terrain.Draw(registry.Terrains, frustum, eye, far, material);
@@ -73,6 +76,7 @@ internal sealed partial class WorldRenderer : IDisposable
         GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
         opaque.Draw(material);
         DrawTextured(texturedOpaque);
+        Rlgl.EnableColorBlend();
 
         // Shadows and ribbons lie on the ground: drawn without writing depth so they never cut into what stands on them.
         GatherLines(registry.Lines);
