@@ -15,18 +15,8 @@ public static class RenderBenchScene
     public const int Movers = 12;
     public const int PartsPerMover = 16;
 
-    public static Runtime Start(IPlatform platform, int width, int height)
-    {
-        var runtime = Runtime.Start(new RuntimeOptions
-        {
-            Build = new BuildSettings([SceneEntry.Of("render-bench", Build)]),
-            Platform = platform,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        });
-        Scenes.Load(0);
-        return runtime;
-    }
+    public static Runtime Start(IPlatform platform, int width, int height) =>
+        FixtureScene.Start("render-bench", Build, platform, width, height);
 
     static void Build(Scene scene)
     {

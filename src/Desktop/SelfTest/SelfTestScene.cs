@@ -36,18 +36,8 @@ public static class SelfTestScene
     public static readonly Color RightMarkerColor = new(0.9f, 0.1f, 0.1f);
     public static readonly Color LeftMarkerColor = new(0.1f, 0.2f, 0.95f);
 
-    public static Runtime Start(IPlatform platform, int width, int height)
-    {
-        var runtime = Runtime.Start(new RuntimeOptions
-        {
-            Build = new BuildSettings([SceneEntry.Of("self-test", Build)]),
-            Platform = platform,
-            ScreenWidth = width,
-            ScreenHeight = height,
-        });
-        Scenes.Load(0);
-        return runtime;
-    }
+    public static Runtime Start(IPlatform platform, int width, int height) =>
+        FixtureScene.Start("self-test", Build, platform, width, height);
 
     static void Build(Scene scene)
     {
