@@ -9,26 +9,17 @@ namespace Haulport.Desktop.Rendering;
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {
-    // Meshes filled on alternate frames: refilling a buffer the GPU may still be reading from
-    // the frame before makes a software GPU finish that frame first.
-    const int Generations = 3;
     readonly GeometryBuffer buffer = new();
-    readonly List<GpuMesh>[] generations = [[], [], []];
-    List<GpuMesh> meshes = [];
-    int generation;
+    readonly List<GpuMesh> meshes = [];
     int used;
     readonly Action flush;
 
     public DynamicBatch() => flush = Flush;
 
-    public bool IsEmpty => used == 0 && buffer.VertexCount == 0;
-
     public void Begin()
     {
         buffer.Clear();
         used = 0;
-        generation = (generation + 1) % Generations;
-        meshes = generations[generation];
     }
 
     /// <summary>Adds a shape, leaving out the triangles turned away from the eye.</summary>
@@ -69,10 +60,7 @@ internal sealed class DynamicBatch : IDisposable
 
     public void Dispose()
     {
-        foreach (var list in generations)
-        {
-            foreach (var m in list) m.Dispose();
-            list.Clear();
-        }
+        foreach (var m in meshes) m.Dispose();
+        meshes.Clear();
     }
 }

@@ -22,8 +22,6 @@ internal sealed class UiPainter : IDisposable
 
     public FontBook Fonts { get; } = new();
 
-    public int LastItemCount => items.Count;
-
     public void Paint(Runtime runtime)
     {
         runtime.UI.RunOverlayPass();
