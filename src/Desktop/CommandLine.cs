@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haulport.Desktop.Rendering;
+using Haulport.Game.Scenes;
 
 namespace Haulport.Desktop;
 
@@ -15,7 +16,8 @@ public static class CommandLine
           --frames N         quit after N frames
           --screenshot FILE  save the last frame drawn to FILE (PNG) before quitting
           --level N          start in the gameplay scene of level N (0-29)
-          --truck T          the truck to drive with --level (garage position)
+          --truck T          the truck to drive with --level (garage position 0-4)
+          --night            play the --level in the night scene
           --autopilot        let the autopilot drive the level
           --anti-aliasing M  smooth edges: auto (at high quality, not on software OpenGL), on or off
           --self-test        open the diagnostic scene used by the window test
@@ -47,6 +49,9 @@ public static class CommandLine
                     break;
                 case "--autopilot":
                     o = o with { Autopilot = true };
+                    break;
+                case "--night":
+                    o = o with { Night = true };
                     break;
                 case "--self-test":
                     o = o with { SelfTest = true };
@@ -86,8 +91,8 @@ public static class CommandLine
                     o = o with { Level = level };
                     break;
                 case "--truck":
-                    if (!TryParseInt(Value(), 0, int.MaxValue, out int truck))
-                        return Fail(out error, "--truck needs a truck number, 0 or more.");
+                    if (!TryParseInt(Value(), 0, TruckModel.Count - 1, out int truck))
+                        return Fail(out error, $"--truck needs a truck number from 0 to {TruckModel.Count - 1}.");
                     o = o with { Truck = truck };
                     break;
                 default:
@@ -95,6 +100,7 @@ public static class CommandLine
             }
         }
         if (o.Truck is not null && o.Level is null) return Fail(out error, "--truck goes with --level.");
+        if (o.Night && o.Level is null) return Fail(out error, "--night goes with --level.");
         // The bench measures a fixed number of frames unless told otherwise.
         if (o.RenderBench) o = o with { FrameStats = true, Frames = o.Frames ?? FrameStats.WarmUpFrames + 400 };
         return o;

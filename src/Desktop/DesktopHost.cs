@@ -22,6 +22,7 @@ public static class DesktopHost
                 Level = options.Level,
                 Truck = options.Truck,
                 Autopilot = options.Autopilot,
+                Night = options.Night,
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             }, platform, out string? refusal);

@@ -17,6 +17,7 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public int? Truck { get; init; }
     public bool Autopilot { get; init; }
+    public bool Night { get; init; }
     public bool Help { get; init; }
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }

@@ -36,7 +36,9 @@ public sealed class CommandLineTests
     [InlineData("--level needs", "--level", "30")]
     [InlineData("--level needs", "--level", "x")]
     [InlineData("--truck needs", "--level", "1", "--truck", "-1")]
+    [InlineData("--truck needs", "--level", "1", "--truck", "5")]
     [InlineData("--truck goes with --level", "--truck", "2")]
+    [InlineData("--night goes with --level", "--night")]
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
     public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
