@@ -12,19 +12,19 @@ public static class TrailerRig
 {
     static readonly string[] wheelNames = ["WheelFL", "WheelFR", "WheelML", "WheelMR", "WheelRL", "WheelRR"];
 
-    public static SceneObject Create(Scene scene, string name, TrailerRigSpec? spec = null, SceneObject? parent = null)
+    public static SceneObject Create(Scene scene, string name, TrailerRigOptions? rig = null, SceneObject? parent = null)
     {
-        spec ??= new TrailerRigSpec();
+        rig ??= new TrailerRigOptions();
         var root = scene.Create(name, parent);
-        root.AddComponent<Body>(b => { b.Mass = spec.Mass; b.Drag = spec.Drag; b.IsKinematic = spec.Kinematic; });
-        root.AddComponent<BoxCollider>(c => { c.Center = spec.BodyCenter; c.Size = spec.BodySize; });
+        root.AddComponent<Body>(b => { b.Mass = rig.Mass; b.Drag = rig.Drag; b.IsKinematic = rig.Kinematic; });
+        root.AddComponent<BoxCollider>(c => { c.Center = rig.BodyCenter; c.Size = rig.BodySize; });
         var kingpin = scene.Create("Kingpin", root);
-        kingpin.Transform.LocalPosition = spec.KingpinPoint;
-        TruckRig.AddWheels(scene, root, spec.Axles, spec.Track, spec.WheelRadius, spec.WheelColliderRadius, wheelNames);
+        kingpin.Transform.LocalPosition = rig.KingpinPoint;
+        TruckRig.AddWheels(scene, root, rig.Axles, rig.Track, rig.WheelRadius, rig.WheelColliderRadius, wheelNames);
         root.AddComponent<Trailer>(t =>
         {
             t.Kingpin = kingpin.Transform;
-            t.MaxHitchAngle = spec.MaxHitchAngle;
+            t.MaxHitchAngle = rig.MaxHitchAngle;
         });
         return root;
     }

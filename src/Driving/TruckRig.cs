@@ -18,26 +18,26 @@ public static class TruckRig
 
     static readonly string[] wheelNames = ["WheelFL", "WheelFR", "WheelML", "WheelMR", "WheelRL", "WheelRR"];
 
-    public static SceneObject Create(Scene scene, string name, TruckRigSpec? spec = null, SceneObject? parent = null)
+    public static SceneObject Create(Scene scene, string name, TruckRigOptions? rig = null, SceneObject? parent = null)
     {
-        spec ??= new TruckRigSpec();
+        rig ??= new TruckRigOptions();
         var root = scene.Create(name, parent);
         root.Tag = PlayerTag;
-        root.AddComponent<Body>(b => { b.Mass = spec.Mass; b.Drag = spec.Drag; });
-        root.AddComponent<BoxCollider>(c => { c.Center = spec.ChassisCenter; c.Size = spec.ChassisSize; });
+        root.AddComponent<Body>(b => { b.Mass = rig.Mass; b.Drag = rig.Drag; });
+        root.AddComponent<BoxCollider>(c => { c.Center = rig.ChassisCenter; c.Size = rig.ChassisSize; });
         var sound = root.AddComponent<AudioSource>(s => { s.Loop = true; s.Clip = EngineHum.Clip; });
 
         var hitch = scene.Create("Hitch", root);
-        hitch.Transform.LocalPosition = spec.HitchPoint;
-        AddWheels(scene, root, spec.Axles, spec.Track, spec.WheelRadius, spec.WheelColliderRadius, wheelNames);
+        hitch.Transform.LocalPosition = rig.HitchPoint;
+        AddWheels(scene, root, rig.Axles, rig.Track, rig.WheelRadius, rig.WheelColliderRadius, wheelNames);
 
         root.AddComponent<CarController>(c =>
         {
-            c.EngineTorque = spec.EngineTorque;
-            c.MaxSpeed = spec.MaxSpeed;
+            c.EngineTorque = rig.EngineTorque;
+            c.MaxSpeed = rig.MaxSpeed;
             c.Hitch = hitch.Transform;
             c.EngineSound = sound;
-            c.Wheelbase = spec.Axles.Length > 1 ? spec.Axles[0] - (spec.Axles[1] + spec.Axles[^1]) / 2 : 5.5f;
+            c.Wheelbase = rig.Axles.Length > 1 ? rig.Axles[0] - (rig.Axles[1] + rig.Axles[^1]) / 2 : 5.5f;
         });
         return root;
     }

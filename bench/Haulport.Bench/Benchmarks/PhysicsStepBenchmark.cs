@@ -159,7 +159,7 @@ public sealed class PhysicsStepBenchmark : IBenchmark
                 v.AddComponent<ContactListener>(l => l.Count = counter);
             }
             // Steering right round the plaza's centre, which lies to the truck's right.
-            var truck = TruckRig.Create(scene, $"Truck{i}", new TruckRigSpec { MaxSpeed = 30 });
+            var truck = TruckRig.Create(scene, $"Truck{i}", new TruckRigOptions { MaxSpeed = 30 });
             truck.Transform.LocalPosition = centre - new Vector3(Ring, 0, 0);
             truck.AddComponent<Plaza>(p => p.Centre = centre);
         }

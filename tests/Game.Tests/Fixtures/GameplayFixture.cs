@@ -242,8 +242,8 @@ public sealed class GameplayFixture
         var start = startpos[layout.Index].Transform;
         start.Position = layout.Start.Position;
         start.Rotation = layout.Start.Rotation;
-        var truckSpec = new TruckRigSpec();
-        var trailerSpec = new TrailerRigSpec();
+        var truckSpec = new TruckRigOptions();
+        var trailerSpec = new TrailerRigOptions();
         var hitch = layout.Start.Local(truckSpec.HitchPoint.X, 0, truckSpec.HitchPoint.Z);
         var trailer = TrailerRig.Create(scene, $"Trailer{layout.Index}");
         trailer.Transform.Position = hitch - layout.Start.Forward * trailerSpec.KingpinPoint.Z;

@@ -142,13 +142,13 @@ public class LevelDataTests
         // The truck stops at the end of its route, lined up with the bay, its trailer straight behind.
         var stop = l.Route[^1].Position;
         var heading = Rotations.Euler(0, bay.Yaw, 0);
-        var trailerSpec = new TrailerRigSpec();
+        var trailerSpec = new TrailerRigOptions();
         var trailerRoot = stop - bay.Forward * Rig.HitchBehindRoot - bay.Forward * trailerSpec.KingpinPoint.Z;
         for (int truck = 0; truck < TruckModel.Count; truck++)
         {
-            var spec = TruckModel.Spec(truck);
-            Assert.Equal(Rig.HitchBehindRoot, -spec.HitchPoint.Z, 3);
-            int truckWheels = Wheels(stop, heading, spec.Axles, spec.Track, spec.WheelRadius).Count(w => Inside(w, bay.Position + Vector3.UnitY * l.BaySize.Y / 2, l.BaySize, bay.Yaw));
+            var rig = TruckModel.RigOptions(truck);
+            Assert.Equal(Rig.HitchBehindRoot, -rig.HitchPoint.Z, 3);
+            int truckWheels = Wheels(stop, heading, rig.Axles, rig.Track, rig.WheelRadius).Count(w => Inside(w, bay.Position + Vector3.UnitY * l.BaySize.Y / 2, l.BaySize, bay.Yaw));
             int trailerWheels = Wheels(trailerRoot, heading, trailerSpec.Axles, trailerSpec.Track, trailerSpec.WheelRadius)
                 .Count(w => Inside(w, bay.Position + Vector3.UnitY * l.BaySize.Y / 2, l.BaySize, bay.Yaw));
             Assert.True(truckWheels == 6 && trailerWheels >= 2, $"truck {truck}: {truckWheels} truck wheels and {trailerWheels} trailer wheels in the bay");

@@ -27,8 +27,8 @@ public sealed partial class GameplayBuild
         {
             var level = LevelTable.Get(i);
             // Career and port trailers stay put until the pick-up hands them to the physics; a parking level's couples at once.
-            var spec = new TrailerRigSpec { Kinematic = level.Kind != LevelKind.Parking };
-            var trailer = TrailerRig.Create(scene, $"Trailer{i}", spec, group);
+            var rig = new TrailerRigOptions { Kinematic = level.Kind != LevelKind.Parking };
+            var trailer = TrailerRig.Create(scene, $"Trailer{i}", rig, group);
             trailer.Transform.Position = Rig.TrailerRoot(level.Trailer);
             trailer.Transform.Rotation = level.Trailer.Rotation;
             TrailerModel.Build(scene, trailer, TrailerKindFor(i), TrailerColours[i % TrailerColours.Length], out var cargo);
@@ -64,7 +64,7 @@ public sealed partial class GameplayBuild
         var start = LevelTable.Get(0).Start;
         for (int i = 0; i < TruckCount; i++)
         {
-            var truck = TruckRig.Create(scene, $"Truck{i}", TruckModel.Spec(i));
+            var truck = TruckRig.Create(scene, $"Truck{i}", TruckModel.RigOptions(i));
             truck.Transform.Position = start.Position;
             truck.Transform.Rotation = start.Rotation;
             TruckModel.Build(scene, truck, i);

@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 /// <summary>
 /// The five garage trucks: their looks built from primitive parts, in the rig's frame (root on
 /// the ground in the middle of the wheels' span, +z forward, fifth wheel 2.2 m behind the root),
-/// and the physical spec each is driven with. The garage shows the looks alone; the gameplay
+/// and the physical rig each is driven with. The garage shows the looks alone; the gameplay
 /// scene hangs them on a driving rig.
 /// </summary>
 public static class TruckModel
@@ -36,10 +36,10 @@ public static class TruckModel
     public static float Front(int truckIndex) => Look(truckIndex).FrontAxle + (Look(truckIndex).Cab == TruckCab.Bonnet ? 1.2f : 1.3f);
 
     /// <summary>The driving rig for a truck: its chassis box and axles follow its looks; the hitch is the same on all.</summary>
-    public static TruckRigSpec Spec(int truckIndex)
+    public static TruckRigOptions RigOptions(int truckIndex)
     {
         float front = Front(truckIndex);
-        return new TruckRigSpec
+        return new TruckRigOptions
         {
             ChassisCenter = new Vector3(0, 1.75f, (front + ChassisRear) / 2),
             ChassisSize = new Vector3(2.5f, 2.7f, front - ChassisRear),

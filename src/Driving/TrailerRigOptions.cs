@@ -6,7 +6,7 @@ namespace Haulport.Driving;
 /// The physical make-up of a semi-trailer, in its own frame: origin on the ground under the middle
 /// of its rear axles, which is where it pivots when towed; +Z towards the kingpin.
 /// </summary>
-public sealed record TrailerRigSpec
+public sealed record TrailerRigOptions
 {
     public float Mass { get; init; } = 12000f;
     public float Drag { get; init; } = 0.05f;

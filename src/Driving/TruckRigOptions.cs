@@ -6,7 +6,7 @@ namespace Haulport.Driving;
 /// The physical make-up of a truck, in its own frame: origin on the ground under the middle of
 /// the wheels' span, +Z forward. The defaults are a three-axle tractor unit, loaded.
 /// </summary>
-public sealed record TruckRigSpec
+public sealed record TruckRigOptions
 {
     public float Mass { get; init; } = 18000f;
     public float Drag { get; init; } = 0.05f;
