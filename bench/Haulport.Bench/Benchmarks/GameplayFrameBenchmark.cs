@@ -25,7 +25,7 @@ public sealed class GameplayFrameBenchmark : IBenchmark
     public void Run(BenchReport report)
     {
         using var session = GameSession.Start(new SessionOptions { Level = Level, Truck = 0, Autopilot = true });
-        double build = MedianBuild(session);
+        var (firstBuild, build) = Builds(session);
 
         // Drive to the pick-up and on until the rig is rolling, outside the measurement.
         var game = gameplay006.Instance!;
@@ -55,6 +55,7 @@ public sealed class GameplayFrameBenchmark : IBenchmark
         report.Bytes("allocated per frame", bytes);
         report.Count("collections over a minute of play", collections);
         report.Time("building the scene (load and first frame, median of 5)", build);
+        report.Time("the first build in this process, which also makes the world's meshes", firstBuild);
         report.Note($"measured over {played:0} s of play; {metres:0} m driven in the last minute{(stillDriving ? "" : "; the level ended during the run")}");
 
         report.Section("against the budgets (≤ 1 is within)");
@@ -62,19 +63,21 @@ public sealed class GameplayFrameBenchmark : IBenchmark
         report.Ratio("bytes per frame / 256 B", bytes / BytesBudget);
         report.Count("collections over a minute (budget 0)", collections);
         report.Ratio("scene build / 100 ms", build / BuildBudget);
+        report.Ratio("first build in a process / 100 ms", firstBuild / BuildBudget);
     }
 
     // The first frame carries out the load; the same scene is then loaded again a few times.
-    static double MedianBuild(GameSession session)
+    static (double First, double Median) Builds(GameSession session)
     {
         var times = new double[5];
         times[0] = Measure.Once(session.StepFrame);
+        double first = times[0];
         for (int i = 1; i < times.Length; i++)
         {
             Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex);
             times[i] = Measure.Once(session.StepFrame);
         }
         Array.Sort(times);
-        return times[times.Length / 2];
+        return (first, times[times.Length / 2]);
     }
 }
