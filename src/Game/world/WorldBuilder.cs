@@ -24,6 +24,7 @@ public static class WorldBuilder
         root.AddComponent<WorldGroundHeight>();
         Sky(scene, root, night, parts);
 
+        WaitForPreparation();
         if (Cached(night) is null)
             foreach (var f in Bake(night)) yield return f * 0.6f;
         var baked = Cached(night)!;
@@ -57,6 +58,45 @@ public static class WorldBuilder
     static readonly BakedWorld?[] baked = new BakedWorld?[2];
 
     static BakedWorld? Cached(bool night) => baked[night ? 1 : 0];
+
+    /// <summary>True once both the day and the night meshes exist in this process.</summary>
+    public static bool IsPrepared => Cached(false) is not null && Cached(true) is not null;
+
+    static readonly object gate = new();
+    static Task? preparing;
+
+    /// <summary>
+    /// Starts making the day and night meshes on a worker thread (they are plain data), so the
+    /// first gameplay load of the run only places them. Called at launch; the splash gives it time.
+    /// </summary>
+    public static void PrepareInBackground()
+    {
+        lock (gate)
+            preparing ??= Task.Run(() =>
+            {
+                foreach (bool night in (bool[])[false, true])
+                    if (Cached(night) is null)
+                        foreach (var _ in Bake(night)) { }
+            });
+    }
+
+    static void WaitForPreparation()
+    {
+        Task? task;
+        lock (gate) task = preparing;
+        if (task is null) return;
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException e)
+        {
+            // The load bakes inline instead; say why once.
+            Log.Error($"[world] making the world's meshes in the background failed: {e.InnerException?.Message}");
+            lock (gate) preparing = null;
+            baked[0] = baked[1] = null;
+        }
+    }
 
     // Made in slices, so the first load's progress moves while the meshes are generated.
     static IEnumerable<float> Bake(bool night)
