@@ -1,6 +1,7 @@
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
+using Haulport.Engine.Physics;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Tests.Fixtures;
 
@@ -252,6 +253,36 @@ public class TruckHandlerTests
 
         f.Advance(2.1f);
         Assert.False(text.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_truck_of_many_colliders_driving_through_fires_each_volume_once_per_entry()
+    {
+        // Chassis and six wheels overlap each volume at once; real contacts, not direct calls.
+        var f = GameplayFixture.Start(2, rigs: true);
+        f.Advance(0.3f);
+        var stand = f.Truck.Transform.Position;
+        BoxCollider Over(string tag)
+        {
+            var o = f.Host.Runtime.ActiveScene.Create("Real " + tag);
+            o.Tag = tag;
+            o.Transform.Position = stand;
+            return o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new System.Numerics.Vector3(20, 10, 30); });
+        }
+        var cue = f.Find("LeftSound0").GetComponent<AudioSource>()!;
+        Over("left");
+        Over("complete");
+
+        f.Advance(0.2f);
+        Assert.Equal(1, cue.PlayCount);
+        f.Truck.Transform.Position = stand + new System.Numerics.Vector3(500, 0, 0);
+        f.Advance(0.2f);
+        f.Truck.Transform.Position = stand;
+        f.Advance(0.2f);
+        Assert.Equal(2, cue.PlayCount);
+
+        f.Advance(3f);
+        Assert.Equal(1000, StoredSettings.GetInt("TotalCash"));
     }
 
     [Fact]
