@@ -77,6 +77,8 @@ public static class WorldBuilder
                 foreach (bool night in (bool[])[false, true])
                     if (Cached(night) is null)
                         foreach (var _ in Bake(night)) { }
+                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game.Scenes", "Haulport.Game.World", "Haulport.Game.Gameplay");
+                CodeWarmer.Prepare(typeof(Driving.TruckRig).Assembly, "Haulport.Driving");
             });
     }
 
