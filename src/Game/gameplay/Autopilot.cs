@@ -116,7 +116,11 @@ public sealed partial class Autopilot : Component
         int index = levelselection006.LevelNO;
         if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
         {
-            if (phaseTime > clickDelay && FirstButton(g.panels[index]) is { } ok) Click(ok);
+            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(g.panels[index]) is { } ok)
+            {
+                Click(ok);
+                lastTap = phaseTime;
+            }
             if (phaseTime < 5f) return Hold();
         }
         Enter(Phase.Driving);
@@ -172,9 +176,12 @@ public sealed partial class Autopilot : Component
         Runtime.Current.UI.Tap(button.Object);
     }
 
+    // Reused: the panels are searched while they stand on screen.
+    static readonly List<Button> found = [];
+
     static Button? FirstButton(SceneObject panel)
     {
-        var found = new List<Button>();
+        found.Clear();
         panel.GetComponentsInChildren(found);
         return found.Find(b => b.Interactable);
     }
@@ -184,7 +191,7 @@ public sealed partial class Autopilot : Component
     {
         string command = perfect ? nameof(gameplay006.perfectparkingbtn) : nameof(gameplay006.simpleparkingbtn);
         string word = perfect ? "perfect" : "simple";
-        var found = new List<Button>();
+        found.Clear();
         panel.GetComponentsInChildren(found);
         return found.Find(b => b.OnClick.Exists(a => a.Method.Name == command))
             ?? found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
