@@ -13,8 +13,15 @@ public sealed class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new DesktopOptions
         {
-            DataDir = "/tmp/hp", Width = 1920, Height = 1080, Fullscreen = true, Frames = 30, Screenshot = "shots/a.png",
-            Level = 12, Truck = 3, Autopilot = true,
+            DataDir = "/tmp/hp",
+            Width = 1920,
+            Height = 1080,
+            Fullscreen = true,
+            Frames = 30,
+            Screenshot = "shots/a.png",
+            Level = 12,
+            Truck = 3,
+            Autopilot = true,
         }, o);
     }
 

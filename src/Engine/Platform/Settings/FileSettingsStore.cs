@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Haulport.Engine;
@@ -175,7 +176,7 @@ public sealed class FileSettingsStore : ISettingsStore
     static string? MoveAside(string file, string stem)
     {
         var dir = Path.GetDirectoryName(file)!;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = Path.Combine(dir, $"{stem}-{stamp}.json");
         for (int i = 2; File.Exists(target); i++) target = Path.Combine(dir, $"{stem}-{stamp}-{i}.json");
         try
