@@ -88,7 +88,7 @@ public sealed class FullScreenAdSurface : IModalSurface
         var reward = new Reward("coins", 1);
         var give = onReward!;
         net.Post(() => give(reward));
-        if ((faults & NetworkFaults.RewardTwice) != 0) net.Post(() => give(reward), 0.5f);
+        if ((faults & NetworkFaults.RewardTwice) != 0) net.Post(() => give(reward));
     }
 
     /// <summary>Closes the ad as the player's close button does; false when it cannot be closed yet.</summary>
