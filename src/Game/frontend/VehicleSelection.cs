@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Ads;
@@ -130,7 +131,7 @@ public sealed class VehicleSelection : Component
 
     void ShowCoins()
     {
-        if (totalCoins is not null) totalCoins.Value = StoredSettings.GetInt("TotalCash").ToString();
+        if (totalCoins is not null) totalCoins.Value = StoredSettings.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
     }
 
     SceneObject? PanelAt(int i) => i < Panel.Length ? Panel[i] : null;

@@ -1,3 +1,4 @@
+using System.Globalization;
 #pragma warning disable CS8981 // the game's scene controllers keep their lower-case names
 
 using System.Collections;
@@ -24,7 +25,7 @@ public sealed class mainmenue006 : Component
         GameTime.TargetFrameRate = 0;
         Audio.MasterVolume = 1f;
         GameTime.Scale = 1f;
-        if (totalcoins is not null) totalcoins.Value = StoredSettings.GetInt("TotalCash").ToString();
+        if (totalcoins is not null) totalcoins.Value = StoredSettings.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
         StartSequence(nameof(LoadAds), LoadAds());
     }
 

@@ -8,7 +8,6 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
-using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Gameplay;
 

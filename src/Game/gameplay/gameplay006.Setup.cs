@@ -71,11 +71,20 @@ public sealed partial class gameplay006
     {
         switch (Level)
         {
-            case 0: case 1: case 2: case 3: case 4: case 6: case 8: case 9:
+            case 0:
+            case 1:
+            case 2:
+            case 3:
+            case 4:
+            case 6:
+            case 8:
+            case 9:
                 panels[Level].SetActive(true);
                 Engine.Scenes.FindWithTag("nightlights")?.SetActive(false);
                 break;
-            case 5: case 7: case 10:
+            case 5:
+            case 7:
+            case 10:
                 panels[Level].SetActive(true);
                 RenderSettings.Skybox = night;
                 RenderSettings.Fog = false;

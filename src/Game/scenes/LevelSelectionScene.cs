@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
@@ -88,7 +89,7 @@ public static class LevelSelectionScene
             int level = first + k;
             float x = (k % columns) * (w + gap);
             float y = -(k / columns) * (h + gap);
-            var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(), null, UiRect.TopLeft(x, y, w, h),
+            var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(CultureInfo.InvariantCulture), null, UiRect.TopLeft(x, y, w, h),
                 locked: k != 0, current: k == 0);
             tile.OnClick.Add(list.sound);
             tile.OnClick.Add(() => list.SelectLevel(level));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Haulport.Desktop.SelfTest;
 
 namespace Haulport.Desktop.Tests.Window;
@@ -85,7 +86,7 @@ public sealed class SelfTestWindowTests : IDisposable
     static void Click(DisplayServer display, int x, int y)
     {
         var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "^Haulport$").Split('\n')[0].Trim();
-        Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        Run(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         // Let the game see the pointer over the button before it goes down.
         Thread.Sleep(150);
         Run(display, "mousedown", "1");

@@ -1,8 +1,8 @@
 using Haulport.Engine;
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
-using Haulport.Game.Scenes.Levels;
 
 namespace Haulport.Game.Tests.Levels;
 
@@ -16,7 +16,7 @@ public class LevelRunTests
     public static TheoryData<int, int, bool> Runs()
     {
         var runs = new TheoryData<int, int, bool>();
-        foreach (var level in Haulport.Game.Scenes.Levels.Levels.All)
+        foreach (var level in LevelTable.All)
             if (level.Kind != LevelKind.Machinery) runs.Add(level.Index, 0, false);
         // Each other garage truck on a level that suits its character.
         runs.Add(2, 1, false);
@@ -33,7 +33,7 @@ public class LevelRunTests
     [MemberData(nameof(Runs))]
     public void Autopilot_completes_the_level(int level, int truck, bool night)
     {
-        var data = Haulport.Game.Scenes.Levels.Levels.Get(level);
+        var data = LevelTable.Get(level);
         using var session = GameSession.Start(new SessionOptions
         {
             Level = level,

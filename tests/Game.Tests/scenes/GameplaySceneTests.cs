@@ -5,12 +5,12 @@ using Haulport.Engine.Headless;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace Haulport.Game.Tests.SceneBuild;
 
-using LevelTable = Haulport.Game.Scenes.Levels.Levels;
 
 public class GameplaySceneTests(ITestOutputHelper output)
 {

@@ -7,7 +7,7 @@ namespace Haulport.Engine;
 /// the folder flushed), and reads that take only a regular file of a sane size. Neither ever goes
 /// through a link, so nothing planted in the folder can make the game touch a file outside it.
 /// </summary>
-internal static class DurableFile
+public static class DurableFile
 {
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> in one rename; a crash leaves the old file or the new.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)

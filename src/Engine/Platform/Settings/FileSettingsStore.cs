@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Unicode;
@@ -218,7 +219,7 @@ public sealed class FileSettingsStore : ISettingsStore
     static string? MoveAside(string file, string stem)
     {
         var dir = Path.GetDirectoryName(file)!;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'");
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = Path.Combine(dir, $"{stem}-{stamp}.json");
         for (int i = 2; Path.Exists(target) || new FileInfo(target).LinkTarget is not null; i++)
             target = Path.Combine(dir, $"{stem}-{stamp}-{i}.json");

@@ -1,10 +1,11 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
+using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Scenes;
 
-using LevelTable = Haulport.Game.Scenes.Levels.Levels;
 
 public sealed partial class GameplayBuild
 {

@@ -4,6 +4,7 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 
@@ -226,7 +227,7 @@ public sealed partial class GameplayBuild
     void CutScene(SceneObject parent)
     {
         cutScene = scene.Create("CutScene", parent);
-        var end = Levels.Levels.Get(6).Destination;
+        var end = LevelTable.Get(6).Destination;
         var cam = ViewCamera("CutSceneCamera", cutScene, end + new Vector3(40, 25, -40), end, ScriptedDepth + 5, active: true);
         var look = (Vector3 at) => Rotations.LookRotation(end + Vector3.UnitY * 3 - at, Vector3.UnitY);
         Vector3[] path = [end + new Vector3(40, 25, -40), end + new Vector3(-30, 18, -45), end + new Vector3(-60, 30, 10), end + new Vector3(-20, 45, 50), end + new Vector3(35, 14, 30)];

@@ -3,7 +3,7 @@ using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Gameplay;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
@@ -65,8 +65,14 @@ public static class LevelBuilder
         root.SetActive(false);
         return new LevelObjects
         {
-            Root = root, StartPoint = start, PickUpMarker = marker, HitchPoint = hitch, RouteGuide = guide,
-            PerfectParking = perfect, SimpleParking = simple, Bay = detector,
+            Root = root,
+            StartPoint = start,
+            PickUpMarker = marker,
+            HitchPoint = hitch,
+            RouteGuide = guide,
+            PerfectParking = perfect,
+            SimpleParking = simple,
+            Bay = detector,
         };
     }
 
