@@ -53,6 +53,33 @@ public static class DurableFile
         return buffer[..total];
     }
 
+    /// <summary>
+    /// The file at <paramref name="path"/> for reading and writing, made if missing, never through
+    /// a link (that throws an IOException saying so): for files kept open or appended to.
+    /// </summary>
+    public static FileStream OpenForWriting(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (new FileInfo(path).LinkTarget is not null) throw new Posix.LinkException();
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        }
+        // Made by an exclusive create, which refuses a link, then opened without following one.
+        if (Posix.OpenNoFollow(path, forWriting: true) is not { } handle)
+        {
+            try
+            {
+                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
+            }
+            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)
+            {
+                // Another process made it first, or something was planted; the open below decides.
+            }
+            handle = Posix.OpenNoFollow(path, forWriting: true) ?? throw new IOException($"{Path.GetFileName(path)} vanished as it was made");
+        }
+        return new FileStream(handle, FileAccess.ReadWrite, bufferSize: 0);
+    }
+
     static SafeFileHandle? OpenForReading(string path)
     {
         if (!OperatingSystem.IsWindows()) return Posix.OpenNoFollow(path, forWriting: false);

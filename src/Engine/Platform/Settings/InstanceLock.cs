@@ -9,9 +9,9 @@ public sealed class InstanceLock : IDisposable
 {
     public const string FileName = "haulport.lock";
 
-    readonly IDisposable handle;
+    readonly FileStream handle;
 
-    InstanceLock(IDisposable handle, string dataDir)
+    InstanceLock(FileStream handle, string dataDir)
     {
         this.handle = handle;
         DataDir = dataDir;
@@ -47,32 +47,20 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
-    static IDisposable Open(string path)
+    static FileStream Open(string path)
     {
         if (OperatingSystem.IsWindows())
         {
             if (new FileInfo(path).LinkTarget is not null) throw new Posix.LinkException();
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        // Made by an exclusive create, which refuses a link, then opened without following one.
-        if (Posix.OpenNoFollow(path, forWriting: true) is not { } handle)
+        var stream = DurableFile.OpenForWriting(path);
+        if (!Posix.TryLockExclusive(stream.SafeFileHandle))
         {
-            try
-            {
-                new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.ReadWrite).Dispose();
-            }
-            catch (IOException) when (Path.Exists(path) || new FileInfo(path).LinkTarget is not null)
-            {
-                // Another copy made it first, or something was planted; the open below decides.
-            }
-            handle = Posix.OpenNoFollow(path, forWriting: true) ?? throw new IOException($"{FileName} vanished as it was made");
-        }
-        if (!Posix.TryLockExclusive(handle))
-        {
-            handle.Dispose();
+            stream.Dispose();
             throw new HeldException();
         }
-        return handle;
+        return stream;
     }
 
     sealed class HeldException() : IOException("the lock is held by another process");
