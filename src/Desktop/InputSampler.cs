@@ -16,6 +16,9 @@ internal sealed class InputSampler
         (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape), (Key.Tab, KeyboardKey.Tab),
         (Key.H, KeyboardKey.H), (Key.C, KeyboardKey.C), (Key.M, KeyboardKey.M), (Key.P, KeyboardKey.P), (Key.R, KeyboardKey.R),
         (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.I, KeyboardKey.I), (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.U, KeyboardKey.U),
+        (Key.O, KeyboardKey.O), (Key.B, KeyboardKey.B), (Key.N, KeyboardKey.N), (Key.Q, KeyboardKey.Q), (Key.E, KeyboardKey.E),
+        (Key.V, KeyboardKey.V),
     ];
 
     // Some drivers report a trigger at 0 (half pressed on a −1…1 axis) until it is first touched.

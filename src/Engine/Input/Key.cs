@@ -8,4 +8,6 @@ public enum Key
     Space, Enter, Escape, Tab,
     H, C, M, P, R,
     LeftShift,
+    // The port machinery's controls.
+    I, J, K, L, U, O, B, N, Q, E, V,
 }

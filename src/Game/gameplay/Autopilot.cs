@@ -14,7 +14,7 @@ namespace Haulport.Game.Gameplay;
 /// </summary>
 public sealed partial class Autopilot : Component
 {
-    enum Phase { Idle, Opening, Driving, Hitching, Choosing, Parked }
+    enum Phase { Idle, Opening, Working, Driving, Hitching, Choosing, Parked }
 
     // Pedal gains and the braking the stops are planned with, m/s².
     const float PedalGain = 0.12f;
@@ -36,6 +36,7 @@ public sealed partial class Autopilot : Component
     {
         Phase.Idle => "idle",
         Phase.Opening => "reading the briefing",
+        Phase.Working => WorkingStatus,
         Phase.Driving => $"driving to point {next + 1} of {route.Length}",
         Phase.Hitching => "hitching the trailer",
         Phase.Choosing => "choosing the parking",
@@ -54,13 +55,15 @@ public sealed partial class Autopilot : Component
         if (phase == Phase.Idle) return;
 
         phaseTime += GameTime.FixedDelta;
-        var truck = current!.Truck;
+        // The ship level is driven at the ship's helm; every other level in the truck.
+        var truck = levelselection006.LevelNO == MachineJobs.HarbourPilot ? current!.ship : current!.Truck;
         var car = truck.GetComponent<CarController>();
         if (car is null || !truck.ActiveInHierarchy) return;
 
         DrivingInput.Assist = phase switch
         {
             Phase.Opening => Opening(current),
+            Phase.Working => Working(),
             Phase.Driving => Drive(truck.Transform, car),
             Phase.Hitching => Hitching(current, car),
             Phase.Choosing => Choosing(current),
@@ -68,7 +71,11 @@ public sealed partial class Autopilot : Component
         };
     }
 
-    public override void OnDisable() => DrivingInput.Assist = default;
+    public override void OnDisable()
+    {
+        DrivingInput.Assist = default;
+        LetGo();
+    }
 
     void Begin(gameplay006 next)
     {
@@ -76,8 +83,9 @@ public sealed partial class Autopilot : Component
         int index = levelselection006.LevelNO;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
         route = level?.Route ?? [];
-        // Machinery and cut-scene levels worked by cranes have no route to drive.
-        phase = level is null || level.Kind == LevelKind.Machinery || route.Length == 0 ? Phase.Idle : Phase.Opening;
+        plan = level is null ? [] : MachineJobs.Plan(level.Index);
+        step = 0;
+        phase = level is null || (route.Length == 0 && plan.Length == 0) ? Phase.Idle : Phase.Opening;
         this.next = route.Length > 1 ? 1 : 0;
         phaseTime = 0;
         clickDelay = 0.5f;
@@ -86,6 +94,7 @@ public sealed partial class Autopilot : Component
 
     void Stop()
     {
+        LetGo();
         game = null;
         level = null;
         phase = Phase.Idle;
@@ -114,18 +123,24 @@ public sealed partial class Autopilot : Component
     DrivingInput Opening(gameplay006 g)
     {
         int index = levelselection006.LevelNO;
-        if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
+        var panel = OpeningPanel(g, index);
+        if (panel is not null && panel.ActiveInHierarchy)
         {
-            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(g.panels[index]) is { } ok)
+            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(panel) is { } ok)
             {
                 Click(ok);
                 lastTap = phaseTime;
             }
             if (phaseTime < 5f) return Hold();
         }
-        Enter(Phase.Driving);
+        // A machinery level's panel comes up with the level's own objects, a frame later.
+        if (level!.Kind == LevelKind.Machinery && phaseTime < 0.5f) return Hold();
+        Enter(plan.Length > 0 ? Phase.Working : Phase.Driving);
         return Hold();
     }
+
+    SceneObject? OpeningPanel(gameplay006 g, int index) =>
+        index < CareerPanels && index < g.panels.Length ? g.panels[index] : Found(MachineJobs.Briefing(index));
 
     DrivingInput Hitching(gameplay006 g, CarController car)
     {
