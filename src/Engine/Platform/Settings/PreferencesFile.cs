@@ -14,6 +14,9 @@ public sealed class PreferencesFile
     public const string FileName = "preferences.json";
     public const string BackupName = "preferences.bak";
 
+    // Far more than a file with every action rebound; anything larger is not ours.
+    const int MaxFileBytes = 64 * 1024;
+
     readonly string path, backupPath;
     byte[]? current;
     int savedVersion;
@@ -104,8 +107,8 @@ public sealed class PreferencesFile
         byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return new(false, null, null, null);
-            bytes = File.ReadAllBytes(path);
+            if (DurableFile.ReadAtMost(path, MaxFileBytes) is not { } read) return new(false, null, null, null);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
