@@ -1,4 +1,5 @@
 using Haulport.Engine;
+using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 
@@ -33,6 +34,7 @@ public static partial class GameLaunch
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
+            RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
             WorldBuilder.PrepareInBackground();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
