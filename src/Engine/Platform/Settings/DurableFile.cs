@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Haulport.Engine;
 
 /// <summary>Writes that survive a crash: flushed to the disk, renamed into place, the folder flushed.</summary>
-internal static class DurableFile
+public static class DurableFile
 {
     /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/> in one rename; a crash leaves the old file or the new.</summary>
     public static void Replace(string path, ReadOnlySpan<byte> bytes)
