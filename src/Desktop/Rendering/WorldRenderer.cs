@@ -36,6 +36,9 @@ internal sealed partial class WorldRenderer : IDisposable
 
     public RenderStats Stats { get; private set; }
 
+    /// <summary>Whether the last frame had a camera to draw the world through.</summary>
+    public bool DrewView { get; private set; }
+
     public void Draw(Runtime runtime, int width, int height)
     {
         var registry = runtime.Renderers;
@@ -45,9 +48,11 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
             Stats = default;
+            DrewView = false;
             return;
         }
 
+        DrewView = true;
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         float aspect = width / (float)Math.Max(1, height);
