@@ -1,4 +1,6 @@
 using Haulport.Engine;
+using Haulport.Game.Levels;
+using Haulport.Game.Scenes;
 
 namespace Haulport.Game;
 
@@ -22,7 +24,7 @@ public static partial class GameLaunch
             GameStatics.Reset();
             var runtime = startRuntime(new RuntimeOptions
             {
-                Build = Scenes.GameScenes.Build(),
+                Build = GameScenes.Build(),
                 Platform = platform,
                 Settings = data.Settings,
                 DataDir = data.Dir,
@@ -31,7 +33,7 @@ public static partial class GameLaunch
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
-            World.WorldBuilder.PrepareInBackground();
+            WorldBuilder.PrepareInBackground();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Haulport.Desktop.Rendering;
 using Haulport.Desktop.Tests.Window;
 
 namespace Haulport.Desktop.Tests;
@@ -47,6 +49,11 @@ public sealed class CommandLineTests
     [InlineData("--truck goes with --level", "--truck", "2")]
     [InlineData("--night goes with --level", "--night")]
     [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("--data-dir needs", "--data-dir", "   ")]
+    [InlineData("--data-dir needs", "--data-dir", "")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "1")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "0")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "sometimes")]
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
     [InlineData("--render-scale needs", "--render-scale", "40")]
     [InlineData("--render-scale needs", "--render-scale", "sharp")]
@@ -63,6 +70,42 @@ public sealed class CommandLineTests
     [InlineData("100", 100)]
     public void Reads_the_render_scale_as_automatic_or_a_percentage(string value, int percent) =>
         Assert.Equal(percent, CommandLine.Parse(["--render-scale", value], out _)!.RenderScale);
+
+    [Theory]
+    [InlineData("auto", AntiAliasingMode.Auto)]
+    [InlineData("ON", AntiAliasingMode.On)]
+    [InlineData("off", AntiAliasingMode.Off)]
+    public void Takes_anti_aliasing_by_name(string value, AntiAliasingMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(["--anti-aliasing", value], out _)!.AntiAliasing);
+
+    [Fact]
+    public void The_help_text_ends_its_last_line()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameProcess.Executable);
+        start.ArgumentList.Add("--help");
+        using var p = Process.Start(start)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        Assert.StartsWith("Usage: haulport", text);
+        Assert.EndsWith("show this text\n", text);
+    }
+
+    // Without a display the window library would carry on and crash: the game must find out first.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData(":9731")]
+    public void With_no_display_it_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        using var dir = new TempDataDir();
+        using var game = new GameProcess(["--data-dir", dir.Path, "--frames", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        var line = Assert.Single(game.Errors, l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.StartsWith("haulport: there is no display to open the window on", line);
+    }
 
     [Theory]
     [InlineData(2, "--size needs", "--size", "big")]

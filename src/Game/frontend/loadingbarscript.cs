@@ -1,3 +1,4 @@
+using System.Globalization;
 #pragma warning disable CS8981 // the game's component names are kept as they are
 
 using System.Collections;
@@ -32,10 +33,10 @@ public sealed class loadingbarscript : Component
     /// <summary>One frame of the readout: the raw progress to the log, the shown share to the bar and text.</summary>
     public void Show(float rawProgress)
     {
-        Log.Info(rawProgress.ToString());
+        Log.Info(rawProgress.ToString(CultureInfo.InvariantCulture));
         // Building ends at 0.9; the last tenth is the swap, so 0.9 already reads as full.
         float p = Math.Clamp(rawProgress / 0.9f, 0f, 1f);
         if (loadingBar is not null) loadingBar.Value = p;
-        if (loadingText is not null) loadingText.Value = (p * 100f).ToString() + "%";
+        if (loadingText is not null) loadingText.Value = (p * 100f).ToString(CultureInfo.InvariantCulture) + "%";
     }
 }

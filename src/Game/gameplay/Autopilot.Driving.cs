@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Game.Frontend;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 

@@ -2,7 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
@@ -74,7 +74,7 @@ public sealed partial class Autopilot : Component
     {
         game = next;
         int index = levelselection006.LevelNO;
-        level = index >= 0 && index < Levels.Count ? Levels.Get(index) : null;
+        level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
         route = level?.Route ?? [];
         // Machinery and cut-scene levels worked by cranes have no route to drive.
         phase = level is null || level.Kind == LevelKind.Machinery || route.Length == 0 ? Phase.Idle : Phase.Opening;

@@ -1,4 +1,5 @@
 using Haulport.Engine;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.World;
 

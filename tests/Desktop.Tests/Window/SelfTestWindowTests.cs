@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Haulport.Desktop.SelfTest;
 
 namespace Haulport.Desktop.Tests.Window;
@@ -19,7 +20,7 @@ public sealed class SelfTestWindowTests : IDisposable
         using var display = new DisplayServer();
         string shot = Path.Combine(dir, "shots", "self-test.png");
         using var game = new GameProcess(["--self-test", "--screenshot", shot], display,
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = NullSoundConfig() });
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = NullSoundConfig() });
 
         Assert.True(game.WaitForLine(SelfTestScene.ReadyLine, StartTimeout), "The window never became ready.\n" + game.Transcript);
         var (x, y, w, h) = SelfTestScene.ButtonRect;
@@ -120,7 +121,7 @@ public sealed class SelfTestWindowTests : IDisposable
     static void Click(DisplayServer display, int x, int y)
     {
         var window = Run(display, "search", "--sync", "--onlyvisible", "--name", "^Haulport$").Split('\n')[0].Trim();
-        Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+        Run(display, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
         // Let the game see the pointer over the button before it goes down.
         Thread.Sleep(150);
         Run(display, "mousedown", "1");

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using Xunit.Abstractions;
 
 namespace Haulport.Engine.Tests.Platform;
@@ -102,7 +103,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
         int? last = null;
         foreach (var line in lines)
             if (int.TryParse(line, out var v)) last = v;
-            else if (line.StartsWith("open ")) last = int.Parse(line[5..]);
+            else if (line.StartsWith("open ")) last = int.Parse(line[5..], CultureInfo.InvariantCulture);
         return new Run(last);
     }
 }

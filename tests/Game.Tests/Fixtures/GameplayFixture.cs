@@ -9,6 +9,7 @@ using Haulport.Engine.UI;
 using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Tests.Fixtures;
@@ -118,11 +119,11 @@ public sealed class GameplayFixture
             scene.Create("Ads").AddComponent<AdsController>(a => a.UnitManager = fixture.Ads);
 
         var music = scene.Create("MenuMusic");
-        music.Tag = "audio";
+        music.Tag = Tags.MenuMusic;
         music.AddComponent<AudioSource>(a => { a.Clip = Beep(); a.Loop = true; a.PlayOnEnable = true; });
 
         var nightLights = scene.Create("NightLights");
-        nightLights.Tag = "nightlights";
+        nightLights.Tag = Tags.NightLights;
 
         var cameraObj = scene.Create("MainCamera");
         var mainCamera = cameraObj.AddComponent<Camera>();
@@ -143,7 +144,7 @@ public sealed class GameplayFixture
         }
         var trailers = Row("Trailer", Levels);
         foreach (var t in trailers) t.AddComponent<Body>(b => b.IsKinematic = true);
-        var layout = rigs ? Scenes.Levels.Levels.Get(levelselection006.LevelNO) : null;
+        var layout = rigs ? LevelTable.Get(levelselection006.LevelNO) : null;
         if (layout is not null) PlaceLayout(scene, layout, startpos, trailers);
 
         var onButton = Obj("HeadlightsButton", true);
@@ -237,7 +238,7 @@ public sealed class GameplayFixture
     }
 
     // A yard level's own pieces: the start, the trailer hitched behind it, and the bay.
-    static void PlaceLayout(Scene scene, Scenes.Levels.LevelData layout, SceneObject[] startpos, SceneObject[] trailers)
+    static void PlaceLayout(Scene scene, LevelData layout, SceneObject[] startpos, SceneObject[] trailers)
     {
         var start = startpos[layout.Index].Transform;
         start.Position = layout.Start.Position;
@@ -252,7 +253,7 @@ public sealed class GameplayFixture
         trailers[layout.Index] = trailer;
     }
 
-    static void PlaceBay(Scene scene, Scenes.Levels.LevelData layout, gameplay006 game)
+    static void PlaceBay(Scene scene, LevelData layout, gameplay006 game)
     {
         var bayPose = layout.Bay!.Value;
         var indicator = scene.Create("ParkingIndicator");

@@ -42,7 +42,7 @@ public class LoadingBarTests
             loader!.Show(raw);
             Assert.Equal(bar, loader.loadingBar!.Value);
             Assert.Equal(text, loader.loadingText!.Value);
-            Assert.Equal(raw.ToString(), Log.Lines[^1].Text);
+            Assert.Equal(raw.ToString(CultureInfo.InvariantCulture), Log.Lines[^1].Text);
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
@@ -256,6 +257,6 @@ public class CommandsTests
         f.Advance(0.05f);
 
         Assert.Equal(shown, f.Game.leveltext.Value);
-        Assert.Equal(int.Parse(shown), f.Game.i);
+        Assert.Equal(int.Parse(shown, CultureInfo.InvariantCulture), f.Game.i);
     }
 }

@@ -4,6 +4,7 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 
@@ -186,7 +187,7 @@ public sealed partial class GameplayBuild
     void Ship(SceneObject parent)
     {
         ship = scene.Create("Ship", parent);
-        ship.Tag = "ship";
+        ship.Tag = Tags.Ship;
         ship.Transform.Position = new Vector3(-2900, PortLayout.WaterLevel, 2050);
         Box(ship, "Hull", new Vector3(0, 1.2f, 0), new Vector3(14, 5, 60), Hull);
         Box(ship, "Bow", new Vector3(0, 1.6f, 31), new Vector3(9, 4.6f, 6), Hull);
@@ -226,7 +227,7 @@ public sealed partial class GameplayBuild
     void CutScene(SceneObject parent)
     {
         cutScene = scene.Create("CutScene", parent);
-        var end = Levels.Levels.Get(6).Destination;
+        var end = LevelTable.Get(6).Destination;
         var cam = ViewCamera("CutSceneCamera", cutScene, end + new Vector3(40, 25, -40), end, ScriptedDepth + 5, active: true);
         var look = (Vector3 at) => Rotations.LookRotation(end + Vector3.UnitY * 3 - at, Vector3.UnitY);
         Vector3[] path = [end + new Vector3(40, 25, -40), end + new Vector3(-30, 18, -45), end + new Vector3(-60, 30, 10), end + new Vector3(-20, 45, 50), end + new Vector3(35, 14, 30)];

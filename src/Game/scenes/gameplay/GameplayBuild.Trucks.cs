@@ -3,11 +3,10 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Game.Gameplay;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Scenes;
 
-using LevelTable = Haulport.Game.Scenes.Levels.Levels;
 
 public sealed partial class GameplayBuild
 {
@@ -106,7 +105,7 @@ public sealed partial class GameplayBuild
         {
             c.Depth = ScriptedDepth;
             c.FarClip = 350;
-            c.Background = night ? Haulport.Game.World.WorldBuilder.NightSkyColor : Haulport.Game.World.WorldBuilder.DaySkyColor;
+            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
         });
         cam.SetActive(false);
         return cam;

@@ -4,12 +4,11 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-using LevelTable = Haulport.Game.Scenes.Levels.Levels;
 
 /// <summary>
 /// Builds a gameplay scene piece by piece and keeps what it made, so the last step can fill in

@@ -2,7 +2,7 @@ using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
-using Haulport.Game.Scenes.Levels;
+using Haulport.Game.Levels;
 using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
@@ -38,7 +38,7 @@ public static class PropBuilder
                 Static(obj, Shape.Box, new Vector3(0, 0.6f, 0), new Vector3(0.47f, 0.2f, size.Z - 0.1f), White);
                 break;
             case PropKind.ParkedTruck:
-                var body = Paint(World.Palette.Containers[seed % World.Palette.Containers.Length]);
+                var body = Paint(Palette.Containers[seed % Palette.Containers.Length]);
                 Static(obj, Shape.Box, new Vector3(0, 2.4f, -2.2f), new Vector3(2.5f, 2.7f, 13.4f), body);
                 Static(obj, Shape.Box, new Vector3(0, 1.9f, 6.9f), new Vector3(2.45f, 2.5f, 2.3f), Paint(new Color(0.85f, 0.85f, 0.86f)));
                 Static(obj, Shape.Box, new Vector3(0, 0.9f, 1.5f), new Vector3(1.2f, 0.4f, 16.5f), Dark);
@@ -46,7 +46,7 @@ public static class PropBuilder
                     Static(obj, Shape.Cylinder, new Vector3(0, 0.5f, z), new Vector3(1f, 2.5f, 1f), Dark, Rotations.Euler(0, 0, 90));
                 break;
             case PropKind.Container:
-                Static(obj, Shape.Box, new Vector3(0, size.Y / 2, 0), size, Paint(World.Palette.Containers[seed % World.Palette.Containers.Length]));
+                Static(obj, Shape.Box, new Vector3(0, size.Y / 2, 0), size, Paint(Palette.Containers[seed % Palette.Containers.Length]));
                 break;
             case PropKind.Crates:
                 Static(obj, Shape.Box, new Vector3(0, size.Y / 2, 0), size, Wood);

@@ -1,0 +1,11 @@
+namespace Haulport.Game.Levels;
+
+/// <summary>What a city block holds; each kind has its own lot sizes, heights and colours.</summary>
+public enum BlockKind
+{
+    Towers,
+    Offices,
+    Homes,
+    Warehouses,
+    Park,
+}

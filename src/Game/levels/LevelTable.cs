@@ -1,0 +1,38 @@
+
+namespace Haulport.Game.Levels;
+
+/// <summary>
+/// The thirty levels by index: career jobs 0 to 19 (the port levels among them) and parking
+/// levels 20 to 29. Built once from the tables in the partial files.
+/// </summary>
+public static partial class LevelTable
+{
+    public const int CareerLevels = 20;
+    public const int ParkingLevels = 10;
+    public const int Count = CareerLevels + ParkingLevels;
+
+    /// <summary>Gameplay tells the two modes apart by the index alone.</summary>
+    public static bool IsCareer(int index) => index < CareerLevels;
+
+    /// <summary>The number a player sees for a level: 1 to 20 in the career, 1 to 10 in parking.</summary>
+    public static int ShownNumber(int index) => IsCareer(index) ? index + 1 : index - CareerLevels + 1;
+
+    static LevelData[]? all;
+
+    public static IReadOnlyList<LevelData> All => all ??= Make();
+
+    public static LevelData Get(int index) => All[index];
+
+    static LevelData[] Make()
+    {
+        var list = new LevelData[Count];
+        foreach (var level in Career()) list[level.Index] = level;
+        foreach (var level in Port()) list[level.Index] = level;
+        foreach (var level in Parking()) list[level.Index] = level;
+        for (int i = 0; i < Count; i++)
+            if (list[i] is null) throw new InvalidOperationException($"Level {i} has no data.");
+        return list;
+    }
+
+    static System.Numerics.Vector3 N(int avenue, int street) => CityLayout.Node(avenue, street);
+}

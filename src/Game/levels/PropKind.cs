@@ -1,0 +1,12 @@
+namespace Haulport.Game.Levels;
+
+public enum PropKind
+{
+    Cone,
+    Barrier,
+    ParkedTruck,
+    Container,
+    Crates,
+    RoadClosed,
+    Pallet,
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Haulport.Game.Levels;
+
+/// <summary>A tagged trigger box of a level: turn cues, ad breaks, fail and cut-scene volumes.</summary>
+public sealed record VolumeData(string Tag, Vector3 Center, Vector3 Size, float Yaw = 0);

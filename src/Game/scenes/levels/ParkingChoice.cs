@@ -1,9 +1,0 @@
-namespace Haulport.Game.Scenes.Levels;
-
-/// <summary>How a level ends for the autopilot: in the perfect bay, at the simple target, or by its cut-scene volume.</summary>
-public enum ParkingChoice
-{
-    Perfect,
-    Simple,
-    CutScene,
-}

@@ -1,7 +1,0 @@
-using System.Numerics;
-using Haulport.Engine.Rendering;
-
-namespace Haulport.Game.World;
-
-/// <summary>A finished static mesh, its material, and where its drawing object stands.</summary>
-public sealed record MeshPiece(Vector3 Origin, Shape Shape, Material Material);
