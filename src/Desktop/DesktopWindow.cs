@@ -66,6 +66,7 @@ internal sealed class DesktopWindow : IDisposable
                 smoothing.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 world.Draw(runtime, width, height);
                 smoothing.End();
+                world.DrawInsets(runtime, width, height);
                 Painter.Paint(runtime);
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))

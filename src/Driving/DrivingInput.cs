@@ -21,6 +21,9 @@ public struct DrivingInput
     /// <summary>Brakes without ever backing up.</summary>
     public bool Handbrake;
 
+    /// <summary>The steering comes from on-off controls (keys, arrow buttons), so the truck ramps the wheel in and out.</summary>
+    public bool DigitalSteer;
+
     const float StickDeadZone = 0.15f;
 
     sealed class Sources
@@ -54,6 +57,7 @@ public struct DrivingInput
         return new DrivingInput
         {
             Steer = steer,
+            DigitalSteer = steer != 0,
             Throttle = Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up) ? 1 : 0,
             Brake = Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down) ? 1 : 0,
             Handbrake = Input.IsKeyDown(Key.Space),
@@ -81,6 +85,8 @@ public struct DrivingInput
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()
     {
         Steer = Math.Clamp(a.Steer + b.Steer, -1, 1),
+        // Digital only when no analogue source steers as well.
+        DigitalSteer = (a.DigitalSteer || b.DigitalSteer) && (a.DigitalSteer || a.Steer == 0) && (b.DigitalSteer || b.Steer == 0),
         Throttle = Math.Clamp(MathF.Max(a.Throttle, b.Throttle), 0, 1),
         Brake = Math.Clamp(MathF.Max(a.Brake, b.Brake), 0, 1),
         Handbrake = a.Handbrake || b.Handbrake,
