@@ -40,6 +40,7 @@ public sealed class Runtime
         Platform = options.Platform;
         Settings = options.Settings;
         DataDir = options.DataDir;
+        Preferences = options.Preferences;
         Services.ScreenWidth = options.ScreenWidth;
         Services.ScreenHeight = options.ScreenHeight;
         Sequences = new Sequencer(this);
@@ -57,6 +58,7 @@ public sealed class Runtime
     public BuildSettings Build { get; }
     public IPlatform Platform { get; }
     public ISettingsStore Settings { get; }
+    public Preferences Preferences { get; }
 
     /// <summary>Where the run keeps its files (settings, consent, analytics); null for a run kept in memory.</summary>
     public string? DataDir { get; }
@@ -115,6 +117,7 @@ public sealed class Runtime
         // 1. Sample input and route the pointer to the UI.
         Time.BeginFrame(realSeconds);
         Input.Sample(input);
+        SurfacesTakeInput();
         UI.ProcessInput(Input);
 
         // 2. Carry out a scene load asked for last frame (or a slice of a background load).
@@ -154,6 +157,27 @@ public sealed class Runtime
             var c = list[i];
             if (c.Live && !c.DestroyRequested) c.OnOverlay(ui);
         }
+    }
+
+    // The top-most modal surface takes the input; the game then sees nothing held or pressed.
+    // It compares against the last frame's input as sampled, not as the game was left to see it.
+    readonly InputState sampledBefore = new();
+    readonly InputState sampledNow = new();
+
+    void SurfacesTakeInput()
+    {
+        sampledBefore.CopyFrom(sampledNow);
+        sampledNow.CopyFrom(Input.Now);
+        IModalSurface? top = null;
+        foreach (var s in Renderers.Surfaces)
+            if (s is IModalSurface { IsModal: true } m && (top is null || m.Order >= top.Order)) top = m;
+        if (top is null) return;
+        top.TakeInput(sampledNow, sampledBefore, Services.ScreenWidth, Services.ScreenHeight);
+        var now = Input.Now;
+        now.KeysDown.Clear();
+        now.PointerHeld = false;
+        now.ScrollDelta = 0;
+        now.Gamepad = default;
     }
 
     void RunFirstFrames()

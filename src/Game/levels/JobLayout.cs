@@ -83,11 +83,11 @@ public static class JobLayout
         int cubeWaypoint = route.Count - 1;
 
         foreach (var (at, turn) in track.Turns)
-            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? "left" : "right", track.Beside(at - TurnCueBefore, -Track.LaneOffset)));
+            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? Tags.Left : Tags.Right, track.Beside(at - TurnCueBefore, -Track.LaneOffset)));
         foreach (var at in track.StraightJunctions)
-            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue("straight", track.Beside(at - StraightCueBefore, -Track.LaneOffset)));
+            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue(Tags.Straight, track.Beside(at - StraightCueBefore, -Track.LaneOffset)));
 
-        if (commercial is { } ad) volumes.Add(Volume("Commercial", track.At(ad), CommercialSize));
+        if (commercial is { } ad) volumes.Add(Volume(Tags.Commercial, track.At(ad), CommercialSize));
 
         for (int t = 0; closeAfterTurns is not null && t < closeAfterTurns.Length; t++)
             Close(track, closeAfterTurns[t], volumes, props);
@@ -96,7 +96,7 @@ public static class JobLayout
         var cubePose = track.Beside(park, -Track.LaneOffset);
         if (cutScene)
         {
-            volumes.Add(Volume("p1l3", parkPose, CutSceneSize));
+            volumes.Add(Volume(Tags.CutScene, parkPose, CutSceneSize));
             return new LevelData
             {
                 Index = index,
@@ -172,7 +172,7 @@ public static class JobLayout
         float yaw = before.Yaw;
         props.Add(new PropData(PropKind.RoadClosed, new Pose(mouth, yaw)));
         var fail = centre + ahead * (CityLayout.RoadWidth / 2 + 7 + FailSize.Z / 2);
-        volumes.Add(new VolumeData("fail", fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw));
+        volumes.Add(new VolumeData(Tags.Fail, fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw));
     }
 
     static Vector3 SnapToJunction(Vector3 p)

@@ -1,0 +1,10 @@
+namespace Haulport.AdsSdk;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+    RewardedInterstitial,
+    AppOpen,
+}

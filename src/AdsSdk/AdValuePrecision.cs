@@ -1,0 +1,9 @@
+namespace Haulport.AdsSdk;
+
+public enum AdValuePrecision
+{
+    Unknown,
+    Estimated,
+    PublisherProvided,
+    Precise,
+}

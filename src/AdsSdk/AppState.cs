@@ -1,0 +1,7 @@
+namespace Haulport.AdsSdk;
+
+public enum AppState
+{
+    Background,
+    Foreground,
+}
