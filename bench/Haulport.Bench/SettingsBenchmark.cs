@@ -1,4 +1,5 @@
 using Haulport.Engine;
+using Haulport.Game;
 
 namespace Haulport.Bench;
 
@@ -17,10 +18,10 @@ public sealed class SettingsBenchmark : IBenchmark
         {
             var store = FileSettingsStore.Open(dir);
             // A store the size of a played-through game: every level flag, a few trucks, the balance.
-            for (int i = 0; i < 30; i++) store.SetInt($"Level{i}", 1);
-            for (int i = 0; i < 8; i++) store.SetInt($"Vehicle{i}", 1);
+            for (int i = 0; i < Game.Levels.LevelTable.Count; i++) store.SetInt(StoredKeys.Level(i), 1);
+            for (int i = 0; i < 8; i++) store.SetInt(StoredKeys.Vehicle(i), 1);
             int cash = 0;
-            double perWrite = Measure.PerCall(() => store.SetInt("TotalCash", cash += 1000), sampleSeconds: 0.2, samples: 5, warmupCalls: 20);
+            double perWrite = Measure.PerCall(() => store.SetInt(StoredKeys.TotalCash, cash += 1000), sampleSeconds: 0.2, samples: 5, warmupCalls: 20);
             double open = Measure.PerCall(() => FileSettingsStore.Open(dir), sampleSeconds: 0.2, samples: 5, warmupCalls: 20);
 
             report.Time("one SetInt (39 keys in the file)", perWrite);

@@ -23,10 +23,6 @@ public static partial class GameLaunch
         }
         levelselection006.LevelNO = level;
         VehicleSelection._index = options.Truck ?? 0;
-        Engine.Scenes.Load(options.Night ? GameScenes.GameplayNight : GameplaySceneFor(level));
+        Engine.Scenes.Load(options.Night ? GameScenes.GameplayNight : GameScenes.ForLevel(level));
     }
-
-    /// <summary>The level list's own rule for the scene a level plays in.</summary>
-    public static string GameplaySceneFor(int level) =>
-        level is 5 or 7 or 10 ? GameScenes.GameplayNight : GameScenes.GameplayDay;
 }

@@ -9,7 +9,7 @@ public sealed class DoNotDestroyMusic : Component
 {
     public override void OnCreate()
     {
-        if (Scenes.FindAllWithTag("audio").Count > 1) Destroy(Object);
+        if (Scenes.FindAllWithTag(Tags.MenuMusic).Count > 1) Destroy(Object);
         KeepAcrossLoads(Object);
     }
 }

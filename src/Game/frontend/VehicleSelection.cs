@@ -33,7 +33,7 @@ public sealed class VehicleSelection : Component
         GameTime.TargetFrameRate = 0;
         GameTime.Scale = 1f;
         Screen.SleepTimeout = Screen.NeverSleep;
-        StoredSettings.SetInt("Vehicle0", 1);
+        StoredSettings.SetInt(StoredKeys.Vehicle(0), 1);
         ShowCoins();
         RefreshView();
     }
@@ -75,7 +75,7 @@ public sealed class VehicleSelection : Component
     /// <summary>The reward of the unlock ad.</summary>
     public void VehicleUnlocked()
     {
-        string key = "Vehicle" + _index;
+        string key = StoredKeys.Vehicle(_index);
         if (StoredSettings.GetInt(key) != 1)
         {
             StoredSettings.SetInt(key, 1);
@@ -105,12 +105,12 @@ public sealed class VehicleSelection : Component
         yield return Wait.Seconds(2f);
         AdsController.Request(a => a.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(2f);
-        Scenes.Load("zemolevelselection");
+        Scenes.Load(GameScenes.LevelSelection);
     }
 
     void RefreshView()
     {
-        if (StoredSettings.GetInt("Vehicle" + _index) == 1)
+        if (StoredSettings.GetInt(StoredKeys.Vehicle(_index)) == 1)
         {
             if (price is not null) price.Value = "Owned";
             lockImage?.SetActive(false);
@@ -131,7 +131,7 @@ public sealed class VehicleSelection : Component
 
     void ShowCoins()
     {
-        if (totalCoins is not null) totalCoins.Value = StoredSettings.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
+        if (totalCoins is not null) totalCoins.Value = StoredSettings.GetInt(StoredKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
     }
 
     SceneObject? PanelAt(int i) => i < Panel.Length ? Panel[i] : null;

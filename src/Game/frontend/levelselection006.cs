@@ -37,7 +37,7 @@ public sealed class levelselection006 : Component
         ModePanel?.SetActive(true);
         for (int i = 0; i < LevelButton.Length; i++)
         {
-            if (StoredSettings.GetInt("Level" + i) != 1) continue;
+            if (StoredSettings.GetInt(StoredKeys.Level(i)) != 1) continue;
             if (i + 1 < LevelButton.Length)
             {
                 Mark(LevelButton[i + 1], LockMark, false);
@@ -81,10 +81,6 @@ public sealed class levelselection006 : Component
 
     public void moregames(string url) => App.OpenUrl(Links.StoreSearch);
 
-    /// <summary>The gameplay scene a level is played in: a fixed set of levels runs at night.</summary>
-    public static string SceneFor(int level) =>
-        level is 5 or 7 or 10 ? "zemogameplaynight" : "zemogameplayday";
-
     IEnumerator ToLevel()
     {
         yield return Wait.Seconds(2f);
@@ -101,7 +97,7 @@ public sealed class levelselection006 : Component
         yield return Wait.Seconds(2f);
         AdsController.Request(a => a.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(3f);
-        Scenes.Load(SceneFor(LevelNO));
+        Scenes.Load(GameScenes.ForLevel(LevelNO));
     }
 
     static void Mark(SceneObject button, int child, bool shown)

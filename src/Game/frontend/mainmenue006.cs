@@ -25,7 +25,7 @@ public sealed class mainmenue006 : Component
         GameTime.TargetFrameRate = 0;
         Audio.MasterVolume = 1f;
         GameTime.Scale = 1f;
-        if (totalcoins is not null) totalcoins.Value = StoredSettings.GetInt("TotalCash").ToString(CultureInfo.InvariantCulture);
+        if (totalcoins is not null) totalcoins.Value = StoredSettings.GetInt(StoredKeys.TotalCash).ToString(CultureInfo.InvariantCulture);
         StartSequence(nameof(LoadAds), LoadAds());
     }
 
@@ -45,10 +45,10 @@ public sealed class mainmenue006 : Component
         yield return Wait.Seconds(2f);
         AdOK();
         yield return Wait.Seconds(2f);
-        Scenes.Load("garage");
+        Scenes.Load(GameScenes.Garage);
     }
 
-    public void garage() => Scenes.Load("garage");
+    public void garage() => Scenes.Load(GameScenes.Garage);
 
     public void exitgame() => App.Quit();
 

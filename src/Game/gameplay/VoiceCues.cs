@@ -20,9 +20,9 @@ public static class VoiceCues
     /// <summary>The caption shown with a cue volume's tag, or null for tags that are not cues.</summary>
     public static string? Caption(string tag) => tag switch
     {
-        "left" => "Turn left",
-        "right" => "Turn right",
-        "straight" => "Go straight",
+        Tags.Left => "Turn left",
+        Tags.Right => "Turn right",
+        Tags.Straight => "Go straight",
         _ => null,
     };
 

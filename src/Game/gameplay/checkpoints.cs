@@ -14,7 +14,7 @@ public sealed class checkpoints : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "ship") return;
+        if (other.Object.Tag != Tags.Ship) return;
         checkpointsounds.Play();
         Destroy(Object);
     }

@@ -4,6 +4,7 @@ using System.Collections;
 using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
@@ -17,13 +18,13 @@ public sealed class detectvehicle : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag == "Wheel") collisionCount++;
+        if (other.Object.Tag == Tags.Wheel) collisionCount++;
     }
 
     // Any wheel leaving the bay cancels a confirmation in progress.
     public override void OnTriggerExit(Collider other)
     {
-        if (other.Object.Tag != "Wheel") return;
+        if (other.Object.Tag != Tags.Wheel) return;
         collisionCount--;
         panel.SetActive(false);
         parkedStarted = false;
@@ -33,7 +34,7 @@ public sealed class detectvehicle : Component
 
     public override void OnPhysicsTick()
     {
-        if (levelselection006.LevelNO <= 19)
+        if (LevelTable.IsCareer(levelselection006.LevelNO))
         {
             if (collisionCount > 5 && !parkingStarted)
             {

@@ -8,6 +8,7 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
@@ -81,23 +82,15 @@ public sealed partial class gameplay006
         yield return Wait.Seconds(2f);
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
-        Engine.Scenes.Load(SceneAfterNext(levelselection006.LevelNO));
+        Engine.Scenes.Load(GameScenes.AfterNext(levelselection006.LevelNO));
     }
-
-    /// <summary>The scene the next-level command loads for the new level index.</summary>
-    public static string SceneAfterNext(int level) => level switch
-    {
-        10 or >= 30 => GameScenes.LevelSelection,
-        5 or 7 or 13 => GameScenes.GameplayNight,
-        _ => GameScenes.GameplayDay,
-    };
 
     public void home()
     {
         AdsController.Request(static ads => ads.HideBannerAd_Admob(0));
         AdsController.Request(static ads => ads.HideBannerAd_Admob(1));
         Engine.Scenes.Load(GameScenes.MainMenu);
-        Engine.Scenes.FindWithTag("audio")?.GetComponent<AudioSource>()?.Play();
+        Engine.Scenes.FindWithTag(Tags.MenuMusic)?.GetComponent<AudioSource>()?.Play();
     }
 
     public void perfectparkingbtn()
@@ -168,8 +161,7 @@ public sealed partial class gameplay006
             engine.MaxSpeed = 120f;
         }
 
-        int level = Level;
-        i = level <= 19 ? level + 1 : level - 19;
+        i = LevelTable.ShownNumber(Level);
         if (i != shownLevelNumber)
         {
             shownLevelNumber = i;

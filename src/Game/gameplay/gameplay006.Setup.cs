@@ -1,21 +1,17 @@
 #pragma warning disable CS8981 // the game's scene controllers keep their lower-case names
 
-using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
 public sealed partial class gameplay006
 {
-    public const int CareerLevels = 20;
     public const float DrivingDrag = 0.05f;
-
-    // Where the forklift of the train level must stand, whatever the scene says.
-    static readonly Vector3 TrainLevelForklift = new(-2427.14f, 7.65f, 2374.92f);
 
     static int Level => levelselection006.LevelNO;
     static int TruckIndex => VehicleSelection._index;
@@ -48,7 +44,7 @@ public sealed partial class gameplay006
         startfunction();
 
         int level = Level;
-        if (level > 19) minimap.SetActive(false);
+        if (!LevelTable.IsCareer(level)) minimap.SetActive(false);
         levels[level].SetActive(true);
 
         var truck = Truck;
@@ -59,7 +55,7 @@ public sealed partial class gameplay006
 
         trailers[level].SetActive(true);
 
-        Engine.Scenes.FindWithTag("audio")?.GetComponent<AudioSource>()?.Stop();
+        Engine.Scenes.FindWithTag(Tags.MenuMusic)?.GetComponent<AudioSource>()?.Stop();
 
         if (level == 28 || level == 15) hand.SetActive(true);
 
@@ -80,7 +76,7 @@ public sealed partial class gameplay006
             case 8:
             case 9:
                 panels[Level].SetActive(true);
-                Engine.Scenes.FindWithTag("nightlights")?.SetActive(false);
+                Engine.Scenes.FindWithTag(Tags.NightLights)?.SetActive(false);
                 break;
             case 5:
             case 7:
@@ -114,7 +110,7 @@ public sealed partial class gameplay006
                 cargocontroller[2].SetActive(true);
                 break;
             case 16:
-                forklifetr.Transform.Position = TrainLevelForklift;
+                forklifetr.Transform.Position = PortLayout.ForkliftSpot;
                 chasecam.SetActive(false);
                 SetChase(18f, 8f);
                 forklifetr.SetActive(true);

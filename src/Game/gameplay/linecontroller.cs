@@ -25,7 +25,7 @@ public sealed class linecontroller : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "Player") return;
+        if (other.Object.Tag != Tags.Player) return;
         objectrend[0].SetActive(false);
         objectrend[1].SetActive(true);
     }

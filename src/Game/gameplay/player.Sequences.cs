@@ -1,21 +1,17 @@
 #pragma warning disable CS8981 // the game's component classes keep their lower-case names
 
 using System.Collections;
-using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
 public sealed partial class player
 {
-    public const int CareerReward = 1000;
-    public const int PerfectCareerReward = 3000;
-    public const int ParkingReward = 1000;
-
     static int Level => levelselection006.LevelNO;
     static int TruckIndex => VehicleSelection._index;
 
@@ -70,7 +66,7 @@ public sealed partial class player
 
     IEnumerator CompletingLevel()
     {
-        bool parkingLevel = Level >= gameplay006.CareerLevels;
+        bool parkingLevel = !LevelTable.IsCareer(Level);
         car ??= GetComponent<Driving.CarController>();
         if (car is not null)
         {
@@ -88,19 +84,16 @@ public sealed partial class player
             manager.particles_effects[TruckIndex].SetActive(true);
             yield return Wait.Seconds(5f);
             completepanel.SetActive(true);
-            coins.Value = "1000";
-            AddCoins(ParkingReward);
+            Pay(Rewards.Parking);
         }
         else
         {
             manager.SetTruckDrag(7f);
             yield return Wait.Seconds(1f);
             completepanel.SetActive(true);
-            bool perfect = manager.perfect;
-            coins.Value = perfect ? "3000" : "1000";
-            AddCoins(perfect ? PerfectCareerReward : CareerReward);
+            Pay(manager.perfect ? Rewards.PerfectCareer : Rewards.Career);
         }
-        StoredSettings.SetInt("Level" + Level.ToString(CultureInfo.InvariantCulture), 1);
+        StoredSettings.SetInt(StoredKeys.Level(Level), 1);
         yield return Wait.Seconds(1f);
 
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
@@ -120,6 +113,10 @@ public sealed partial class player
         gameplay006.Instance!.LoadingPnl.SetActive(false);
     }
 
-    static void AddCoins(int reward) =>
-        StoredSettings.SetInt("TotalCash", StoredSettings.GetInt("TotalCash") + reward);
+    // The panel shows what the balance gains.
+    void Pay(int reward)
+    {
+        coins.Value = Rewards.Text(reward);
+        StoredSettings.SetInt(StoredKeys.TotalCash, StoredSettings.GetInt(StoredKeys.TotalCash) + reward);
+    }
 }

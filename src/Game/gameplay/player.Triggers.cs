@@ -13,44 +13,45 @@ public sealed partial class player
     // cue plays once per entry of the truck, not once per wheel.
     readonly Dictionary<SceneObject, int> cueContacts = [];
 
+    // The tests run in the order of Tags.TruckVolumes, and every one that matches runs.
     public override void OnTriggerEnter(Collider other)
     {
         var volume = other.Object;
         string tag = volume.Tag;
         bool spent = !volume.IsAlive() || !volume.ActiveInHierarchy;
 
-        if (tag == "complete" && !spent)
+        if (tag == Tags.Complete && !spent)
         {
             Destroy(volume);
             Completelevel();
         }
-        if (tag == "pickpoint" && !spent)
+        if (tag == Tags.PickPoint && !spent)
         {
             manager.SetTruckDrag(10f);
             Destroy(volume);
             StartSequence(nameof(pickingpoint), pickingpoint());
         }
-        if (tag == "parkcube" && !spent)
+        if (tag == Tags.ParkCube && !spent)
         {
             Destroy(volume);
             CallLater(park, 1f);
             manager.SetTruckDrag(3f);
         }
-        if (tag == "fail" && !spent)
+        if (tag == Tags.Fail && !spent)
         {
             Destroy(volume);
             StartSequence(nameof(failed), failed());
         }
-        if (tag == "p1l3" && !spent)
+        if (tag == Tags.CutScene && !spent)
         {
             manager.SetTruckDrag(5f);
             Destroy(volume);
             StartSequence(nameof(level3), level3());
         }
-        if (tag == "left" && FirstContact(volume)) Cue(leftsound, tag);
-        if (tag == "right" && FirstContact(volume)) Cue(rightsound, tag);
-        if (tag == "straight" && FirstContact(volume)) Cue(starightsound, tag);
-        if (tag == "Commercial" && !spent)
+        if (tag == Tags.Left && FirstContact(volume)) Cue(leftsound, tag);
+        if (tag == Tags.Right && FirstContact(volume)) Cue(rightsound, tag);
+        if (tag == Tags.Straight && FirstContact(volume)) Cue(starightsound, tag);
+        if (tag == Tags.Commercial && !spent)
         {
             volume.SetActive(false);
             manager.SetTruckDrag(3f);

@@ -5,6 +5,7 @@ using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Engine.UI;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
@@ -49,7 +50,7 @@ public sealed partial class player : Component
         var chase = manager.camra;
         if (!chase.IsAlive() || !chase.IsActiveAndEnabled) return;
         chase.Distance = 25f;
-        chase.Height = Level < gameplay006.CareerLevels ? 7f : 8f;
+        chase.Height = LevelTable.IsCareer(Level) ? 7f : 8f;
     }
 
     public void park() => manager.panels[12].SetActive(true);

@@ -61,11 +61,11 @@ public static class JobLayout
         int cubeWaypoint = route.Count - 1;
 
         foreach (var (at, turn) in track.Turns)
-            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? "left" : "right", track.At(at - TurnCueBefore)));
+            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? Tags.Left : Tags.Right, track.At(at - TurnCueBefore)));
         foreach (var at in track.StraightJunctions)
-            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue("straight", track.At(at - StraightCueBefore)));
+            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue(Tags.Straight, track.At(at - StraightCueBefore)));
 
-        if (commercial is { } ad) volumes.Add(Volume("Commercial", track.At(ad), CommercialSize));
+        if (commercial is { } ad) volumes.Add(Volume(Tags.Commercial, track.At(ad), CommercialSize));
 
         for (int t = 0; closeAfterTurns is not null && t < closeAfterTurns.Length; t++)
             Close(track, closeAfterTurns[t], volumes, props);
@@ -73,7 +73,7 @@ public static class JobLayout
         var parkPose = track.At(park);
         if (cutScene)
         {
-            volumes.Add(Volume("p1l3", parkPose, PickUpSize));
+            volumes.Add(Volume(Tags.CutScene, parkPose, PickUpSize));
             return new LevelData
             {
                 Index = index,
@@ -148,7 +148,7 @@ public static class JobLayout
         float yaw = before.Yaw;
         props.Add(new PropData(PropKind.RoadClosed, new Pose(mouth, yaw)));
         var fail = centre + ahead * (CityLayout.RoadWidth / 2 + 7 + FailSize.Z / 2);
-        volumes.Add(new VolumeData("fail", fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw));
+        volumes.Add(new VolumeData(Tags.Fail, fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw));
     }
 
     static Vector3 SnapToJunction(Vector3 p)

@@ -57,5 +57,5 @@ public sealed record LevelData
     /// <summary>Where the job ends: the distance readout and the map's flag point here.</summary>
     public Vector3 Destination { get; init; }
 
-    public bool IsCareer => Index < 20;
+    public bool IsCareer => LevelTable.IsCareer(Index);
 }

@@ -92,7 +92,7 @@ public static partial class LevelTable
     static LevelData Quayside(LevelData job)
     {
         float midZ = (PortLayout.SouthRoadZ + PortLayout.MainRoadZ) / 2 + 60;
-        var edge = new VolumeData("fail", new Vector3(PortLayout.QuayEdgeX + 6, PortLayout.Height + 2, midZ),
+        var edge = new VolumeData(Tags.Fail, new Vector3(PortLayout.QuayEdgeX + 6, PortLayout.Height + 2, midZ),
             new Vector3(8, 4, PortLayout.NorthRoadZ - PortLayout.SouthRoadZ), 0);
         return job with { Volumes = [.. job.Volumes, edge] };
     }

@@ -7,7 +7,15 @@ namespace Haulport.Game.Levels;
 /// </summary>
 public static partial class LevelTable
 {
-    public const int Count = 30;
+    public const int CareerLevels = 20;
+    public const int ParkingLevels = 10;
+    public const int Count = CareerLevels + ParkingLevels;
+
+    /// <summary>Gameplay tells the two modes apart by the index alone.</summary>
+    public static bool IsCareer(int index) => index < CareerLevels;
+
+    /// <summary>The number a player sees for a level: 1 to 20 in the career, 1 to 10 in parking.</summary>
+    public static int ShownNumber(int index) => IsCareer(index) ? index + 1 : index - CareerLevels + 1;
 
     static LevelData[]? all;
 

@@ -34,7 +34,10 @@ public static class PortLayout
         new(new Vector3(EastRoadX, Height, SouthRoadZ), new Vector3(EastRoadX, Height, NorthRoadZ), PortRoadWidth),
     ];
 
-    /// <summary>Where the forklift of the forklift levels works, and where the loaded fork is set down.</summary>
+    /// <summary>
+    /// Where the forklift of the forklift levels works (the train level's script puts it here,
+    /// whatever the scene says), and where the loaded fork is set down.
+    /// </summary>
     public static readonly Vector3 ForkliftSpot = new(-2427.14f, 7.65f, 2374.92f);
     public static readonly Vector3 ForkDropSpot = new(-2581.36f, 7.56f, 2192.26f);
 

@@ -3,15 +3,13 @@ using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 4: the mode cards, then the career (20) or parking (10) level tiles.</summary>
 public static class LevelSelectionScene
 {
-    public const int CareerLevels = 20;
-    public const int ParkingLevels = 10;
-
     public static IEnumerable<float> Build(Scene scene)
     {
         var canvas = UiKit.Canvas(scene);
@@ -23,18 +21,18 @@ public static class LevelSelectionScene
         var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());
         UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, -24, 160, 56));
         UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
-        ModeCard(mode, "BtnCareer", "Career", "20 jobs through the city and the port", Icon.Truck, -230,
+        ModeCard(mode, "BtnCareer", "Career", $"{LevelTable.CareerLevels} jobs through the city and the port", Icon.Truck, -230,
             [list.sound, list.Carrer, list.ModeToLevel]);
-        ModeCard(mode, "BtnParking", "Parking", "10 tight bays to back into", Icon.SteeringWheel, 230,
+        ModeCard(mode, "BtnParking", "Parking", $"{LevelTable.ParkingLevels} tight bays to back into", Icon.SteeringWheel, 230,
             [list.sound, list.Parking, list.ModeToLevel]);
         UiKit.SecondaryButton(mode, "BtnMoreGames", "More games", Icon.Star, () => list.moregames(""), UiRect.BottomLeft(32, 24, 220, 52));
         UiKit.SecondaryButton(mode, "BtnAdd1", "Harbour Cranes", Icon.Crane, list.Add1, UiRect.BottomLeft(268, 24, 260, 52));
         yield return 0.3f;
 
-        var buttons = new SceneObject[CareerLevels + ParkingLevels];
-        var career = LevelPanel(canvas, "CareerPnl", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: CareerLevels, rows: 4);
+        var buttons = new SceneObject[LevelTable.Count];
+        var career = LevelPanel(canvas, "CareerPnl", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
         yield return 0.6f;
-        var parking = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: CareerLevels, count: ParkingLevels, rows: 2);
+        var parking = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
 
         list.music = click;

@@ -119,11 +119,11 @@ public sealed class GameplayFixture
             scene.Create("Ads").AddComponent<AdsController>(a => a.UnitManager = fixture.Ads);
 
         var music = scene.Create("MenuMusic");
-        music.Tag = "audio";
+        music.Tag = Tags.MenuMusic;
         music.AddComponent<AudioSource>(a => { a.Clip = Beep(); a.Loop = true; a.PlayOnEnable = true; });
 
         var nightLights = scene.Create("NightLights");
-        nightLights.Tag = "nightlights";
+        nightLights.Tag = Tags.NightLights;
 
         var cameraObj = scene.Create("MainCamera");
         var mainCamera = cameraObj.AddComponent<Camera>();

@@ -13,7 +13,7 @@ public class GarageTests
     {
         var session = GameSession.Start(new SessionOptions { StartScene = Screens.Garage, Reachability = reach });
         VehicleSelection._index = index;
-        foreach (int t in owned ?? []) session.Settings.SetInt("Vehicle" + t, 1);
+        foreach (int t in owned ?? []) session.Settings.SetInt(StoredKeys.Vehicle(t), 1);
         session.StepFrame();
         session.StepFrame();
         return session;
@@ -26,7 +26,7 @@ public class GarageTests
     {
         using var session = Garage();
 
-        Assert.Equal(1, session.Settings.GetInt("Vehicle0"));
+        Assert.Equal(1, session.Settings.GetInt(StoredKeys.Vehicle(0)));
         Assert.Equal("Owned", session.Component<Text>("PriceLbl").Value);
         Assert.True(session.Shown("BtnSelect"));
         Assert.False(session.Shown("BtnUnlock"));
@@ -123,7 +123,7 @@ public class GarageTests
     public void Only_a_stored_1_owns_a_truck()
     {
         using var session = GameSession.Start(new SessionOptions { StartScene = Screens.Garage });
-        session.Settings.SetInt("Vehicle2", 2);
+        session.Settings.SetInt(StoredKeys.Vehicle(2), 2);
         VehicleSelection._index = 2;
         session.StepFrame();
         session.StepFrame();
@@ -144,11 +144,11 @@ public class GarageTests
 
         garage.VehicleUnlocked();
 
-        Assert.Equal(1, session.Settings.GetInt("Vehicle3"));
+        Assert.Equal(1, session.Settings.GetInt(StoredKeys.Vehicle(3)));
         Assert.Equal(panel, session.Shown("UnlockedPnl"));
         Assert.True(session.Shown("BtnSelect"));
         Assert.Equal("Owned", session.Component<Text>("PriceLbl").Value);
-        Assert.Equal(0, session.Settings.GetInt("Vehicle2"));
+        Assert.Equal(0, session.Settings.GetInt(StoredKeys.Vehicle(2)));
     }
 
     [Theory]
@@ -164,7 +164,7 @@ public class GarageTests
 
         Assert.Contains(session.LogLines, l => l.Text == "Internet Connection Available");
         Assert.Equal(1, ads.Count("rewarded interstitial"));
-        Assert.Equal(1, session.Settings.GetInt("Vehicle1"));
+        Assert.Equal(1, session.Settings.GetInt(StoredKeys.Vehicle(1)));
         Assert.True(session.Shown("UnlockedPnl"));
         session.Press("BtnOkUnlocked");
         Assert.False(session.Shown("UnlockedPnl"));
@@ -181,7 +181,7 @@ public class GarageTests
         session.Press("BtnUnlock");
         session.Advance(0.1f);
 
-        Assert.Equal(0, session.Settings.GetInt("Vehicle1"));
+        Assert.Equal(0, session.Settings.GetInt(StoredKeys.Vehicle(1)));
         Assert.False(session.Shown("UnlockedPnl"));
         Assert.True(session.Shown("BtnUnlock"));
     }
@@ -198,7 +198,7 @@ public class GarageTests
         Assert.Contains(session.LogLines, l => l.Text == "No Internet Connection");
         Assert.True(session.Shown("NoConnectionPnl"));
         Assert.Empty(ads.Requests);
-        Assert.Equal(0, session.Settings.GetInt("Vehicle1"));
+        Assert.Equal(0, session.Settings.GetInt(StoredKeys.Vehicle(1)));
         session.Press("BtnOkNoConnection");
         Assert.False(session.Shown("NoConnectionPnl"));
     }

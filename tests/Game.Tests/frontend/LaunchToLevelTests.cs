@@ -15,7 +15,7 @@ public class LaunchToLevelTests
     {
         using var session = GameSession.Start(new SessionOptions());
         var ads = RecordingAds.Install();
-        session.Settings.SetInt("Vehicle2", 1);
+        session.Settings.SetInt(StoredKeys.Vehicle(2), 1);
 
         session.StepFrame();
         Assert.Equal(0, Scenes.ActiveBuildIndex);
@@ -25,7 +25,7 @@ public class LaunchToLevelTests
         Assert.Equal(1, Scenes.ActiveBuildIndex);
         session.Advance(0.3f);
         Assert.Equal(GameScenes.MainMenu, session.ActiveSceneName);
-        var music = Assert.Single(Scenes.FindAllWithTag(MenuMusic.Tag)).GetComponent<AudioSource>()!;
+        var music = Assert.Single(Scenes.FindAllWithTag(Tags.MenuMusic)).GetComponent<AudioSource>()!;
         Assert.True(music.IsPlaying);
 
         session.Advance(3.1f);
@@ -62,7 +62,7 @@ public class LaunchToLevelTests
         session.Advance(1f);
 
         Assert.Equal(GameScenes.MainMenu, session.ActiveSceneName);
-        Assert.Same(music.Object, Assert.Single(Scenes.FindAllWithTag(MenuMusic.Tag)));
+        Assert.Same(music.Object, Assert.Single(Scenes.FindAllWithTag(Tags.MenuMusic)));
         Assert.True(music.IsPlaying);
         Assert.Equal(starts, music.PlayCount);
         Assert.InRange(music.Time, 0.9f, 1.1f);

@@ -12,7 +12,7 @@ public class LevelSelectionTests
     static GameSession List(params (int Level, int Flag)[] flags) =>
         Screens.Open(Screens.LevelSelection, store =>
         {
-            foreach (var (level, flag) in flags) store.SetInt("Level" + level, flag);
+            foreach (var (level, flag) in flags) store.SetInt(StoredKeys.Level(level), flag);
         });
 
     /// <summary>A tile's looks: C completed, N current, L locked, each or "-", in child order 0, 2, 3.</summary>
@@ -114,7 +114,7 @@ public class LevelSelectionTests
     [InlineData(25, GameScenes.GameplayDay)]
     [InlineData(-1, GameScenes.GameplayDay)]
     public void A_level_plays_by_day_except_the_three_night_levels(int level, string scene) =>
-        Assert.Equal(scene, levelselection006.SceneFor(level));
+        Assert.Equal(scene, GameScenes.ForLevel(level));
 
     [Fact]
     public void A_level_tap_waits_five_seconds_asks_one_interstitial_and_opens_its_scene()

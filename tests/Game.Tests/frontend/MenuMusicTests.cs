@@ -69,7 +69,7 @@ public class MenuMusicTests
         session.Advance(0.5f);
 
         Assert.Equal(GameScenes.MainMenu, session.ActiveSceneName);
-        var all = Scenes.FindAllWithTag(MenuMusic.Tag);
+        var all = Scenes.FindAllWithTag(Tags.MenuMusic);
         Assert.Same(first.Object, Assert.Single(all));
         Assert.Equal(1, first.PlayCount);
         Assert.True(first.Time > before);

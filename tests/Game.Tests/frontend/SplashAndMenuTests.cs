@@ -49,7 +49,7 @@ public class SplashAndMenuTests
     public void The_menu_shows_the_coin_balance_and_resets_time_and_volume(int? cash, string shown)
     {
         using var session = GameSession.Start(new SessionOptions { StartScene = Screens.MainMenu });
-        if (cash is int c) session.Settings.SetInt("TotalCash", c);
+        if (cash is int c) session.Settings.SetInt(StoredKeys.TotalCash, c);
         GameTime.Scale = 0f;
         GameTime.TargetFrameRate = 30;
         Audio.MasterVolume = 0.2f;

@@ -20,6 +20,6 @@ public class AutopilotTests
         bool done = f.Host.AdvanceUntil(() => f.Handler.completepanel.ActiveSelf, 120f);
 
         Assert.True(done, $"level {level}: {pilot.Status}, truck at {f.Truck.Transform.Position}, speed {f.Car.CurrentSpeed:0.0}");
-        Assert.Equal(1000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(1000, StoredSettings.GetInt(StoredKeys.TotalCash));
     }
 }

@@ -18,7 +18,7 @@ public class ParkingDetectorTests
         {
             for (int k = 0; k < n; k++)
             {
-                var wheel = Fixture.Volume("Wheel");
+                var wheel = Fixture.Volume(Tags.Wheel);
                 Wheels.Add(wheel);
                 Detector.OnTriggerEnter(wheel);
             }
@@ -70,7 +70,7 @@ public class ParkingDetectorTests
 
         f.Advance(1.1f);
         Assert.Equal("3000", f.Handler.coins.Value);
-        Assert.Equal(3000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(3000, StoredSettings.GetInt(StoredKeys.TotalCash));
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class ParkingDetectorTests
 
         f.Advance(5.1f);
         Assert.Equal("1000", f.Handler.coins.Value);
-        Assert.Equal(1000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(1000, StoredSettings.GetInt(StoredKeys.TotalCash));
         Assert.Equal(1, StoredSettings.GetInt("Level23"));
     }
 
@@ -128,7 +128,7 @@ public class ParkingDetectorTests
     public void Only_wheels_count()
     {
         var bay = Open(6);
-        var body = bay.Fixture.Volume("Player");
+        var body = bay.Fixture.Volume(Tags.Player);
 
         bay.WheelsIn(3);
         bay.Detector.OnTriggerEnter(body);

@@ -136,7 +136,7 @@ public class RouteAidTests
 
         route.OnTriggerEnter(Tagged("Untagged"));
         Assert.True(before.ActiveSelf);
-        route.OnTriggerEnter(Tagged("Player"));
+        route.OnTriggerEnter(Tagged(Tags.Player));
         Assert.False(before.ActiveSelf);
         Assert.True(after.ActiveSelf);
     }
@@ -148,11 +148,11 @@ public class RouteAidTests
         var chime = Engine.Scenes.Create("Chime").AddComponent<AudioSource>(a => a.Clip = Synth.Clip("c", Synth.Tone(880, 0.5f)));
         var checkpoint = Engine.Scenes.Create("Checkpoint").AddComponent<checkpoints>(c => c.checkpointsounds = chime);
 
-        checkpoint.OnTriggerEnter(Tagged("Player"));
+        checkpoint.OnTriggerEnter(Tagged(Tags.Player));
         Assert.True(checkpoint.Object.IsAlive());
         Assert.False(chime.IsPlaying);
 
-        checkpoint.OnTriggerEnter(Tagged("ship"));
+        checkpoint.OnTriggerEnter(Tagged(Tags.Ship));
         Assert.False(checkpoint.Object.IsAlive());
         host.StepFrame();
         Assert.True(chime.IsPlaying);

@@ -19,20 +19,20 @@ public class TruckHandlerTests
     public void Completion_pays_by_mode_and_parking(int level, bool perfect, int before, string shown, int after, float panelDelay)
     {
         var f = GameplayFixture.Start(level);
-        StoredSettings.SetInt("TotalCash", before);
+        StoredSettings.SetInt(StoredKeys.TotalCash, before);
         f.Game.perfect = perfect;
 
         f.Handler.Completelevel();
         f.Advance(panelDelay - 0.1f);
         Assert.False(f.Handler.completepanel.ActiveSelf);
-        Assert.Equal(before, StoredSettings.GetInt("TotalCash"));
-        Assert.False(StoredSettings.HasKey("Level" + level));
+        Assert.Equal(before, StoredSettings.GetInt(StoredKeys.TotalCash));
+        Assert.False(StoredSettings.HasKey(StoredKeys.Level(level)));
 
         f.Advance(0.2f);
         Assert.True(f.Handler.completepanel.ActiveSelf);
         Assert.Equal(shown, f.Handler.coins.Value);
-        Assert.Equal(after, StoredSettings.GetInt("TotalCash"));
-        Assert.Equal(1, StoredSettings.GetInt("Level" + level));
+        Assert.Equal(after, StoredSettings.GetInt(StoredKeys.TotalCash));
+        Assert.Equal(1, StoredSettings.GetInt(StoredKeys.Level(level)));
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public class TruckHandlerTests
         f.Handler.Completelevel();
         f.Advance(2.5f);
 
-        Assert.Equal(2000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(2000, StoredSettings.GetInt(StoredKeys.TotalCash));
         Assert.Equal(1, StoredSettings.GetInt("Level12"));
         Assert.False(StoredSettings.HasKey("Level11"));
         Assert.Equal(2, StoredSettings.GetInt("Level3"));
@@ -94,12 +94,12 @@ public class TruckHandlerTests
     {
         var f = GameplayFixture.Start(8);
 
-        var volume = f.Enter("complete");
+        var volume = f.Enter(Tags.Complete);
         Assert.False(volume.Object.IsAlive());
         f.Handler.OnTriggerEnter(volume);
         f.Advance(3f);
 
-        Assert.Equal(1000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(1000, StoredSettings.GetInt(StoredKeys.TotalCash));
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class TruckHandlerTests
     {
         var f = GameplayFixture.Start(2);
 
-        var volume = f.Enter("pickpoint");
+        var volume = f.Enter(Tags.PickPoint);
         Assert.Equal(10f, f.TruckBody.Drag);
         Assert.False(volume.Object.IsAlive());
         Assert.False(f.TruckBody.IsKinematic);
@@ -134,7 +134,7 @@ public class TruckHandlerTests
     {
         var f = GameplayFixture.Start(2);
 
-        var volume = f.Enter("parkcube");
+        var volume = f.Enter(Tags.ParkCube);
         Assert.False(volume.Object.IsAlive());
         Assert.Equal(3f, f.TruckBody.Drag);
         f.Advance(0.9f);
@@ -149,7 +149,7 @@ public class TruckHandlerTests
         var f = GameplayFixture.Start(2);
         f.Ads.Calls.Clear();
 
-        var volume = f.Enter("Commercial");
+        var volume = f.Enter(Tags.Commercial);
         Assert.False(volume.Object.ActiveSelf);
         Assert.True(volume.Object.IsAlive());
         Assert.Equal(3f, f.TruckBody.Drag);
@@ -180,7 +180,7 @@ public class TruckHandlerTests
         var f = GameplayFixture.Start(2);
         f.Ads.Calls.Clear();
 
-        f.Enter("fail");
+        f.Enter(Tags.Fail);
         f.Advance(3.9f);
         Assert.False(f.Handler.failpanel.ActiveSelf);
         Assert.Equal(1f, Audio.MasterVolume);
@@ -204,7 +204,7 @@ public class TruckHandlerTests
     {
         var f = GameplayFixture.Start(level);
 
-        f.Enter("p1l3");
+        f.Enter(Tags.CutScene);
         Assert.Equal(5f, f.TruckBody.Drag);
         Assert.True(f.Game.blackscreen.ActiveSelf);
         Assert.False(f.Game.controlers.ActiveSelf);
@@ -220,13 +220,13 @@ public class TruckHandlerTests
         f.Advance(0.2f);
         Assert.Equal(0f, f.Car.MaxEngineVolume);
         f.Advance(5.1f);
-        Assert.Equal(reward, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(reward, StoredSettings.GetInt(StoredKeys.TotalCash));
     }
 
     [Theory]
-    [InlineData("left", "LeftSound", "Turn left")]
-    [InlineData("right", "RightSound", "Turn right")]
-    [InlineData("straight", "StraightSound", "Go straight")]
+    [InlineData(Tags.Left, "LeftSound", "Turn left")]
+    [InlineData(Tags.Right, "RightSound", "Turn right")]
+    [InlineData(Tags.Straight, "StraightSound", "Go straight")]
     public void Voice_cues_play_on_every_entry_of_the_truck_with_a_caption(string tag, string sound, string words)
     {
         var f = GameplayFixture.Start(0);
@@ -234,7 +234,7 @@ public class TruckHandlerTests
         f.Handler.caption = f.Host.Runtime.ActiveScene.Create("Caption").AddComponent<CueCaption>(c => c.text = text);
         var source = f.Find(sound + "0").GetComponent<AudioSource>()!;
         var volume = f.Volume(tag);
-        var wheel = f.Volume("Wheel");
+        var wheel = f.Volume(Tags.Wheel);
 
         // The chassis and a wheel come in together: one entry of the truck.
         f.Handler.OnTriggerEnter(volume);
@@ -270,8 +270,8 @@ public class TruckHandlerTests
             return o.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new System.Numerics.Vector3(20, 10, 30); });
         }
         var cue = f.Find("LeftSound0").GetComponent<AudioSource>()!;
-        Over("left");
-        Over("complete");
+        Over(Tags.Left);
+        Over(Tags.Complete);
 
         f.Advance(0.2f);
         Assert.Equal(1, cue.PlayCount);
@@ -282,7 +282,7 @@ public class TruckHandlerTests
         Assert.Equal(2, cue.PlayCount);
 
         f.Advance(3f);
-        Assert.Equal(1000, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(1000, StoredSettings.GetInt(StoredKeys.TotalCash));
     }
 
     [Fact]
@@ -324,7 +324,7 @@ public class TruckHandlerTests
         var f = GameplayFixture.Start(2);
         f.Ads.Calls.Clear();
 
-        var volume = f.Enter("Wheel");
+        var volume = f.Enter(Tags.Wheel);
         f.Advance(6f);
 
         Assert.True(volume.Object.IsAlive());

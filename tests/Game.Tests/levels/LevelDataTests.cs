@@ -17,7 +17,7 @@ public class LevelDataTests
 
     public static TheoryData<int> BayLevels => [.. LevelTable.All.Where(l => l.Bay is not null).Select(l => l.Index)];
 
-    static readonly string[] RouteTags = ["left", "right", "straight", "Commercial", "fail", "p1l3"];
+    static readonly string[] RouteTags = [Tags.Left, Tags.Right, Tags.Straight, Tags.Commercial, Tags.Fail, Tags.CutScene];
 
     // Somewhere a truck can stand: a road, the quay platform or the truck yard, clear of every building.
     static bool Drivable(Vector3 p)
@@ -97,7 +97,7 @@ public class LevelDataTests
             Assert.Contains(v.Tag, RouteTags);
             Assert.True(Drivable(v.Center with { Y = WorldGround.HeightAt(v.Center.X, v.Center.Z) }), $"{v.Tag} volume at {v.Center} is off the road");
             bool crossed = path.Any(p => Inside(p + Vector3.UnitY * 2.5f, v.Center, v.Size, v.Yaw));
-            if (v.Tag == "fail")
+            if (v.Tag == Tags.Fail)
             {
                 // The route must keep clear of a fail volume by more than half a truck.
                 Assert.DoesNotContain(path, p => Inside(p, v.Center, v.Size, v.Yaw, Rig.Width, ignoreHeight: true));
@@ -173,7 +173,7 @@ public class LevelDataTests
                     Assert.True(l.IsCareer);
                     Assert.NotNull(l.PickUp);
                     if (l.Autopilot == ParkingChoice.CutScene)
-                        Assert.Contains(l.Volumes, v => v.Tag == "p1l3");
+                        Assert.Contains(l.Volumes, v => v.Tag == Tags.CutScene);
                     else
                     {
                         Assert.NotNull(l.ParkCube);
@@ -197,9 +197,9 @@ public class LevelDataTests
         }
         int[] jobs = [.. Enumerable.Range(0, 12), 14, 19];
         Assert.All(jobs, i => Assert.Equal(LevelKind.Driving, LevelTable.Get(i).Kind));
-        Assert.True(LevelTable.All.Count(l => l.Volumes.Any(v => v.Tag == "Commercial")) >= 2);
-        Assert.True(LevelTable.All.Count(l => l.Volumes.Any(v => v.Tag == "p1l3")) >= 1);
-        Assert.Contains(LevelTable.All, l => l.Volumes.Any(v => v.Tag == "fail"));
+        Assert.True(LevelTable.All.Count(l => l.Volumes.Any(v => v.Tag == Tags.Commercial)) >= 2);
+        Assert.True(LevelTable.All.Count(l => l.Volumes.Any(v => v.Tag == Tags.CutScene)) >= 1);
+        Assert.Contains(LevelTable.All, l => l.Volumes.Any(v => v.Tag == Tags.Fail));
         // The last parking levels are backed into.
         Assert.All(new[] { 28, 29 }, i => Assert.True(LevelTable.Get(i).Route[^1].Reverse));
     }

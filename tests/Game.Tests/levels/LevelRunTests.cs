@@ -42,10 +42,10 @@ public class LevelRunTests
             Night = night,
             TimeStep = 1f / 30f,
         });
-        session.Settings.SetInt("TotalCash", 200);
+        session.Settings.SetInt(StoredKeys.TotalCash, 200);
 
         session.StepFrame();
-        Assert.Equal(night ? GameScenes.GameplayNight : GameLaunch.GameplaySceneFor(level), session.ActiveSceneName);
+        Assert.Equal(night ? GameScenes.GameplayNight : GameScenes.ForLevel(level), session.ActiveSceneName);
         Assert.Equal(level, levelselection006.LevelNO);
         Assert.Equal(truck, VehicleSelection._index);
 
@@ -54,11 +54,11 @@ public class LevelRunTests
         var pilot = session.Find("Autopilot")!.GetComponent<Autopilot>()!;
         var truckObj = gameplay006.Instance!.Truck;
         Assert.True(completed, $"level {level} truck {truck}: {pilot.Status} at {truckObj.Transform.Position} after {GameTime.Time:0} s");
-        Assert.Equal(200 + Reward(data), session.Settings.GetInt("TotalCash"));
-        Assert.Equal(1, session.Settings.GetInt("Level" + level));
+        Assert.Equal(200 + Reward(data), session.Settings.GetInt(StoredKeys.TotalCash));
+        Assert.Equal(1, session.Settings.GetInt(StoredKeys.Level(level)));
         Assert.False(player.mnger!.failpanel.ActiveSelf);
     }
 
     static int Reward(LevelData level) =>
-        level.IsCareer && level.Autopilot == ParkingChoice.Perfect ? player.PerfectCareerReward : player.CareerReward;
+        level.IsCareer && level.Autopilot == ParkingChoice.Perfect ? Rewards.PerfectCareer : Rewards.Career;
 }

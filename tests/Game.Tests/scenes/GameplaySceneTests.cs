@@ -61,7 +61,7 @@ public class GameplaySceneTests(ITestOutputHelper output)
                 Assert.All(per, o => Assert.NotNull(o));
             }
             Assert.NotNull(truck.GetComponent<CarController>());
-            Assert.Equal("Player", truck.Tag);
+            Assert.Equal(Tags.Player, truck.Tag);
         }
         Assert.Single(All(s), o => o.Name == "LoadingPnl");
         NoErrors(s);
@@ -99,7 +99,7 @@ public class GameplaySceneTests(ITestOutputHelper output)
         using var s = GameSession.Start(new SessionOptions { Level = night ? 7 : 11, TimeStep = 1f / 30f });
         s.StepFrame();
         Assert.Equal(night ? "zemogameplaynight" : "zemogameplayday", s.ActiveSceneName);
-        var groups = All(s).Where(o => o.Tag == "nightlights").ToList();
+        var groups = All(s).Where(o => o.Tag == Tags.NightLights).ToList();
         Assert.Single(groups);
         Assert.True(groups[0].ActiveSelf);
         var sun = gameplay006.Instance!.directinal.GetComponent<Light>()!;

@@ -44,9 +44,9 @@ public sealed partial class GameplayBuild
         UiKit.Label(pbox, "Title", "Choose your parking", UiRect.Top(-28, 640, 50), Theme.HeadingSize, Theme.Text, bold: true);
         UiKit.Label(pbox, "Hint", "Perfect: stand in the marked bay for four seconds. Simple: reach the chequered square.",
             UiRect.Center(0, 30, 640, 60), Theme.SmallSize, Theme.Muted).WordWrap = true;
-        UiKit.Button(pbox, "BtnPerfectParking", "Perfect  3000", Icon.Star, null, UiRect.At(new(0.5f, 0), -170, 36, 300, 76))
+        UiKit.Button(pbox, "BtnPerfectParking", $"Perfect  {Rewards.Text(Rewards.PerfectCareer)}", Icon.Star, null, UiRect.At(new(0.5f, 0), -170, 36, 300, 76))
             .OnClick.AddRange([() => Controller.perfectparkingbtn(), () => parkingPanel.SetActive(false)]);
-        UiKit.SecondaryButton(pbox, "BtnSimpleParking", "Simple  1000", Icon.Check, null, UiRect.At(new(0.5f, 0), 170, 36, 300, 76))
+        UiKit.SecondaryButton(pbox, "BtnSimpleParking", $"Simple  {Rewards.Text(Rewards.Career)}", Icon.Check, null, UiRect.At(new(0.5f, 0), 170, 36, 300, 76))
             .OnClick.AddRange([() => Controller.simpleparkingbtn(), () => parkingPanel.SetActive(false)]);
         parkingPanel.SetActive(false);
 

@@ -187,7 +187,7 @@ public sealed partial class GameplayBuild
     void Ship(SceneObject parent)
     {
         ship = scene.Create("Ship", parent);
-        ship.Tag = "ship";
+        ship.Tag = Tags.Ship;
         ship.Transform.Position = new Vector3(-2900, PortLayout.WaterLevel, 2050);
         Box(ship, "Hull", new Vector3(0, 1.2f, 0), new Vector3(14, 5, 60), Hull);
         Box(ship, "Bow", new Vector3(0, 1.6f, 31), new Vector3(9, 4.6f, 6), Hull);

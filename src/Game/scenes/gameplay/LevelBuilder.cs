@@ -37,7 +37,7 @@ public static class LevelBuilder
         if (level.PickUp is { } pick)
         {
             marker = Marker(scene, root, "PickUpMarker", pick with { Y = level.Trailer.Position.Y });
-            Volume(scene, root, "pickpoint", pick, JobLayout.PickUpSize, level.Trailer.Yaw);
+            Volume(scene, root, Tags.PickPoint, pick, JobLayout.PickUpSize, level.Trailer.Yaw);
         }
         else marker = level.Kind == LevelKind.Parking
             ? Marker(scene, root, "BayMarker", level.Destination)
@@ -45,7 +45,7 @@ public static class LevelBuilder
 
         if (level.ParkCube is { } cube)
         {
-            Volume(scene, root, "parkcube", cube.Position + Vector3.UnitY * (JobLayout.CubeSize.Y / 2), JobLayout.CubeSize, cube.Yaw);
+            Volume(scene, root, Tags.ParkCube, cube.Position + Vector3.UnitY * (JobLayout.CubeSize.Y / 2), JobLayout.CubeSize, cube.Yaw);
             Part(root, "ParkCubePaint", Shape.Box, cube.Position + new Vector3(0, 0.035f, 0), new Vector3(5, 0.02f, 3), CubePaint,
                 cube.Rotation, isStatic: true);
         }
@@ -204,7 +204,7 @@ public static class LevelBuilder
             for (int j = 0; j < 2; j++)
                 Part(obj, "Chequer", Shape.Box, new Vector3(-2.25f + i * 1.5f, 0.03f, -0.75f + j * 1.5f), new Vector3(1.5f, 0.02f, 1.5f),
                     (i + j) % 2 == 0 ? Chequer : ChequerDark);
-        Volume(scene, obj, "complete", target.Position + Vector3.UnitY * (JobLayout.CompleteSize.Y / 2), JobLayout.CompleteSize, target.Yaw);
+        Volume(scene, obj, Tags.Complete, target.Position + Vector3.UnitY * (JobLayout.CompleteSize.Y / 2), JobLayout.CompleteSize, target.Yaw);
         return obj;
     }
 }

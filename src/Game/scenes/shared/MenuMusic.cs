@@ -7,8 +7,6 @@ namespace Haulport.Game.Scenes;
 /// <summary>The menu-music object and its loop, made by synthesis: an easy harbour shuffle in C.</summary>
 public static class MenuMusic
 {
-    public const string Tag = "audio";
-
     // The clip is pure data, the same in every run, so it is made once per process.
     static readonly Lazy<AudioClip> Loop = new(MakeLoop);
 
@@ -18,7 +16,7 @@ public static class MenuMusic
     public static AudioSource Build(Scene scene)
     {
         var obj = scene.Create("MenuMusic");
-        obj.Tag = Tag;
+        obj.Tag = Tags.MenuMusic;
         // The keeper goes first, so a copy is gone before its source could start.
         obj.AddComponent<DoNotDestroyMusic>();
         return obj.AddComponent<AudioSource>(s =>
@@ -32,7 +30,7 @@ public static class MenuMusic
 
     /// <summary>The music that will be playing once this scene is up: the kept one if any, else the scene's own.</summary>
     public static AudioSource Playing(AudioSource own) =>
-        Engine.Scenes.FindWithTag(Tag)?.GetComponent<AudioSource>() is { } kept && kept != own ? kept : own;
+        Engine.Scenes.FindWithTag(Tags.MenuMusic)?.GetComponent<AudioSource>() is { } kept && kept != own ? kept : own;
 
     static AudioClip MakeLoop()
     {

@@ -15,8 +15,6 @@ namespace Haulport.Game.Scenes;
 /// </summary>
 public static class WorldBuilder
 {
-    public const string NightLightsTag = "nightlights";
-
     public static readonly Color DaySkyColor = new(0.42f, 0.62f, 0.9f);
     public static readonly Color NightSkyColor = new(0.03f, 0.04f, 0.1f);
 
@@ -39,7 +37,7 @@ public static class WorldBuilder
         var portObj = scene.Create("Port", root);
         parts.StaticRenderers += StaticMeshes.Place(scene, portObj, "PortMesh", baked.Port);
         var nightLights = scene.Create("NightLights", root);
-        nightLights.Tag = NightLightsTag;
+        nightLights.Tag = Tags.NightLights;
         parts.NightLights = nightLights;
         parts.StaticRenderers += StaticMeshes.Place(scene, nightLights, "Lamps", baked.Lights);
         yield return 0.85f;

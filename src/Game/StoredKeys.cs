@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Haulport.Game;
+
+/// <summary>
+/// The keys progress is stored under. Indices are written in invariant decimal digits, so a key
+/// reads the same whatever the player's culture ("Level12", never a localised digit or sign).
+/// </summary>
+public static class StoredKeys
+{
+    /// <summary>The coin balance.</summary>
+    public const string TotalCash = "TotalCash";
+
+    /// <summary>A level's completion flag; only 1 counts.</summary>
+    public static string Level(int index) => Indexed("Level", index);
+
+    /// <summary>A truck's ownership flag; only 1 counts.</summary>
+    public static string Vehicle(int truck) => Indexed("Vehicle", truck);
+
+    static string Indexed(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
+}
