@@ -1,3 +1,4 @@
+using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
@@ -33,6 +34,9 @@ public static partial class GameLaunch
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
+            AdsService.Configure(options.AdNetwork);
+            AdsService.Style = AdLayer.Style;
+            AdLayer.Launch = options.Ads;
             WorldBuilder.PrepareInBackground();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);

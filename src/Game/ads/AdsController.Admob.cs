@@ -3,9 +3,23 @@ namespace Haulport.Game.Ads;
 /// <summary>The main network's operations and their show rules.</summary>
 public sealed partial class AdsController
 {
-    public void ShowBannerAd_Admob(int index) => _admobManager?.Show_BannerAd(index);
+    /// <summary>
+    /// Each of the four requests game code makes, as it is made: a test of game code listens here
+    /// to see what was asked for, and may grant the reward that came with it.
+    /// </summary>
+    public event Action<AdRequestSeen>? Requested;
 
-    public void HideBannerAd_Admob(int index) => _admobManager?.Hide_BannerAd(index);
+    public void ShowBannerAd_Admob(int index)
+    {
+        Requested?.Invoke(new AdRequestSeen(AdRequestKind.ShowBanner, index, null));
+        _admobManager?.Show_BannerAd(index);
+    }
+
+    public void HideBannerAd_Admob(int index)
+    {
+        Requested?.Invoke(new AdRequestSeen(AdRequestKind.HideBanner, index, null));
+        _admobManager?.Hide_BannerAd(index);
+    }
 
     public void DestroyBannerAd_Admob(int index) => _admobManager?.Destroy_BannerAd(index);
 
@@ -20,7 +34,11 @@ public sealed partial class AdsController
         if (_admobManager is not null) HideAllBanners_Admob();
     }
 
-    public void ShowInterstitialAd_Admob() => ShowInterstitial_Admob(0);
+    public void ShowInterstitialAd_Admob()
+    {
+        Requested?.Invoke(new AdRequestSeen(AdRequestKind.Interstitial, 0, null));
+        ShowInterstitial_Admob(0);
+    }
 
     public void ShowInterstitialAd_Loading_Admob() => ShowInterstitial_Loading_Admob(0);
 
@@ -32,7 +50,11 @@ public sealed partial class AdsController
 
     public void ShowRewardedAd_Loading_Admob(Action? _reward, Action? _failed) => ShowRewarded_Loading_Admob(0, _reward, _failed);
 
-    public void ShowRewardedInterstitialAd_Admob(Action? _reward) => ShowRewardedInterstitialAd_Admob(0, _reward, null);
+    public void ShowRewardedInterstitialAd_Admob(Action? _reward)
+    {
+        Requested?.Invoke(new AdRequestSeen(AdRequestKind.RewardedInterstitial, 0, OnceInALaterFrame(_reward)));
+        ShowRewardedInterstitialAd_Admob(0, _reward, null);
+    }
 
     public void ShowRewardedInterstitialAd_Admob(Action? _reward, Action? _failed) => ShowRewardedInterstitialAd_Admob(0, _reward, _failed);
 
