@@ -28,6 +28,7 @@ public static partial class GameLaunch
                 Build = GameScenes.Build(),
                 Platform = platform,
                 Settings = data.Settings,
+                Preferences = data.Preferences,
                 DataDir = data.Dir,
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
@@ -48,7 +49,7 @@ public static partial class GameLaunch
         }
     }
 
-    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, IReadOnlyList<string> Problems);
+    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, Preferences Preferences, IReadOnlyList<string> Problems);
 
     /// <summary>The data folder, its lock and the stored settings; false with a message a player can act on.</summary>
     static bool TryOpenData(LaunchOptions options, out Data data, out string? refusal)
@@ -56,7 +57,9 @@ public static partial class GameLaunch
         refusal = null;
         if (options.SettingsInMemory)
         {
-            data = new Data(null, null, new MemorySettingsStore(), []);
+            var kept = new Preferences();
+            kept.Bindings.Declare(GameActions.All);
+            data = new Data(null, null, new MemorySettingsStore(), kept, []);
             return true;
         }
         data = default;
@@ -75,7 +78,8 @@ public static partial class GameLaunch
         try
         {
             var store = FileSettingsStore.Open(dir);
-            data = new Data(dir, hold, store, store.Problems);
+            var prefs = PreferencesFile.Open(dir, GameActions.All);
+            data = new Data(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,5 +1,5 @@
-using Haulport.AdsSdk;
 using System.Numerics;
+using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Engine.Headless;
 

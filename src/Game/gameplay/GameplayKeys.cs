@@ -5,9 +5,9 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>
-/// The desktop keys of the gameplay screen. Each works the on-screen button it stands for, so a
-/// key does exactly what the click would and only when that button is on screen: H headlights,
-/// M map, Esc pause or resume, C the chase camera's distance.
+/// The desktop keys and pad buttons of the gameplay screen, as bound. Each works the on-screen
+/// button it stands for, so a key does exactly what the click would and only when that button is
+/// on screen: headlights, map, pause or resume, and the chase camera's distance.
 /// </summary>
 public sealed class GameplayKeys : Component
 {
@@ -24,10 +24,10 @@ public sealed class GameplayKeys : Component
 
     public override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.H)) Click(Headlights);
-        if (Input.WasKeyPressed(Key.M)) { if (!Click(OpenMap)) Click(CloseMap); }
-        if (Input.WasKeyPressed(Key.Escape)) { if (!Click(Resume)) Click(Pause); }
-        if (Input.WasKeyPressed(Key.C)) NextZoom();
+        if (Input.WasPressed(GameActions.Headlights)) Click(Headlights);
+        if (Input.WasPressed(GameActions.Map)) { if (!Click(OpenMap)) Click(CloseMap); }
+        if (Input.WasPressed(GameActions.Pause)) { if (!Click(Resume)) Click(Pause); }
+        if (Input.WasPressed(GameActions.Camera)) NextZoom();
     }
 
     static bool Click(Button button)
