@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -44,10 +45,13 @@ public static class MainMenuScene
             var b = UiKit.SecondaryButton(links, names[i], labels[i], Icon.None, () => open(""), UiRect.BottomLeft(i * 172, 0, 160, 48));
             b.Object.FindChild("Label")!.GetComponent<Text>()!.FontSize = Theme.SmallSize;
         }
-        UiKit.Button(main, "BtnExit", "Exit", Icon.Exit, menu.exitgame, UiRect.BottomRight(-32, 24, 170, 56), Theme.Danger, Theme.Text);
+        UiKit.Button(main, "BtnExit", "Exit", Icon.Exit, () => Notices.AskExit(menu.exitgame), UiRect.BottomRight(-32, 24, 170, 56), Theme.Danger, Theme.Text);
 
         // Sheets come after the menu group, so they are drawn over it.
         var loading = UiKit.LoadingPanel(canvas);
+        var alert = AlertPanel.Build(scene);
+        menuObj.AddComponent<RestoredProgressNotice>();
+        // A strip of its own, so it never takes the alert from the progress notice.
         PreferencesNotice(main, menuObj);
 
         menu.totalcoins = coins;
@@ -57,7 +61,7 @@ public static class MainMenuScene
         {
             e.Back = () => settings.SetActive(false);
             // While a key is awaited, Esc is the answer to the wait, not a way out of the sheet.
-            e.Blockers = [loading, bar.loadingPanel, controls.CapturePanel, controls.ClashPanel];
+            e.Blockers = [loading, bar.loadingPanel, alert.alertPanel, controls.CapturePanel, controls.ClashPanel];
         });
         yield return 1f;
     }
@@ -68,7 +72,7 @@ public static class MainMenuScene
         var strip = UiKit.Panel(main, "PrefsNotice", UiRect.Bottom(92, 900, 48), Theme.Panel);
         strip.SetActive(false);
         UiKit.Icon(strip, "Icon", Icon.Info, UiRect.At(new(0, 0.5f), 14, 0, 30, 30), Theme.Accent);
-        var text = UiKit.Label(strip, "Message", "", UiRect.Fill(6) with { Position = new(20, 0) }, Theme.SmallSize, Theme.Text);
+        var text = UiKit.Label(strip, "PrefsNoticeText", "", UiRect.Fill(6) with { Position = new(20, 0) }, Theme.SmallSize, Theme.Text);
         host.AddComponent<PreferencesNotice>(n =>
         {
             n.Panel = strip;

@@ -96,7 +96,7 @@ public sealed class ControlsScreenTests : IDisposable
         Tap(s, Key.H);
 
         Assert.True(s.Shown("ClashPnl"));
-        Assert.Contains("Headlights", s.Find("ClashPnl")!.FindChild("Frame")!.FindChild("Box")!.FindChild("Message")!.GetComponent<Text>()!.Value);
+        Assert.Contains("Headlights", s.Find("ClashPnl")!.FindChild("Frame")!.FindChild("Box")!.FindChild("PromptMessage")!.GetComponent<Text>()!.Value);
         s.Press(answer);
 
         Assert.False(s.Shown("ClashPnl"));
@@ -168,7 +168,7 @@ public sealed class ControlsScreenTests : IDisposable
 
         Assert.Single(s.LogLines, l => l.Text.StartsWith("[preferences]", StringComparison.Ordinal));
         Assert.True(s.Shown("PrefsNotice"));
-        Assert.Contains("default", s.Find("PrefsNotice")!.FindChild("Message")!.GetComponent<Text>()!.Value);
+        Assert.Contains("default", s.Component<Text>("PrefsNoticeText").Value);
         Assert.Equal(DrivingActions.SteerLeft.Default, Input.Bindings.Get(DrivingActions.SteerLeft));
     }
 }

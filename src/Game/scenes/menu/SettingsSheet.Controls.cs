@@ -84,7 +84,7 @@ public static partial class SettingsSheet
         // Placed like the settings box, so the prompt sits at its foot at any window shape.
         var frame = UiKit.Group(root, "Frame", UiRect.Center(0, 0, Width, Height));
         box = UiKit.Panel(frame, "Box", UiRect.Bottom(20, 900, 150), Theme.Background);
-        message = UiKit.Label(box, "Message", "", UiRect.Top(-12, 860, 64), Theme.BodySize, Theme.Text, bold: true);
+        message = UiKit.Label(box, "PromptMessage", "", UiRect.Top(-12, 860, 64), Theme.BodySize, Theme.Text, bold: true);
         message.WordWrap = true;
         root.SetActive(false);
         return root;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
+using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
 
@@ -135,10 +136,9 @@ public static partial class SettingsSheet
         }))).ToArray();
         ChoiceRow(page, "WindowSize", "Window size", -90, sizes,
             Array.FindIndex(windowSizes, s => s.W == Prefs.WindowWidth && s.H == Prefs.WindowHeight), width: 170);
-        int[] scales = [Preferences.AutoRenderScale, .. Preferences.RenderScales.Reverse()];
-        var scaleChoices = scales.Select(s => ($"BtnScale{s}", s == Preferences.AutoRenderScale ? "Automatic" : $"{s}%",
-            (Action)(() => Prefs.RenderScale = s))).ToArray();
-        ChoiceRow(page, "RenderScale", "Render scale", -170, scaleChoices, Array.IndexOf(scales, Prefs.RenderScale));
+        var scales = RenderScale.Choices.ToArray();
+        var scaleChoices = scales.Select(s => ($"BtnScale{s}", RenderScale.Describe(s), (Action)(() => RenderScale.Setting = s))).ToArray();
+        ChoiceRow(page, "RenderScale", "Render scale", -170, scaleChoices, Array.IndexOf(scales, RenderScale.Setting), width: 120, x0: -180);
         ChoiceRow(page, "Graphics", "Quality (this run)", -250,
             [("BtnLow", "Low", menu.lowquality), ("BtnMedium", "Medium", menu.mediumquality), ("BtnHigh", "High", menu.highquality)],
             Quality.Level);
