@@ -8,8 +8,8 @@ public class CueCaptionTests
     // The full-screen map hides the HUD that holds the caption; a cue that fires meanwhile must
     // still go away in its time, and be gone or counting down when the map closes.
     [Theory]
-    [InlineData(3f, false)]
-    [InlineData(0.5f, true)]
+    [InlineData(4f, false)]
+    [InlineData(1f, true)]
     public void A_caption_shown_while_the_map_is_open_goes_in_its_time(float mapOpenFor, bool stillUp)
     {
         using var session = GameSession.Start(new SessionOptions { Level = 1 });
@@ -26,9 +26,10 @@ public class CueCaptionTests
         session.Press("BtnCloseMap");
         session.StepFrame();
 
-        Assert.Equal(stillUp, caption.text.Object.ActiveInHierarchy);
+        var shown = caption.backing ?? caption.text.Object;
+        Assert.Equal(stillUp, shown.ActiveInHierarchy);
         session.Advance(caption.ShowSeconds);
-        Assert.False(caption.text.Object.ActiveInHierarchy);
+        Assert.False(shown.ActiveInHierarchy);
         Assert.Empty(session.LogLines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
     }
 }
