@@ -1,5 +1,6 @@
 using Haulport.AdsSdk;
 using Haulport.Engine;
+using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 
@@ -35,6 +36,7 @@ public static partial class GameLaunch
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
+            RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
             AdsService.Configure(options.AdNetwork);
             AdsService.Style = AdLayer.Style;
             AdLayer.Launch = options.Ads;
