@@ -1,8 +1,8 @@
 using System.Numerics;
 using Haulport.Engine;
-using Haulport.Game.Ads;
 using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
+using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
 using Haulport.Game.World;
 
