@@ -29,6 +29,15 @@ public static class DesktopHost
                 Truck = options.Truck,
                 Autopilot = options.Autopilot,
                 Night = options.Night,
+                AdNetwork = new AdsSdk.NetworkSettings
+                {
+                    AdsOn = options.AdsOn,
+                    FillRate = options.AdFillRate,
+                    FailureRate = options.AdFailureRate,
+                    MinLoadSeconds = options.AdMinLoadSeconds,
+                    MaxLoadSeconds = options.AdMaxLoadSeconds,
+                },
+                Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             }, platform, out string? refusal);
@@ -54,7 +63,7 @@ public static class DesktopHost
 
     static int Loop(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
     {
-        using var window = DesktopWindow.Open(options);
+        using var window = DesktopWindow.Open(options, runtime.Preferences);
         if (window is null)
         {
             Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");

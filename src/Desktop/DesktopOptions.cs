@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+
+    /// <summary>--size was given: it wins over the window size in the preferences for this run.</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
 
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
@@ -22,6 +25,9 @@ public sealed record DesktopOptions
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }
 
+    /// <summary>The 3D view's scale for this run (automatic, or 50–100 %); null keeps the stored setting.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
     public bool SelfTest { get; init; }
 
@@ -30,4 +36,13 @@ public sealed record DesktopOptions
 
     /// <summary>Run uncapped and print frame-time statistics at the end.</summary>
     public bool FrameStats { get; init; }
+
+    // The simulated ad network, as a player or a tester wants it.
+    public bool AdsOn { get; init; } = true;
+    public bool AdTestUnits { get; init; }
+    public bool AdDebug { get; init; }
+    public double AdFillRate { get; init; } = new AdsSdk.NetworkSettings().FillRate;
+    public double AdFailureRate { get; init; }
+    public float AdMinLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MinLoadSeconds;
+    public float AdMaxLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MaxLoadSeconds;
 }

@@ -21,7 +21,8 @@ public struct DrivingInput
     /// <summary>Brakes without ever backing up.</summary>
     public bool Handbrake;
 
-    const float StickDeadZone = 0.15f;
+    /// <summary>The steering comes from on-off controls (keys, buttons), so the truck ramps the wheel in and out.</summary>
+    public bool DigitalSteer;
 
     sealed class Sources
     {
@@ -45,33 +46,46 @@ public struct DrivingInput
         set => sources.Value.OnScreen = value;
     }
 
-    /// <summary>W/S or the arrows, A/D, Space.</summary>
-    public static DrivingInput FromKeyboard()
-    {
-        float steer = 0;
-        if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) steer -= 1;
-        if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) steer += 1;
-        return new DrivingInput
-        {
-            Steer = steer,
-            Throttle = Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up) ? 1 : 0,
-            Brake = Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down) ? 1 : 0,
-            Handbrake = Input.IsKeyDown(Key.Space),
-        };
-    }
+    /// <summary>The keys bound to the driving actions: all or nothing each.</summary>
+    public static DrivingInput FromKeyboard() => FromActions(keys: true, pad: false);
 
-    /// <summary>Left stick steers, right trigger drives, left trigger brakes and backs.</summary>
+    /// <summary>
+    /// The left stick steers, through the player's one dead zone and sensitivity; the pad buttons
+    /// bound to the driving actions do the rest, a bound trigger by its travel.
+    /// </summary>
     public static DrivingInput FromGamepad()
     {
         var pad = Input.Gamepad;
         if (!pad.Connected) return default;
-        float x = MathF.Abs(pad.LeftX) < StickDeadZone ? 0 : pad.LeftX;
+        var prefs = Runtime.Current.Preferences;
+        var fromButtons = FromActions(keys: false, pad: true);
+        float stick = Stick(pad.LeftX, prefs.PadDeadZone) * prefs.SteerSensitivity;
+        fromButtons.Steer = Math.Clamp(fromButtons.Steer + stick, -1, 1);
+        if (stick != 0) fromButtons.DigitalSteer = false;
+        return fromButtons;
+    }
+
+    static DrivingInput FromActions(bool keys, bool pad)
+    {
+        var b = Input.Bindings;
+        var state = Input.Now;
+        float steer = b.Amount(DrivingActions.SteerRight, state, keys, pad) - b.Amount(DrivingActions.SteerLeft, state, keys, pad);
         return new DrivingInput
         {
-            Steer = Math.Clamp(x, -1, 1),
-            Throttle = Math.Clamp(pad.RightTrigger, 0, 1),
-            Brake = Math.Clamp(pad.LeftTrigger, 0, 1),
+            Steer = steer,
+            DigitalSteer = steer != 0,
+            Throttle = b.Amount(DrivingActions.Accelerate, state, keys, pad),
+            Brake = b.Amount(DrivingActions.Brake, state, keys, pad),
+            Handbrake = b.IsDown(DrivingActions.Handbrake, state, keys, pad),
         };
+    }
+
+    /// <summary>A stick axis with drift inside the dead zone ignored and the rest of the travel spread over 0 … 1.</summary>
+    public static float Stick(float axis, float deadZone)
+    {
+        float a = MathF.Abs(axis);
+        if (a <= deadZone) return 0;
+        return MathF.Sign(axis) * Math.Min(1f, (a - deadZone) / (1f - deadZone));
     }
 
     /// <summary>Everything merged: steering adds up, pedals take the strongest.</summary>
@@ -81,6 +95,8 @@ public struct DrivingInput
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()
     {
         Steer = Math.Clamp(a.Steer + b.Steer, -1, 1),
+        // Digital only when no analogue source steers as well.
+        DigitalSteer = (a.DigitalSteer || b.DigitalSteer) && (a.DigitalSteer || a.Steer == 0) && (b.DigitalSteer || b.Steer == 0),
         Throttle = Math.Clamp(MathF.Max(a.Throttle, b.Throttle), 0, 1),
         Brake = Math.Clamp(MathF.Max(a.Brake, b.Brake), 0, 1),
         Handbrake = a.Handbrake || b.Handbrake,

@@ -40,6 +40,7 @@ public sealed class Runtime
         Platform = options.Platform;
         Settings = options.Settings;
         DataDir = options.DataDir;
+        Preferences = options.Preferences;
         Services.ScreenWidth = options.ScreenWidth;
         Services.ScreenHeight = options.ScreenHeight;
         Sequences = new Sequencer(this);
@@ -47,6 +48,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         UI = new UiSystem(this);
         Audio = new AudioMixer();
+        Notices = new NoticeBar(this);
     }
 
     /// <summary>The runtime the static faces speak to.</summary>
@@ -57,6 +59,7 @@ public sealed class Runtime
     public BuildSettings Build { get; }
     public IPlatform Platform { get; }
     public ISettingsStore Settings { get; }
+    public Preferences Preferences { get; }
 
     /// <summary>Where the run keeps its files (settings, consent, analytics); null for a run kept in memory.</summary>
     public string? DataDir { get; }
@@ -64,6 +67,9 @@ public sealed class Runtime
     public UiSystem UI { get; }
     public AudioMixer Audio { get; }
     public RenderRegistry Renderers { get; } = new();
+
+    /// <summary>What the platform tells the player in the window (progress not being saved).</summary>
+    public NoticeBar Notices { get; }
     public bool QuitRequested { get; internal set; }
     public bool InForeground { get; private set; } = true;
     internal event Action<bool>? FocusChanged;

@@ -56,7 +56,7 @@ public sealed partial class Autopilot : Component
 
         phaseTime += GameTime.FixedDelta;
         // The ship level is driven at the ship's helm; every other level in the truck.
-        var truck = levelselection006.LevelNO == MachineJobs.HarbourPilot ? current!.ship : current!.Truck;
+        var truck = gameplay006.Level == MachineJobs.HarbourPilot ? current!.ship : current!.Truck;
         var car = truck.GetComponent<CarController>();
         if (car is null || !truck.ActiveInHierarchy) return;
 
@@ -80,7 +80,7 @@ public sealed partial class Autopilot : Component
     void Begin(gameplay006 next)
     {
         game = next;
-        int index = levelselection006.LevelNO;
+        int index = gameplay006.Level;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
         route = level?.Route ?? [];
         plan = level is null ? [] : MachineJobs.Plan(level.Index);
@@ -122,7 +122,7 @@ public sealed partial class Autopilot : Component
     // The opening panel stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
     {
-        int index = levelselection006.LevelNO;
+        int index = gameplay006.Level;
         var panel = OpeningPanel(g, index);
         if (panel is not null && panel.ActiveInHierarchy)
         {
@@ -158,7 +158,7 @@ public sealed partial class Autopilot : Component
     {
         var panel = g.panels[12];
         bool perfect = level!.Autopilot == ParkingChoice.Perfect;
-        var target = perfect ? g.perfectparking[levelselection006.LevelNO] : g.simpleparking[levelselection006.LevelNO];
+        var target = perfect ? g.perfectparking[gameplay006.Level] : g.simpleparking[gameplay006.Level];
         if (target.ActiveInHierarchy)
         {
             // The tap landed: the chosen target is out.

@@ -185,8 +185,8 @@ public sealed class crane : Component
         var panel = player.mnger?.completepanel;
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
-        StoredSettings.SetInt(StoredKeys.TotalCash, StoredSettings.GetInt(StoredKeys.TotalCash) + Rewards.Crane);
-        StoredSettings.SetInt(StoredKeys.Level(levelselection006.LevelNO), 1);
+        Coins.Add(Rewards.Crane);
+        StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
     }
 
     static void EnableOrbit(SceneObject? on)
