@@ -87,7 +87,8 @@ public sealed partial class AdsController
 
     void ShowRewardedAd_Admob(int index, Action? _reward, Action? _failed)
     {
-        if (_admobManager is null) return;
+        // Asked for by a scene that has gone since (a countdown outlived it): nothing to watch for.
+        if (_admobManager is null || Orphaned(_reward)) return;
         _reward = OnceInALaterFrame(_reward);
         _failed = WhileAlive(_failed);
         if (_admobManager._RewardedAdUnit.Length == 0)
@@ -112,7 +113,7 @@ public sealed partial class AdsController
 
     void ShowRewardedInterstitialAd_Admob(int index, Action? _reward, Action? _failed)
     {
-        if (_admobManager is null) return;
+        if (_admobManager is null || Orphaned(_reward)) return;
         _reward = OnceInALaterFrame(_reward);
         _failed = WhileAlive(_failed);
         if (RewardedInterstitialReady(index))
