@@ -107,6 +107,7 @@ public static class MainMenuScene
             a.audioSource = MenuMusic.Playing(ownMusic);
             a.volumeSlider = slider;
         });
+        AdTestPanel.Build(canvas, box);
         sheet.SetActive(false);
         return sheet;
     }
