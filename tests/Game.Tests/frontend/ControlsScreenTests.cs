@@ -109,7 +109,7 @@ public sealed class ControlsScreenTests : IDisposable
     {
         using var s = OpenControls();
         s.Press($"BindKey_{GameActions.Map.Id}");
-        Tap(s, Key.T);
+        Tap(s, Key.G);
         s.Press($"BindPad_{GameActions.Pause.Id}");
         TapPad(s, PadButton.RightStick);
 
