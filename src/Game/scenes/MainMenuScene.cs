@@ -96,13 +96,22 @@ public static class MainMenuScene
             (int)DrivingSettings.Scheme);
 
         UiKit.Label(box, "MusicLbl", "Music", UiRect.Center(-270, -105, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(70, -105, 440, 28), value: 1f);
-        UiKit.Label(box, "MusicHint", "slide to the middle to mute", UiRect.Center(70, -145, 440, 30), Theme.SmallSize, Theme.Muted);
+        var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(40, -105, 380, 28), value: 1f);
+        var volume = UiKit.Label(box, "MusicValue", "100%", UiRect.Center(290, -105, 90, 40), Theme.BodySize, Theme.Text, TextAlign.Right, bold: true);
+        UiKit.Label(box, "MusicHint", MusicVolumeLabel.Hint, UiRect.Center(40, -145, 560, 30), Theme.SmallSize, Theme.Muted);
         // On the menu object, not the sheet: the sheet starts hidden and its components would wait for it.
+        var music = MenuMusic.Playing(ownMusic);
         menu.Object.AddComponent<AudioController>(a =>
         {
-            a.audioSource = MenuMusic.Playing(ownMusic);
+            a.audioSource = music;
             a.volumeSlider = slider;
+        });
+        menu.Object.AddComponent<MusicVolumeLabel>(l =>
+        {
+            l.slider = slider;
+            l.value = volume;
+            l.music = music;
+            l.fullVolume = MenuMusic.Volume;
         });
         sheet.SetActive(false);
         return sheet;
