@@ -4,6 +4,7 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -30,10 +31,11 @@ public static class LevelSelectionScene
         yield return 0.3f;
 
         var buttons = new SceneObject[LevelTable.Count];
-        var career = LevelPanel(canvas, "CareerPnl", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
+        var career = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
         yield return 0.6f;
-        var parking = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
+        var parking = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
+        var alert = AlertPanel.Build(scene);
 
         list.music = click;
         list.LevelButton = buttons;
@@ -53,7 +55,7 @@ public static class LevelSelectionScene
                 }
                 else list.backbutton();
             };
-            e.Blockers = [loading];
+            e.Blockers = [loading, alert.alertPanel];
         });
         yield return 1f;
     }
@@ -71,7 +73,7 @@ public static class LevelSelectionScene
     /// A sheet of level tiles over the mode panel, five to a row. Only the first tile of the
     /// mode starts open; the list opens the rest from the completion flags.
     /// </summary>
-    static SceneObject LevelPanel(SceneObject canvas, string name, string title, string backName,
+    static SceneObject LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
         levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);
@@ -91,6 +93,9 @@ public static class LevelSelectionScene
                 locked: k != 0, current: k == 0);
             tile.OnClick.Add(list.sound);
             tile.OnClick.Add(() => list.SelectLevel(level));
+            // The lock covers the tile until the level before is finished; a tap on it says so.
+            int shown = k + 1;
+            tile.Object.FindChild("Lock")!.AddComponent<PointerRelay>().Clicked.Add(() => Notices.LevelLocked(mode, shown));
             buttons[level] = tile.Object;
         }
         sheet.SetActive(false);

@@ -140,6 +140,7 @@ public sealed partial class GameplayBuild
 
         var loadingCanvas = UiKit.Canvas(scene, "LoadingCanvas", sortOrder: 20);
         loadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
+        AlertPanel.Build(scene);
     }
 
     /// <summary>A briefing: title, what to do, the keys of the control scheme in use, and an OK button; starts hidden.</summary>
