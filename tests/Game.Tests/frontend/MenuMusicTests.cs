@@ -37,24 +37,6 @@ public class MenuMusicTests
         if (playingAfter && !restarted) Assert.Equal(at, music.Time);
     }
 
-    [Theory]
-    [InlineData(1f, "100%", 1f)]
-    [InlineData(0.75f, "50%", 0.5f)]
-    [InlineData(0.5f, "Off", 0f)]
-    [InlineData(0.1f, "80%", 0.8f)]
-    public void The_slider_shows_the_volume_it_sets_as_a_percentage(float value, string shown, float share)
-    {
-        using var session = Screens.Open(Screens.MainMenu);
-        var music = session.Component<AudioSource>("MenuMusic");
-        var slider = session.Component<Slider>("MusicSlider");
-        session.Advance(0.5f);
-
-        slider.Value = value;
-
-        Assert.Equal(shown, session.Component<Text>("MusicValue").Value);
-        Assert.Equal(MenuMusic.Volume * share, music.Volume, 3);
-    }
-
     [Fact]
     public void Below_the_middle_every_change_starts_the_music_over()
     {

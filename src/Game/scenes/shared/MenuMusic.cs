@@ -12,9 +12,6 @@ public static class MenuMusic
 
     public static AudioClip Clip => Loop.Value;
 
-    /// <summary>The music's volume at 100 % on the settings' slider.</summary>
-    public const float Volume = 0.55f;
-
     /// <summary>Builds the tagged music object; a copy that finds one already kept removes itself.</summary>
     public static AudioSource Build(Scene scene)
     {
@@ -27,7 +24,7 @@ public static class MenuMusic
             s.Clip = Clip;
             s.Loop = true;
             s.IsMusic = true;
-            s.Volume = Volume;
+            s.Volume = 0.55f;
             s.PlayOnEnable = true;
         });
     }
