@@ -30,7 +30,7 @@ public static class ControlsText
         var s = new StringBuilder();
         foreach (var action in GameActions.All)
         {
-            if (action.Group == "Machinery") continue;
+            if (action.Group == GameActions.MachineryGroup) continue;
             s.Append(action.Label).Append(": ").Append(Keys(action));
             if (Input.Bindings.Get(action).Pad is PadButton pad) s.Append("  (pad ").Append(PadNames.Label(pad, Input.Bindings.Layout)).Append(')');
             s.Append('\n');
