@@ -8,8 +8,6 @@ namespace Haulport.Game.Gameplay;
 
 public sealed partial class Autopilot
 {
-    // The controller's panels 0 to 11 are the opening panels of levels 0 to 11.
-    const int CareerPanels = 12;
     // A pause between moves, as a hand goes from one control to the next.
     const float BetweenMoves = 0.3f;
 

@@ -60,6 +60,9 @@ public sealed partial class Autopilot : Component
         var car = truck.GetComponent<CarController>();
         if (car is null || !truck.ActiveInHierarchy) return;
 
+        // The parking choice is up: the truck is held, so answer it wherever the truck stopped.
+        if (phase == Phase.Driving && current.panels.Length > 12 && current.panels[12].ActiveInHierarchy) Enter(Phase.Choosing);
+
         DrivingInput.Assist = phase switch
         {
             Phase.Opening => Opening(current),
@@ -119,14 +122,13 @@ public sealed partial class Autopilot : Component
         return Hold();
     }
 
-    // The opening panel stands over the road at the start: read it, then close it with its button.
+    // A briefing stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
     {
-        int index = gameplay006.Level;
-        var panel = OpeningPanel(g, index);
-        if (panel is not null && panel.ActiveInHierarchy)
+        var briefing = HoldWhileUp.Instance is { } holder && holder.IsAlive() ? holder.Shown : null;
+        if (briefing is not null && briefing != g.panels[12])
         {
-            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(panel) is { } ok)
+            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(briefing) is { } ok)
             {
                 Click(ok);
                 lastTap = phaseTime;
@@ -138,9 +140,6 @@ public sealed partial class Autopilot : Component
         Enter(plan.Length > 0 ? Phase.Working : Phase.Driving);
         return Hold();
     }
-
-    SceneObject? OpeningPanel(gameplay006 g, int index) =>
-        index < CareerPanels && index < g.panels.Length ? g.panels[index] : Found(MachineJobs.Briefing(index));
 
     DrivingInput Hitching(gameplay006 g, CarController car)
     {

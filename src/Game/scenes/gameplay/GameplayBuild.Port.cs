@@ -147,6 +147,8 @@ public sealed partial class GameplayBuild
             UiKit.Button(box, MachineJobs.BriefingOk(level), "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(22, 220, Theme.ButtonHeight));
             panel.SetActive(false);
             LevelObjects[level].Root.AddComponent<LevelBriefing>(b => b.panel = panel);
+            // The truck waits on its brakes while the panel is up, as under every briefing.
+            if (panelCanvas.GetComponent<HoldWhileUp>() is { } hold) hold.panels = [.. hold.panels, panel];
         }
     }
 
