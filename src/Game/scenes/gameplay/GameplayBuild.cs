@@ -67,6 +67,7 @@ public sealed partial class GameplayBuild
         BuildPort();
         Wire();
         DayCycle();
+        Scenery();
         yield return 1f;
     }
 
