@@ -68,6 +68,7 @@ public sealed partial class GameplayBuild
         Wire();
         DayCycle();
         Scenery();
+        StreetProps();
         yield return 1f;
     }
 
