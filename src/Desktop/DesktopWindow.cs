@@ -23,6 +23,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
     readonly AntiAliasing smoothing;
+    readonly WindowMode mode = new();
     int width, height;
     int monitor = -1, refresh;
 
@@ -31,17 +32,19 @@ internal sealed class DesktopWindow : IDisposable
     public UiPainter Painter { get; } = new();
 
     /// <summary>Opens the window, or null when there is no display or no OpenGL 3.3.</summary>
-    public static DesktopWindow? Open(DesktopOptions options)
+    public static DesktopWindow? Open(DesktopOptions options, Preferences prefs)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Haulport");
+        var (w, h) = WindowMode.OpeningSize(options, prefs);
+        Raylib.InitWindow(w, h, "Haulport");
         if (!Raylib.IsWindowReady()) return null;
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlFunctions.Load();
-        return new DesktopWindow(options);
+        var window = new DesktopWindow(options);
+        window.mode.Opened(options, prefs);
+        return window;
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; the exit code.</summary>
@@ -57,7 +60,8 @@ internal sealed class DesktopWindow : IDisposable
             long frameStart = Stopwatch.GetTimestamp();
             bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
-            // The window's size and focus, and the frame cap the game wants now.
+            // The window's mode, size and focus, and the frame cap the game wants now.
+            mode.Follow(runtime.Preferences);
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
             {
                 width = Raylib.GetScreenWidth();
@@ -88,7 +92,7 @@ internal sealed class DesktopWindow : IDisposable
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
                     screenshotFailed = !Screenshot.Save(options.Screenshot);
-                if (automatic && world.DrewView) ChooseScale(frameStart);
+                if (automatic && world.DrewView && ChooseScale(frameStart)) stats?.Restart();
                 Raylib.EndDrawing();
             });
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
@@ -104,7 +108,7 @@ internal sealed class DesktopWindow : IDisposable
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
-        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; last frame {world.Stats}");
+        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world.Stats}");
         if (options.SelfTest)
             Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
@@ -118,13 +122,15 @@ internal sealed class DesktopWindow : IDisposable
         refresh = Raylib.GetMonitorRefreshRate(monitor);
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it.</summary>
-    unsafe void ChooseScale(long frameStart)
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    unsafe bool ChooseScale(long frameStart)
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFunctions.Available) GlFunctions.Finish();
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        int before = chooser.Percent;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);
+        return chooser.Percent != before;
     }
 
     public void Dispose()
