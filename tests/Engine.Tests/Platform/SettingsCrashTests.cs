@@ -72,7 +72,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
         start.ArgumentList.Add(Key);
 
         var lines = new ConcurrentQueue<string>();
-        var opened = new ManualResetEventSlim();
+        var wrote = new ManualResetEventSlim();
         using var p = new Process { StartInfo = start };
         var errors = new ConcurrentQueue<string>();
         p.Start();
@@ -83,7 +83,8 @@ public class SettingsCrashTests(ITestOutputHelper output)
             Drain(p.StandardOutput, line =>
             {
                 lines.Enqueue(line);
-                if (line.StartsWith("open ")) opened.Set();
+                // Its first write is done: from here on it only writes, so a kill lands in the write loop.
+                if (int.TryParse(line, out _)) wrote.Set();
             }),
             Drain(p.StandardError, errors.Enqueue),
         };
@@ -92,7 +93,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
         if (rng.Next(8) == 0) Thread.Sleep(rng.Next(0, 120));
         else
         {
-            Assert.True(opened.Wait(TimeSpan.FromSeconds(20)), "the writer never opened its store: " + string.Join(" | ", errors));
+            Assert.True(wrote.Wait(TimeSpan.FromSeconds(20)), "the writer never wrote: " + string.Join(" | ", errors));
             Thread.Sleep(rng.Next(0, 25));
         }
         Assert.False(p.HasExited, $"the writer stopped by itself ({string.Join(" | ", errors)})");
