@@ -29,6 +29,7 @@ public static class DesktopHost
                 Truck = options.Truck,
                 Autopilot = options.Autopilot,
                 Night = options.Night,
+                PropDistance = options.PropDistance,
                 AdNetwork = new AdsSdk.NetworkSettings
                 {
                     AdsOn = options.AdsOn,

@@ -21,6 +21,9 @@ public sealed record DesktopOptions
     public int? Truck { get; init; }
     public bool Autopilot { get; init; }
     public bool Night { get; init; }
+
+    /// <summary>How near the camera the pooled street props are shown, in metres; null for the game's own distance.</summary>
+    public int? PropDistance { get; init; }
     public bool Help { get; init; }
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }

@@ -11,6 +11,11 @@ public sealed partial class GameplayBuild
 {
     public const int TreeKind = 0, BollardKind = 1, ConeKind = 2;
 
+    /// <summary>How near the camera the street props are shown; the launch may change it (a benchmark shows them all).</summary>
+    public const float DefaultPropDistance = ObjectPoolingSystem.DefaultFarDistance;
+
+    public static float PropDistance = DefaultPropDistance;
+
     // Trees line the avenues this far apart; bollards guard the quay edge.
     const float TreeSpacing = 50f, BollardSpacing = 10f;
 
@@ -31,6 +36,7 @@ public sealed partial class GameplayBuild
         Pool = obj.AddComponent<ObjectPoolingSystem>(p =>
         {
             p.objectTemplates = [Tree, Bollard, Cone];
+            p.cameraFarDistance = PropDistance;
             // Enough copies made at start for every spot of the commonest kind.
             p.poolSize = spots.GroupBy(s => s.Kind).Max(g => g.Count());
         });
