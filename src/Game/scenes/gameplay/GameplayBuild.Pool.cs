@@ -31,14 +31,14 @@ public sealed partial class GameplayBuild
 
     void StreetProps()
     {
-        var spots = PropPlaces().ToArray();
+        var spots = propPlaces.Value;
         var obj = scene.Create("PropPool");
         Pool = obj.AddComponent<ObjectPoolingSystem>(p =>
         {
             p.objectTemplates = [Tree, Bollard, Cone];
             p.cameraFarDistance = PropDistance;
             // Enough copies made at start for every spot of the commonest kind.
-            p.poolSize = spots.GroupBy(s => s.Kind).Max(g => g.Count());
+            p.poolSize = poolSize.Value;
         });
         obj.AddComponent<PropSpots>(s =>
         {
@@ -46,6 +46,10 @@ public sealed partial class GameplayBuild
             s.spots = spots;
         });
     }
+
+    // The same every time: worked out once, not on every build.
+    static readonly Lazy<(int Kind, Vector3 Position, float Yaw)[]> propPlaces = new(() => [.. PropPlaces()]);
+    static readonly Lazy<int> poolSize = new(() => propPlaces.Value.GroupBy(s => s.Kind).Max(g => g.Count()));
 
     static IEnumerable<(int Kind, Vector3 Position, float Yaw)> PropPlaces()
     {

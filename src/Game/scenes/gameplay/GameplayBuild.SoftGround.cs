@@ -17,6 +17,17 @@ public sealed partial class GameplayBuild
 
     public Terrain Dirt { get; private set; } = null!;
 
+    static readonly Lazy<float[,,]> unmarked = new(() =>
+    {
+        var a = PortLayout.LoadingArea;
+        int texX = (int)((a.MaxX - a.MinX - 2 * DirtInset) * DirtTexelsPerMetre), texZ = (int)((a.MaxZ - a.MinZ - 2 * DirtInset) * DirtTexelsPerMetre);
+        var w = new float[texZ, texX, 2];
+        for (int z = 0; z < texZ; z++)
+            for (int x = 0; x < texX; x++)
+                w[z, x, 1] = 1f;
+        return w;
+    });
+
     /// <summary>The port's loading area as soft ground, and a tyre-mark painter under each truck's rear wheels.</summary>
     void SoftGround()
     {
@@ -25,11 +36,8 @@ public sealed partial class GameplayBuild
         var obj = scene.Create("YardDirt");
         obj.Transform.Position = new Vector3(a.MinX + DirtInset, PortLayout.Height + DirtLift, a.MinZ + DirtInset);
         int cols = (int)(size.X / DirtVertexSpacing) + 1, rows = (int)(size.Y / DirtVertexSpacing) + 1;
-        int texX = (int)(size.X * DirtTexelsPerMetre), texZ = (int)(size.Y * DirtTexelsPerMetre);
-        var weights = new float[texZ, texX, 2];
-        for (int z = 0; z < texZ; z++)
-            for (int x = 0; x < texX; x++)
-                weights[z, x, 1] = 1f;
+        // Each scene starts with unmarked dirt, copied from one made once.
+        var weights = (float[,,])unmarked.Value.Clone();
         Dirt = obj.AddComponent<Terrain>(t =>
         {
             t.Heights = new float[rows, cols];
