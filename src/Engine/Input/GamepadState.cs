@@ -11,4 +11,15 @@ public readonly record struct GamepadState(
     bool ButtonEast = false,
     bool ButtonWest = false,
     bool ButtonNorth = false,
-    bool Start = false);
+    bool Start = false)
+{
+    public bool IsDown(PadButton button) => button switch
+    {
+        PadButton.South => ButtonSouth,
+        PadButton.East => ButtonEast,
+        PadButton.West => ButtonWest,
+        PadButton.North => ButtonNorth,
+        PadButton.Start => Start,
+        _ => false,
+    };
+}

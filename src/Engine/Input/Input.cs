@@ -25,4 +25,8 @@ public static class Input
 
     public static float ScrollDelta => F.Now.ScrollDelta;
     public static GamepadState Gamepad => F.Now.Gamepad;
+
+    public static bool IsPadButtonDown(PadButton button) => F.Now.Gamepad.IsDown(button);
+    public static bool WasPadButtonPressed(PadButton button) => F.Now.Gamepad.IsDown(button) && !F.Before.Gamepad.IsDown(button);
+    public static bool WasPadButtonReleased(PadButton button) => !F.Now.Gamepad.IsDown(button) && F.Before.Gamepad.IsDown(button);
 }

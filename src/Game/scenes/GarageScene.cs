@@ -22,7 +22,7 @@ public static class GarageScene
         var garage = garageObj.AddComponent<VehicleSelection>();
 
         var panel = UiKit.Group(canvas, "GaragePnl", UiRect.Fill());
-        UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
         UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(-24, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         var coins = UiKit.CoinBadge(panel, "CoinBadge", UiRect.TopRight(-32, -24, 220, 56));
         UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(-84, 400, 30), Theme.SmallSize, Theme.Muted);
@@ -66,15 +66,8 @@ public static class GarageScene
         garage.price = price;
         garage.GaragePanel = panel;
 
-        garageObj.AddComponent<EscapeToBack>(e =>
-        {
-            e.Back = () =>
-            {
-                if (noNet.ActiveSelf || unlocked.ActiveSelf) garage.Ok();
-                else garage.Back();
-            };
-            e.Blockers = [loading];
-        });
+        // Esc works the message's OK, else the back button: whichever a click would reach.
+        garageObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, UiKit.DialogButton(noNet), UiKit.DialogButton(unlocked), back));
         yield return 1f;
     }
 

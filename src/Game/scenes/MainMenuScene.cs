@@ -30,7 +30,7 @@ public static class MainMenuScene
         var bar = LoadingBar(canvas, menuObj);
         UiKit.SecondaryButton(column, "BtnQuickDrive", "Quick drive", Icon.Truck,
             () => bar.LoadLevel(GameScenes.GameplayDay), UiRect.Top(-208, 380, 72));
-        var settings = SettingsPanel(canvas, menu, ownMusic);
+        var (settings, closeSettings) = SettingsPanel(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,
             () => settings.SetActive(true), UiRect.Top(-300, 380, 72));
 
@@ -52,11 +52,8 @@ public static class MainMenuScene
         menu.totalcoins = coins;
         menu.loadingpnel = loading;
         menu.MainMenu = main;
-        menuObj.AddComponent<EscapeToBack>(e =>
-        {
-            e.Back = () => settings.SetActive(false);
-            e.Blockers = [loading, bar.loadingPanel];
-        });
+        // Esc closes the settings; the menu itself has no back.
+        menuObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, closeSettings));
         yield return 1f;
     }
 
@@ -80,12 +77,12 @@ public static class MainMenuScene
         });
     }
 
-    static SceneObject SettingsPanel(SceneObject canvas, mainmenue006 menu, Engine.Audio.AudioSource ownMusic)
+    static (SceneObject Sheet, Button Close) SettingsPanel(SceneObject canvas, mainmenue006 menu, Engine.Audio.AudioSource ownMusic)
     {
         var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
         var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, 760, 440));
         UiKit.Label(box, "Title", "Settings", UiRect.Top(-24, 600, 56), Theme.HeadingSize, bold: true);
-        UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-16, -16, 56, 56),
+        var close = UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-16, -16, 56, 56),
             Theme.PanelLight, Theme.Text);
 
         ChoiceRow(box, "Graphics", 95,
@@ -105,7 +102,7 @@ public static class MainMenuScene
             a.volumeSlider = slider;
         });
         sheet.SetActive(false);
-        return sheet;
+        return (sheet, close);
     }
 
     /// <summary>A labelled row of three exclusive choices; the chosen one is drawn in the accent colour.</summary>

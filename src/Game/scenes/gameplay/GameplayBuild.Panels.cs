@@ -108,15 +108,19 @@ public sealed partial class GameplayBuild
             m.mainCamera = ChaseCamObject;
         });
 
-        panelCanvas.AddComponent<GameplayKeys>(k =>
-        {
-            k.Headlights = headlightsButton;
-            k.Pause = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
-            k.Resume = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
-            k.OpenMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
-            k.CloseMap = closeMap.GetComponent<Button>()!;
-            k.Chase = chase;
-        });
+        // Each key works the button it stands for, and only when a click would reach it: H the
+        // headlights, M the map open or shut, Esc (or the pad's Start) resume, else close the map,
+        // else pause.
+        var pauseButton = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
+        var resumeButton = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
+        var openMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
+        var closeMapButton = closeMap.GetComponent<Button>()!;
+        panelCanvas.AddComponent<ButtonKeys>(k => k
+            .Click(Key.H, headlightsButton)
+            .Click(Key.M, openMap, closeMapButton)
+            .Click(Key.Escape, resumeButton, closeMapButton, pauseButton)
+            .Click(PadButton.Start, resumeButton, closeMapButton, pauseButton));
+        panelCanvas.AddComponent<GameplayKeys>(k => k.Chase = chase);
 
         blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);
         blackScreen.SetActive(false);
