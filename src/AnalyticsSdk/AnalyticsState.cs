@@ -45,7 +45,7 @@ internal sealed class AnalyticsState(Runtime runtime)
             var folder = Path.Combine(dataDir, EventFile.Folder);
             Directory.CreateDirectory(folder);
             var probe = Path.Combine(folder, $".probe-{Environment.ProcessId}");
-            File.WriteAllText(probe, "ok");
+            DurableFile.OpenForWriting(probe).Dispose();
             File.Delete(probe);
             return DependencyStatus.Available;
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Haulport.Engine;
 
 namespace Haulport.AnalyticsSdk;
 
@@ -20,7 +21,8 @@ internal static class EventFile
     {
         var path = PathFor(dataDir, e.TimeUtc);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        // Never through a link planted under the day's name.
+        using var stream = DurableFile.OpenForWriting(path);
         bool needsBreak = false;
         if (stream.Length > 0)
         {

@@ -24,6 +24,7 @@ public static class CommandLine
           --render-bench     draw a city-sized test scene and print frame-time statistics
           --frame-stats      run without a frame cap and print frame-time statistics at the end
           --help             show this text
+
         """;
 
     /// <summary>The options, or null with <paramref name="error"/> set.</summary>
@@ -63,7 +64,7 @@ public static class CommandLine
                     o = o with { FrameStats = true };
                     break;
                 case "--data-dir":
-                    if (Value() is not { Length: > 0 } dir) return Fail(out error, "--data-dir needs a folder.");
+                    if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder.");
                     o = o with { DataDir = dir };
                     break;
                 case "--screenshot":
@@ -76,8 +77,11 @@ public static class CommandLine
                     o = o with { Width = w, Height = h };
                     break;
                 case "--anti-aliasing":
-                    if (!Enum.TryParse<AntiAliasingMode>(Value(), ignoreCase: true, out var aa) || !Enum.IsDefined(aa))
+                    // By name only: Enum.TryParse would also take any number.
+                    string? mode = Value();
+                    if (Enum.GetNames<AntiAliasingMode>().FirstOrDefault(n => n.Equals(mode, StringComparison.OrdinalIgnoreCase)) is not { } name)
                         return Fail(out error, "--anti-aliasing needs auto, on or off.");
+                    var aa = Enum.Parse<AntiAliasingMode>(name);
                     o = o with { AntiAliasing = aa };
                     break;
                 case "--frames":

@@ -9,6 +9,12 @@ public static class DesktopHost
 {
     public static int Run(DesktopOptions options)
     {
+        // Before anything is opened or locked: without a display there is nothing to run in.
+        if (DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(DisplayProbe.Message(noDisplay));
+            return 1;
+        }
         var platform = new DesktopPlatform();
         GameRun? run = null;
         Runtime runtime;

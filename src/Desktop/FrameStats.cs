@@ -41,8 +41,12 @@ public sealed class FrameStats
 
     public string Summary(int width, int height)
     {
+        if (Measured == 0)
+            return $"frame-stats: too few frames to measure ({frames} drawn; the first {WarmUpFrames + 1} only warm up)";
         double median = Percentile(0.5);
-        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({1000 / median:F0} fps, {median / BudgetMs:P0} of the 60 fps budget), " +
+        // A clock too coarse for the interval gives zero, and no frame rate can be had from that.
+        string rate = median > 0 ? $"{1000 / median:F0} fps, " : "";
+        return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({rate}{median / BudgetMs:P0} of the 60 fps budget), " +
             $"90th percentile {Percentile(0.9):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
     }
 }

@@ -21,8 +21,6 @@ public struct DrivingInput
     /// <summary>Brakes without ever backing up.</summary>
     public bool Handbrake;
 
-    const float StickDeadZone = 0.15f;
-
     sealed class Sources
     {
         public DrivingInput Assist;
@@ -45,33 +43,42 @@ public struct DrivingInput
         set => sources.Value.OnScreen = value;
     }
 
-    /// <summary>W/S or the arrows, A/D, Space.</summary>
-    public static DrivingInput FromKeyboard()
-    {
-        float steer = 0;
-        if (Input.IsKeyDown(Key.A) || Input.IsKeyDown(Key.Left)) steer -= 1;
-        if (Input.IsKeyDown(Key.D) || Input.IsKeyDown(Key.Right)) steer += 1;
-        return new DrivingInput
-        {
-            Steer = steer,
-            Throttle = Input.IsKeyDown(Key.W) || Input.IsKeyDown(Key.Up) ? 1 : 0,
-            Brake = Input.IsKeyDown(Key.S) || Input.IsKeyDown(Key.Down) ? 1 : 0,
-            Handbrake = Input.IsKeyDown(Key.Space),
-        };
-    }
+    /// <summary>The keys bound to the driving actions: all or nothing each.</summary>
+    public static DrivingInput FromKeyboard() => FromActions(keys: true, pad: false);
 
-    /// <summary>Left stick steers, right trigger drives, left trigger brakes and backs.</summary>
+    /// <summary>
+    /// The left stick steers, through the player's one dead zone and sensitivity; the pad buttons
+    /// bound to the driving actions do the rest, a bound trigger by its travel.
+    /// </summary>
     public static DrivingInput FromGamepad()
     {
         var pad = Input.Gamepad;
         if (!pad.Connected) return default;
-        float x = MathF.Abs(pad.LeftX) < StickDeadZone ? 0 : pad.LeftX;
+        var prefs = Runtime.Current.Preferences;
+        var fromButtons = FromActions(keys: false, pad: true);
+        fromButtons.Steer = Math.Clamp(fromButtons.Steer + Stick(pad.LeftX, prefs.PadDeadZone) * prefs.SteerSensitivity, -1, 1);
+        return fromButtons;
+    }
+
+    static DrivingInput FromActions(bool keys, bool pad)
+    {
+        var b = Input.Bindings;
+        var state = Input.Now;
         return new DrivingInput
         {
-            Steer = Math.Clamp(x, -1, 1),
-            Throttle = Math.Clamp(pad.RightTrigger, 0, 1),
-            Brake = Math.Clamp(pad.LeftTrigger, 0, 1),
+            Steer = b.Amount(DrivingActions.SteerRight, state, keys, pad) - b.Amount(DrivingActions.SteerLeft, state, keys, pad),
+            Throttle = b.Amount(DrivingActions.Accelerate, state, keys, pad),
+            Brake = b.Amount(DrivingActions.Brake, state, keys, pad),
+            Handbrake = b.IsDown(DrivingActions.Handbrake, state, keys, pad),
         };
+    }
+
+    /// <summary>A stick axis with drift inside the dead zone ignored and the rest of the travel spread over 0 … 1.</summary>
+    public static float Stick(float axis, float deadZone)
+    {
+        float a = MathF.Abs(axis);
+        if (a <= deadZone) return 0;
+        return MathF.Sign(axis) * Math.Min(1f, (a - deadZone) / (1f - deadZone));
     }
 
     /// <summary>Everything merged: steering adds up, pedals take the strongest.</summary>

@@ -27,12 +27,15 @@ public static partial class GameLaunch
                 Build = GameScenes.Build(),
                 Platform = platform,
                 Settings = data.Settings,
+                Preferences = data.Preferences,
                 DataDir = data.Dir,
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
+            // A file restored from its backup is written whole again at once.
+            if (data.Preferences.Save() is { } failure) Log.Error(failure);
             WorldBuilder.PrepareInBackground();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
@@ -44,7 +47,7 @@ public static partial class GameLaunch
         }
     }
 
-    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, IReadOnlyList<string> Problems);
+    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, Preferences Preferences, IReadOnlyList<string> Problems);
 
     /// <summary>The data folder, its lock and the stored settings; false with a message a player can act on.</summary>
     static bool TryOpenData(LaunchOptions options, out Data data, out string? refusal)
@@ -52,7 +55,9 @@ public static partial class GameLaunch
         refusal = null;
         if (options.SettingsInMemory)
         {
-            data = new Data(null, null, new MemorySettingsStore(), []);
+            var kept = new Preferences();
+            kept.Bindings.Declare(GameActions.All);
+            data = new Data(null, null, new MemorySettingsStore(), kept, []);
             return true;
         }
         data = default;
@@ -71,7 +76,8 @@ public static partial class GameLaunch
         try
         {
             var store = FileSettingsStore.Open(dir);
-            data = new Data(dir, hold, store, store.Problems);
+            var prefs = PreferencesFile.Open(dir, GameActions.All);
+            data = new Data(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

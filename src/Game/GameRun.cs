@@ -7,5 +7,10 @@ public sealed class GameRun(Runtime runtime, IDisposable? dataLock) : IDisposabl
 {
     public Runtime Runtime { get; } = runtime;
 
-    public void Dispose() => dataLock?.Dispose();
+    public void Dispose()
+    {
+        // What changed since the settings sheet last saved, such as a window made fullscreen.
+        if (Runtime.Preferences.Save() is { } failure) Console.Error.WriteLine(failure);
+        dataLock?.Dispose();
+    }
 }

@@ -81,6 +81,27 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_day_file_planted_as_a_link_is_not_written_through()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var host = new HeadlessHost(new RuntimeOptions { DataDir = dir });
+        var day = new DateTime(2026, 12, 25, 8, 0, 0, DateTimeKind.Utc);
+        AnalyticsService.UtcNow = () => day;
+        var path = AnalyticsService.EventFilePath(dir, day);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var outside = Directory.CreateTempSubdirectory("hp-outside-").FullName;
+        var victim = Path.Combine(outside, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(path, victim);
+
+        AnalyticsService.LogEvent("planted");
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Contains(host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("it is a link"));
+        Directory.Delete(outside, recursive: true);
+    }
+
+    [Fact]
     public void A_line_cut_short_by_a_crash_costs_that_line_alone()
     {
         var host = new HeadlessHost(new RuntimeOptions { DataDir = dir });

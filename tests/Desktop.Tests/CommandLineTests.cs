@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Haulport.Desktop.Rendering;
 using Haulport.Desktop.Tests.Window;
 
 namespace Haulport.Desktop.Tests;
@@ -47,11 +49,52 @@ public sealed class CommandLineTests
     [InlineData("--truck goes with --level", "--truck", "2")]
     [InlineData("--night goes with --level", "--night")]
     [InlineData("--data-dir needs", "--data-dir")]
+    [InlineData("--data-dir needs", "--data-dir", "   ")]
+    [InlineData("--data-dir needs", "--data-dir", "")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "1")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "0")]
+    [InlineData("--anti-aliasing needs", "--anti-aliasing", "sometimes")]
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
     public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("auto", AntiAliasingMode.Auto)]
+    [InlineData("ON", AntiAliasingMode.On)]
+    [InlineData("off", AntiAliasingMode.Off)]
+    public void Takes_anti_aliasing_by_name(string value, AntiAliasingMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(["--anti-aliasing", value], out _)!.AntiAliasing);
+
+    [Fact]
+    public void The_help_text_ends_its_last_line()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameProcess.Executable);
+        start.ArgumentList.Add("--help");
+        using var p = Process.Start(start)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        Assert.StartsWith("Usage: haulport", text);
+        Assert.EndsWith("show this text\n", text);
+    }
+
+    // Without a display the window library would carry on and crash: the game must find out first.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData(":9731")]
+    public void With_no_display_it_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        using var dir = new TempDataDir();
+        using var game = new GameProcess(["--data-dir", dir.Path, "--frames", "1"],
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(1, game.WaitForExit(TimeSpan.FromSeconds(30)));
+        var line = Assert.Single(game.Errors, l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        Assert.StartsWith("haulport: there is no display to open the window on", line);
     }
 
     [Theory]

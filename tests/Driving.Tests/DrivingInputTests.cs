@@ -12,7 +12,7 @@ public class DrivingInputTests
         { [Key.Down, Key.A], default, -1, 0, 1, false },
         { [Key.Space], default, 0, 0, 0, true },
         { [Key.A, Key.D], default, 0, 0, 0, false },
-        { [], new GamepadState(true, LeftX: 0.6f, RightTrigger: 0.7f, LeftTrigger: 0.2f), 0.6f, 0.7f, 0.2f, false },
+        { [], new GamepadState(true, LeftX: 0.6f, RightTrigger: 0.7f, LeftTrigger: 0.2f), (0.6f - 0.15f) / 0.85f, 0.7f, 0.2f, false },
         { [], new GamepadState(true, LeftX: 0.1f), 0, 0, 0, false },
         { [], new GamepadState(false, LeftX: 1f, RightTrigger: 1f), 0, 0, 0, false },
         { [Key.D], new GamepadState(true, LeftX: 0.8f), 1, 0, 0, false },

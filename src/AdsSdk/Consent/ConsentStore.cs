@@ -16,10 +16,11 @@ internal static class ConsentStore
     {
         if (dataDir is null) return null;
         var path = Path.Combine(dataDir, FileName);
-        if (!File.Exists(path)) return null;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // A regular file of a few bytes only: never a link, a FIFO or a device.
+            if (DurableFile.ReadAtMost(path, 64 * 1024) is not { } bytes) return null;
+            using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             bool personalised = root.GetProperty("personalisedAds").GetBoolean();
             var at = DateTime.Parse(root.GetProperty("answeredAtUtc").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);

@@ -36,7 +36,7 @@ public sealed class SoftwareMixer(int sampleRate)
     public int SampleRate { get; } = sampleRate;
 
     /// <summary>Fills <paramref name="output"/> with the next samples, clipped to −1…1.</summary>
-    public void Mix(IReadOnlyList<AudioSource> sources, float masterVolume, Span<float> output)
+    public void Mix(IReadOnlyList<AudioSource> sources, float masterVolume, Span<float> output, float musicVolume = 1f, float effectsVolume = 1f)
     {
         output.Clear();
         foreach (var v in voices.Values) v.Seen = false;
@@ -45,7 +45,7 @@ public sealed class SoftwareMixer(int sampleRate)
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            float gain = Math.Clamp(source.Volume, 0f, 1f) * masterVolume;
+            float gain = Math.Clamp(source.Volume, 0f, 1f) * masterVolume * (source.IsMusic ? musicVolume : effectsVolume);
             foreach (var shot in source.OneShots)
             {
                 var key = (source, shot.StartedAt, shot.Clip);

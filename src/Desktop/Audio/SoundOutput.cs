@@ -45,7 +45,9 @@ internal sealed unsafe class SoundOutput : IDisposable
         // A long stall can leave both buffers empty; refill each one once.
         for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(stream); i++)
         {
-            mixer.Mix(runtime.Audio.Sources, Engine.Audio.Audio.MasterVolume, buffer);
+            var prefs = runtime.Preferences;
+            float master = prefs.Muted ? 0f : Engine.Audio.Audio.MasterVolume;
+            mixer.Mix(runtime.Audio.Sources, master, buffer, prefs.MusicVolume, prefs.EffectsVolume);
             fixed (float* p = buffer) Raylib.UpdateAudioStream(stream, p, BufferFrames);
             FramesStreamed += BufferFrames;
         }

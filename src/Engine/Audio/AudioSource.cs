@@ -12,6 +12,9 @@ public sealed class AudioSource : Component
     public float Pitch = 1f;
     public bool PlayOnEnable;
 
+    /// <summary>Music follows the player's music volume; everything else the effects volume.</summary>
+    public bool IsMusic;
+
     readonly List<OneShot> oneShots = [];
 
     public bool IsPlaying { get; private set; }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Haulport.Engine;
 
-/// <summary>Keyboard, pointer and gamepad, as sampled at the start of the frame.</summary>
+/// <summary>Keyboard, pointer and gamepad, as sampled at the start of the frame, and the actions bound to them.</summary>
 public static class Input
 {
     // Pointer movement in pixels times this gives the horizontal look axis.
@@ -26,7 +26,34 @@ public static class Input
     public static float ScrollDelta => F.Now.ScrollDelta;
     public static GamepadState Gamepad => F.Now.Gamepad;
 
-    public static bool IsPadButtonDown(PadButton button) => F.Now.Gamepad.IsDown(button);
-    public static bool WasPadButtonPressed(PadButton button) => F.Now.Gamepad.IsDown(button) && !F.Before.Gamepad.IsDown(button);
-    public static bool WasPadButtonReleased(PadButton button) => !F.Now.Gamepad.IsDown(button) && F.Before.Gamepad.IsDown(button);
+    /// <summary>This frame's raw state, for reading bindings device by device.</summary>
+    public static InputState Now => F.Now;
+
+    /// <summary>The bindings in force: every key or pad button the game acts on goes through these.</summary>
+    public static Bindings Bindings => Runtime.Current.Preferences.Bindings;
+
+    public static bool IsDown(InputAction action) => Bindings.IsDown(action, F.Now);
+    public static bool WasPressed(InputAction action) => Bindings.IsDown(action, F.Now) && !Bindings.IsDown(action, F.Before);
+
+    /// <summary>0 to 1, a bound trigger by its travel.</summary>
+    public static float Amount(InputAction action) => Bindings.Amount(action, F.Now);
+
+    /// <summary>A key that went down this frame, for capturing a new binding.</summary>
+    public static Key? KeyPressedNow()
+    {
+        foreach (var k in F.Now.KeysDown)
+            if (!F.Before.KeysDown.Contains(k)) return k;
+        return null;
+    }
+
+    /// <summary>A pad button that went down this frame, for capturing a new binding.</summary>
+    public static PadButton? PadButtonPressedNow()
+    {
+        var now = F.Now.Gamepad;
+        var before = F.Before.Gamepad;
+        if (!now.Connected) return null;
+        foreach (var b in Enum.GetValues<PadButton>())
+            if (now.IsDown(b) && !before.IsDown(b)) return b;
+        return null;
+    }
 }

@@ -40,6 +40,7 @@ public sealed class Runtime
         Platform = options.Platform;
         Settings = options.Settings;
         DataDir = options.DataDir;
+        Preferences = options.Preferences;
         Services.ScreenWidth = options.ScreenWidth;
         Services.ScreenHeight = options.ScreenHeight;
         Sequences = new Sequencer(this);
@@ -57,6 +58,7 @@ public sealed class Runtime
     public BuildSettings Build { get; }
     public IPlatform Platform { get; }
     public ISettingsStore Settings { get; }
+    public Preferences Preferences { get; }
 
     /// <summary>Where the run keeps its files (settings, consent, analytics); null for a run kept in memory.</summary>
     public string? DataDir { get; }

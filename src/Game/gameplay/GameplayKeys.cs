@@ -4,8 +4,8 @@ using Haulport.Engine;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>
-/// The desktop key of the gameplay screen that has no on-screen button: C steps the chase
-/// camera's distance. The keys that stand for buttons are <see cref="Engine.UI.ButtonKeys"/>.
+/// The bound action of the gameplay screen that has no on-screen button: the camera action steps
+/// the chase camera's distance. The actions that stand for buttons are <see cref="Engine.UI.ButtonKeys"/>.
 /// </summary>
 public sealed class GameplayKeys : Component
 {
@@ -17,7 +17,7 @@ public sealed class GameplayKeys : Component
 
     public override void OnFrame()
     {
-        if (Input.WasKeyPressed(Key.C)) NextZoom();
+        if (Input.WasPressed(GameActions.Camera)) NextZoom();
     }
 
     void NextZoom()

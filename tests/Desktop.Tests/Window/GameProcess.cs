@@ -10,7 +10,9 @@ public sealed class GameProcess : IDisposable
     readonly ConcurrentQueue<string> output = new();
     readonly ConcurrentQueue<string> errors = new();
 
-    public GameProcess(IEnumerable<string> args, DisplayServer? display = null, IDictionary<string, string>? environment = null)
+    /// <summary>Starts it; an <paramref name="environment"/> entry of null removes that variable.</summary>
+    public GameProcess(IEnumerable<string> args, DisplayServer? display = null, IDictionary<string, string?>? environment = null,
+        string? workingDirectory = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -18,11 +20,14 @@ public sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);
         display?.Apply(start);
         if (environment is not null)
-            foreach (var (k, v) in environment) start.Environment[k] = v;
+            foreach (var (k, v) in environment)
+                if (v is null) start.Environment.Remove(k);
+                else start.Environment[k] = v;
         process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
         process.OutputDataReceived += (_, e) => { if (e.Data is not null) output.Enqueue(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null) errors.Enqueue(e.Data); };

@@ -20,7 +20,7 @@ public sealed class SelfTestWindowTests : IDisposable
         using var display = new DisplayServer();
         string shot = Path.Combine(dir, "shots", "self-test.png");
         using var game = new GameProcess(["--self-test", "--screenshot", shot], display,
-            new Dictionary<string, string> { ["ALSA_CONFIG_PATH"] = NullSoundConfig() });
+            new Dictionary<string, string?> { ["ALSA_CONFIG_PATH"] = NullSoundConfig() });
 
         Assert.True(game.WaitForLine(SelfTestScene.ReadyLine, StartTimeout), "The window never became ready.\n" + game.Transcript);
         var (x, y, w, h) = SelfTestScene.ButtonRect;

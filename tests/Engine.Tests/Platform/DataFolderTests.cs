@@ -19,6 +19,31 @@ public class DataFolderTests
         Assert.Equal(expected, path);
     }
 
+    // Choices that would quietly put progress somewhere else: a blank override, or no home folder
+    // (HOME unset or naming a folder that does not exist gives an empty home).
+    [Theory]
+    [InlineData("Linux", null, "/home/pat", "   ", "a blank folder name")]
+    [InlineData("Linux", null, "/home/pat", "", "a blank folder name")]
+    [InlineData("Linux", null, "", null, "there is no home folder")]
+    [InlineData("Linux", "relative/xdg", "", null, "there is no home folder")]
+    [InlineData("Linux", null, "relative/home", null, "there is no home folder")]
+    [InlineData("MacOS", null, "", null, "there is no home folder")]
+    [InlineData("Windows", null, "", null, "there is no home folder")]
+    [InlineData("Linux", "/data/xdg", "", null, null)]
+    [InlineData("Linux", null, "", "/games/save", null)]
+    public void A_choice_that_is_no_folder_of_its_own_is_refused_in_one_line(string os, string? xdg, string home, string? overrideDir, string? refusal)
+    {
+        string? Path() => DataFolder.PathFor(overrideDir, Enum.Parse<DataFolder.Os>(os), name => name == "XDG_DATA_HOME" ? xdg : null, home);
+        if (refusal is null)
+        {
+            Assert.True(System.IO.Path.IsPathRooted(Path()));
+            return;
+        }
+        var e = Assert.Throws<ArgumentException>(Path);
+        Assert.Contains(refusal, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+    }
+
     [Fact]
     public void On_Windows_it_is_under_the_roaming_application_data()
     {

@@ -21,10 +21,36 @@ public class FileSettingsStoreTests
 
     static byte[] B(string text) => Encoding.UTF8.GetBytes(text);
 
+    static byte[] Join(params byte[][] parts) => [.. parts.SelectMany(b => b)];
+
+    static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
+    // settings.json as the store itself writes it, with the check over its values.
+    static readonly byte[] GoodWithCheck = WrittenByTheStore(GoodValues);
+
+    internal static byte[] WrittenByTheStore(IReadOnlyDictionary<string, int> values)
+    {
+        using var dir = new TempFolder();
+        var store = FileSettingsStore.Open(dir.Path);
+        foreach (var (key, value) in values) store.SetInt(key, value);
+        return File.ReadAllBytes(dir.File(FileSettingsStore.FileName));
+    }
+
     // settings.json and settings.bak as found at start; what is read, what is moved aside, what the error line says.
     static readonly Dictionary<string, Case> Cases = new()
     {
-        ["good file"] = new(B(Good), null, GoodValues, false, false),
+        ["good file of an older version, without a check"] = new(B(Good), null, GoodValues, false, false),
+        ["good file with its check"] = new(GoodWithCheck, B(GoodBackup), GoodValues, false, false),
+        ["byte-order mark before an older file"] = new(Join(Bom, B(Good)), B(GoodBackup), GoodValues, false, false),
+        ["byte-order mark before a checked file"] = new(Join(Bom, GoodWithCheck), B(GoodBackup), GoodValues, false, false),
+        ["a value changed under its check"] = new(B(Encoding.UTF8.GetString(GoodWithCheck).Replace("900", "901")), B(GoodBackup),
+            BackupValues, true, false, "its check does not match its values", "restored 2 values"),
+        ["a check that is a number"] = new(B("""{ "TotalCash": 900, "#check": 7 }"""), B(GoodBackup), BackupValues, true, false,
+            "its check does not match its values"),
+        ["key that is not valid text"] = new(Join(B("{\""), [0xFF, 0xFE], B("\": 1}")), B(GoodBackup), BackupValues, true, false,
+            "not valid UTF-8 text", "restored 2 values"),
+        ["larger than settings ever are"] = new(B("{ \"TotalCash\": 1" + new string(' ', 2 << 20) + "}"), B(GoodBackup),
+            BackupValues, true, false, "larger than", "restored 2 values"),
         ["good file, damaged backup unread"] = new(B(Good), Garbage, GoodValues, false, false),
         ["no files: a first start"] = new(null, null, NoValues, false, false),
         ["empty file"] = new(B(""), B(GoodBackup), BackupValues, true, false,
@@ -92,6 +118,110 @@ public class FileSettingsStoreTests
         Assert.Single(moved);
         Assert.EndsWith(".json", moved[0]);
         Assert.Equal(original, File.ReadAllBytes(dir.File(moved[0])));
+    }
+
+    // What can stand at settings.json besides a file: each is refused without being followed or
+    // read to its end, said in one line, and moved out of the way so that saving works again.
+    static readonly Dictionary<string, (Action<string, string> Plant, string Says)> OddFiles = new()
+    {
+        ["a link to /dev/zero"] = ((data, _) => File.CreateSymbolicLink(Path.Combine(data, "settings.json"), "/dev/zero"), "it is a link"),
+        ["a link to a FIFO"] = ((data, outside) =>
+        {
+            MakeFifo(Path.Combine(outside, "pipe"));
+            File.CreateSymbolicLink(Path.Combine(data, "settings.json"), Path.Combine(outside, "pipe"));
+        }, "it is a link"),
+        ["a FIFO"] = ((data, _) => MakeFifo(Path.Combine(data, "settings.json")), "settings.json could not be read"),
+        ["a link to a good file elsewhere"] = ((data, outside) =>
+        {
+            File.WriteAllText(Path.Combine(outside, "other.json"), Good);
+            File.CreateSymbolicLink(Path.Combine(data, "settings.json"), Path.Combine(outside, "other.json"));
+        }, "it is a link"),
+        ["a dangling link"] = ((data, outside) =>
+            File.CreateSymbolicLink(Path.Combine(data, "settings.json"), Path.Combine(outside, "nowhere.json")), "it is a link"),
+        ["a folder"] = ((data, _) => Directory.CreateDirectory(Path.Combine(data, "settings.json", "inside")), "it is a folder"),
+    };
+
+    public static TheoryData<string, bool> OddFileCases
+    {
+        get
+        {
+            var cases = new TheoryData<string, bool>();
+            foreach (var name in OddFiles.Keys)
+            {
+                cases.Add(name, true);
+                cases.Add(name, false);
+            }
+            return cases;
+        }
+    }
+
+    [UnixTheory]
+    [MemberData(nameof(OddFileCases))]
+    public void Something_other_than_a_file_is_set_aside_in_one_line_and_saving_works_again(string name, bool withBackup)
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var (plant, says) = OddFiles[name];
+        plant(dir.Path, outside.Path);
+        if (withBackup) File.WriteAllText(dir.File("settings.bak"), GoodBackup);
+        var before = Snapshot(outside.Path);
+
+        var opening = Task.Run(() => FileSettingsStore.Open(dir.Path));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), "opening the store hung");
+        var store = opening.Result;
+
+        var line = Assert.Single(store.Problems);
+        Assert.Contains(says, line);
+        Assert.DoesNotContain('\n', line);
+        var expected = withBackup ? BackupValues : NoValues;
+        foreach (var key in GoodValues.Keys) Assert.Equal(expected.GetValueOrDefault(key, -1), store.GetInt(key, -1));
+
+        store.SetInt("Level7", 1);
+        Assert.Empty(store.Problems.Skip(1));
+        var reopened = FileSettingsStore.Open(dir.Path);
+        Assert.Empty(reopened.Problems);
+        Assert.Equal(1, reopened.GetInt("Level7"));
+        Assert.Equal(before, Snapshot(outside.Path));
+    }
+
+    // The names the store writes, each planted as a link to a file outside the data folder before a save.
+    [UnixTheory]
+    [InlineData("settings.json.tmp", true)]
+    [InlineData("settings.json.tmp", false)]
+    [InlineData("settings.bak.tmp", true)]
+    [InlineData("settings.bak.tmp", false)]
+    [InlineData("settings.bak", true)]
+    [InlineData("settings.json", true)]
+    public void A_save_never_writes_through_a_planted_link(string name, bool targetExists)
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var store = FileSettingsStore.Open(dir.Path);
+        store.SetInt("TotalCash", 100);
+        var victim = outside.File("victim");
+        if (targetExists) File.WriteAllText(victim, "keep me");
+        var link = dir.File(name);
+        File.Delete(link);
+        File.CreateSymbolicLink(link, victim);
+
+        store.SetInt("TotalCash", 200);
+        store.SetInt("TotalCash", 300);
+
+        Assert.Equal(targetExists ? ["victim"] : [], outside.Names());
+        if (targetExists) Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Empty(store.Problems);
+        Assert.Equal(300, FileSettingsStore.Open(dir.Path).GetInt("TotalCash"));
+    }
+
+    // Names, sizes and times only: opening a FIFO to read it would wait for a writer.
+    static string[] Snapshot(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder).Order().Select(p => new FileInfo(p)).Select(f => $"{f.Name} {f.Length} {f.LastWriteTimeUtc:O}")];
+
+    internal static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

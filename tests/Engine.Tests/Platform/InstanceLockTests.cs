@@ -45,4 +45,23 @@ public class InstanceLockTests
         Assert.Null(held);
         Assert.StartsWith("Haulport cannot use the data folder", message);
     }
+
+    [UnixTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lock_file_planted_as_a_link_is_refused_and_nothing_is_made_outside(bool targetExists)
+    {
+        using var dir = new TempFolder();
+        using var outside = new TempFolder();
+        var victim = outside.File("victim");
+        if (targetExists) File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(dir.File(InstanceLock.FileName), victim);
+
+        var held = InstanceLock.TryAcquire(dir.Path, out var message);
+
+        Assert.Null(held);
+        Assert.Equal($"Haulport cannot use the data folder {dir.Path}: haulport.lock there is a link; remove it.", message);
+        Assert.Equal(targetExists ? ["victim"] : [], outside.Names());
+        if (targetExists) Assert.Equal("keep me", File.ReadAllText(victim));
+    }
 }

@@ -4,6 +4,9 @@ namespace Haulport.Engine.Tests.UI;
 
 public class ButtonKeysTests
 {
+    static readonly InputAction Pause = new("pause", "Pause", "Pause", new(Key.Escape, null, PadButton.Start));
+    static readonly InputAction Raise = new("raise", "Raise", "Machinery", new(Key.Up, null, PadButton.North));
+
     // Resume is on a panel that may be up over the pause button; Esc works whichever a click would reach.
     [Theory]
     [InlineData(false, "Pause:click")]
@@ -11,12 +14,12 @@ public class ButtonKeysTests
     public void A_click_binding_works_the_first_button_a_click_would_reach(bool panelUp, string expected)
     {
         var ui = new UiFixture();
-        var pause = ui.Button("Pause");
+        var pauseButton = ui.Button("Pause");
         var panel = ui.Box("Panel", null, 0, 0, 1280, 720);
         panel.AddComponent<Image>();
         var resume = ui.Button("Resume", panel, y: -200);
         panel.SetActive(panelUp);
-        ui.Canvas.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, resume, pause));
+        ui.Canvas.AddComponent<ButtonKeys>(k => k.Click(Pause, resume, pauseButton));
 
         Press(ui, Key.Escape);
 
@@ -27,20 +30,20 @@ public class ButtonKeysTests
     public void A_key_does_nothing_while_its_button_is_covered()
     {
         var ui = new UiFixture();
-        var pause = ui.Button("Pause");
+        var pauseButton = ui.Button("Pause");
         var sheet = ui.Box("LoadingSheet", null, 0, 0, 1280, 720);
         sheet.AddComponent<Image>();
-        ui.Canvas.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, pause).Click(PadButton.Start, pause));
+        ui.Canvas.AddComponent<ButtonKeys>(k => k.Click(Pause, pauseButton));
 
         Press(ui, Key.Escape);
-        ui.Host.Input.Gamepad = new GamepadState(true, Start: true);
+        ui.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.Start));
         Step(ui, 3);
         Assert.Empty(ui.Events);
 
         sheet.SetActive(false);
         ui.Host.Input.Gamepad = new GamepadState(true);
         ui.Host.StepFrame();
-        ui.Host.Input.Gamepad = new GamepadState(true, Start: true);
+        ui.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.Start));
         Step(ui, 3);
         Assert.Equal(["Pause:pressed", "Pause:released", "Pause:click"], ui.Events);
     }
@@ -50,7 +53,7 @@ public class ButtonKeysTests
     {
         var ui = new UiFixture();
         var lift = ui.Button("Lift");
-        ui.Canvas.AddComponent<ButtonKeys>(k => k.Hold(Key.Up, lift));
+        ui.Canvas.AddComponent<ButtonKeys>(k => k.Hold(Raise, lift));
 
         ui.Host.StepFrame();
         ui.Host.Input.KeysDown.Add(Key.Up);
@@ -69,7 +72,7 @@ public class ButtonKeysTests
     {
         var ui = new UiFixture();
         var lift = ui.Button("Lift");
-        var keys = ui.Canvas.AddComponent<ButtonKeys>(k => k.Hold(Key.Up, lift));
+        var keys = ui.Canvas.AddComponent<ButtonKeys>(k => k.Hold(Raise, lift));
         ui.Host.StepFrame();
         ui.Host.Input.KeysDown.Add(Key.Up);
         Step(ui, 3);

@@ -56,7 +56,7 @@ public class GameplayKeysTests
     {
         using var session = GameSession.Start(new SessionOptions { Level = 20 });
         session.Advance(0.5f);
-        session.Host.Input.Gamepad = new GamepadState(true, Start: true);
+        session.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.Start));
         session.Advance(0.1f);
         session.Host.Input.Gamepad = new GamepadState(true);
         session.Advance(0.3f);

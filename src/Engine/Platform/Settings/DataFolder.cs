@@ -21,14 +21,29 @@ public static class DataFolder
         : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? Os.MacOS
         : Os.Linux;
 
+    /// <summary>The folder's path; an ArgumentException in plain words when the choice cannot be a folder of its own.</summary>
     internal static string PathFor(string? overrideDir, Os os, Func<string, string?> env, string home)
     {
-        if (!string.IsNullOrWhiteSpace(overrideDir)) return Path.GetFullPath(overrideDir);
+        if (overrideDir is not null)
+        {
+            // A blank name would quietly fall back to another folder; say so instead.
+            if (string.IsNullOrWhiteSpace(overrideDir)) throw new ArgumentException("a blank folder name was given");
+            return Path.GetFullPath(overrideDir);
+        }
+        var path = UsualPath(os, env, home);
+        // Without a home folder the usual place would end up relative to wherever the game was started.
+        if (!Path.IsPathRooted(path))
+            throw new ArgumentException("there is no home folder to keep it in (HOME is not set or names a folder that does not exist); give one with --data-dir");
+        return os == Os.Windows ? Path.GetFullPath(path) : path;
+    }
+
+    static string UsualPath(Os os, Func<string, string?> env, string home)
+    {
         switch (os)
         {
             case Os.Windows:
                 var appData = env("APPDATA");
-                return Path.GetFullPath(Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, "Haulport"));
+                return Path.Combine(string.IsNullOrEmpty(appData) ? Path.Combine(home, "AppData", "Roaming") : appData, "Haulport");
             case Os.MacOS:
                 return Path.Combine(home, "Library", "Application Support", "Haulport");
             default:

@@ -1,5 +1,7 @@
 using System.Globalization;
+using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Haulport.Engine;
 
@@ -8,11 +10,19 @@ namespace Haulport.Engine;
 /// whole on every change. The file that was good before each write is kept as settings.bak, and
 /// both are only ever replaced by a rename, so a crash at any instant leaves settings.json with
 /// the old or the new values, or, if something else broke it, settings.bak with the old ones.
+/// Each file carries a check over its values, so that damage which still parses (a flipped bit in
+/// a digit or a name) is found and the backup used; files from before the check read as they are.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
     public const string FileName = "settings.json";
     public const string BackupName = "settings.bak";
+
+    /// <summary>The entry that holds the check. Its value is text, so it can never pass for a stored integer.</summary>
+    public const string CheckKey = "#check";
+
+    // Far beyond what the game's few dozen keys take; anything bigger is not a settings file.
+    const int MaxFileBytes = 1 << 20;
 
     readonly Dictionary<string, int> values;
     readonly List<string> problems = [];
@@ -86,8 +96,12 @@ public sealed class FileSettingsStore : ISettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    // Every stored value, for tests that must see keys they did not expect.
+    internal IReadOnlyDictionary<string, int> All => values;
+
     public void SetInt(string key, int value)
     {
+        if (key == CheckKey) throw new ArgumentException($"\"{CheckKey}\" is the settings file's own entry, not a key to store under.", nameof(key));
         values[key] = value;
         if (TryWrite() is { } failure) Report($"[settings] could not save {FileName} in {Folder}: {failure}");
     }
@@ -124,10 +138,25 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             w.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal)) w.WriteNumber(key, values[key]);
+            w.WriteString(CheckKey, Check(values));
             w.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
+    }
+
+    // A digest of the values alone, in a fixed order and form, so that how the file is laid out
+    // does not matter and any change to a name or a value does.
+    static string Check(Dictionary<string, int> values)
+    {
+        using var canonical = new MemoryStream();
+        using (var w = new Utf8JsonWriter(canonical))
+        {
+            w.WriteStartObject();
+            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) w.WriteNumber(key, values[key]);
+            w.WriteEndObject();
+        }
+        return "sha256:" + Convert.ToHexStringLower(SHA256.HashData(canonical.ToArray()).AsSpan(0, 16));
     }
 
     readonly record struct ReadResult(bool Exists, Dictionary<string, int>? Values, byte[]? Bytes, string? Error);
@@ -137,8 +166,8 @@ public sealed class FileSettingsStore : ISettingsStore
         byte[] bytes;
         try
         {
-            if (!File.Exists(file)) return new(false, null, null, null);
-            bytes = File.ReadAllBytes(file);
+            if (DurableFile.ReadAtMost(file, MaxFileBytes) is not { } read) return new(false, null, null, null);
+            bytes = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -148,22 +177,36 @@ public sealed class FileSettingsStore : ISettingsStore
         return new(true, values, error is null ? bytes : null, error);
     }
 
-    // Only what this store writes reads back: one object whose every value is a 32-bit integer.
+    // Only what this store writes reads back: one object whose every value is a 32-bit integer,
+    // and whose check, when it has one, matches those values.
     static string? Parse(byte[] bytes, out Dictionary<string, int>? values)
     {
         values = null;
-        if (bytes.Length == 0) return "the file is empty";
+        // Editors may put a byte-order mark first; it says nothing about the values.
+        var text = bytes.AsSpan();
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        if (text.Length == 0) return "the file is empty";
+        if (!Utf8.IsValid(text)) return "it is not valid UTF-8 text";
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(text.ToArray());
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return $"it holds a JSON {doc.RootElement.ValueKind}, not an object";
             var found = new Dictionary<string, int>(StringComparer.Ordinal);
+            string? check = null;
+            bool hasCheck = false;
             foreach (var p in doc.RootElement.EnumerateObject())
             {
+                if (p.Name == CheckKey)
+                {
+                    hasCheck = true;
+                    check = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() : null;
+                    continue;
+                }
                 if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out var v))
                     return $"the value of \"{p.Name}\" is not a 32-bit whole number";
                 found[p.Name] = v;
             }
+            if (hasCheck && check != Check(found)) return "its check does not match its values, so some of them were damaged";
             values = found;
             return null;
         }
@@ -178,10 +221,13 @@ public sealed class FileSettingsStore : ISettingsStore
         var dir = Path.GetDirectoryName(file)!;
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = Path.Combine(dir, $"{stem}-{stamp}.json");
-        for (int i = 2; File.Exists(target); i++) target = Path.Combine(dir, $"{stem}-{stamp}-{i}.json");
+        for (int i = 2; Path.Exists(target) || new FileInfo(target).LinkTarget is not null; i++)
+            target = Path.Combine(dir, $"{stem}-{stamp}-{i}.json");
         try
         {
-            File.Move(file, target);
+            // A link or a FIFO is renamed itself, never what it points to; a folder keeps its contents.
+            if (new FileInfo(file).LinkTarget is null && Directory.Exists(file)) Directory.Move(file, target);
+            else File.Move(file, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,7 +2,8 @@ namespace Haulport.Engine;
 
 /// <summary>
 /// Keeps a second running copy of the game out of the same data folder. The lock is an open
-/// handle that shares nothing, so it goes away with the process however the process ends.
+/// handle that shares nothing, so it goes away with the process however the process ends. A
+/// link planted under the lock's name is refused, never followed out of the folder.
 /// </summary>
 public sealed class InstanceLock : IDisposable
 {
@@ -25,13 +26,18 @@ public sealed class InstanceLock : IDisposable
         try
         {
             Directory.CreateDirectory(full);
-            var stream = new FileStream(Path.Combine(full, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var handle = Open(Path.Combine(full, FileName));
             message = null;
-            return new InstanceLock(stream, full);
+            return new InstanceLock(handle, full);
         }
         catch (IOException e) when (HeldElsewhere(e))
         {
             message = $"Haulport is already running with the data folder {full}; close it first.";
+            return null;
+        }
+        catch (Posix.LinkException)
+        {
+            message = $"Haulport cannot use the data folder {full}: {FileName} there is a link; remove it.";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -41,10 +47,28 @@ public sealed class InstanceLock : IDisposable
         }
     }
 
+    static FileStream Open(string path)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            if (new FileInfo(path).LinkTarget is not null) throw new Posix.LinkException();
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        var stream = DurableFile.OpenForWriting(path);
+        if (!Posix.TryLockExclusive(stream.SafeFileHandle))
+        {
+            stream.Dispose();
+            throw new HeldException();
+        }
+        return stream;
+    }
+
+    sealed class HeldException() : IOException("the lock is held by another process");
+
     // The error a held lock gives: EWOULDBLOCK from flock on Linux (11) and macOS (35), a sharing
     // or lock violation on Windows.
     static bool HeldElsewhere(IOException e) =>
-        e.GetType() == typeof(IOException) && (OperatingSystem.IsWindows()
+        e is HeldException || e.GetType() == typeof(IOException) && (OperatingSystem.IsWindows()
             ? (e.HResult & 0xFFFF) is 32 or 33
             : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11));
 

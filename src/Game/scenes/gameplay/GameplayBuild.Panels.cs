@@ -108,18 +108,16 @@ public sealed partial class GameplayBuild
             m.mainCamera = ChaseCamObject;
         });
 
-        // Each key works the button it stands for, and only when a click would reach it: H the
-        // headlights, M the map open or shut, Esc (or the pad's Start) resume, else close the map,
-        // else pause.
+        // Each bound action works the button it stands for, and only when a click would reach it:
+        // the headlights, the map open or shut, and pause: resume, else close the map, else pause.
         var pauseButton = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
         var resumeButton = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
         var openMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
         var closeMapButton = closeMap.GetComponent<Button>()!;
         panelCanvas.AddComponent<ButtonKeys>(k => k
-            .Click(Key.H, headlightsButton)
-            .Click(Key.M, openMap, closeMapButton)
-            .Click(Key.Escape, resumeButton, closeMapButton, pauseButton)
-            .Click(PadButton.Start, resumeButton, closeMapButton, pauseButton));
+            .Click(GameActions.Headlights, headlightsButton)
+            .Click(GameActions.Map, openMap, closeMapButton)
+            .Click(GameActions.Pause, resumeButton, closeMapButton, pauseButton));
         panelCanvas.AddComponent<GameplayKeys>(k => k.Chase = chase);
 
         blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);

@@ -23,6 +23,7 @@ public static class MenuMusic
         {
             s.Clip = Clip;
             s.Loop = true;
+            s.IsMusic = true;
             s.Volume = 0.55f;
             s.PlayOnEnable = true;
         });

@@ -1,0 +1,70 @@
+namespace Haulport.Engine;
+
+/// <summary>
+/// The player's own choices that last from one launch to the next: bindings, the feel of the
+/// stick and the steer keys, the window and the sound. Kept apart from the stored settings, whose
+/// keys belong to the game's progress. <see cref="Version"/> goes up on every change, so the host
+/// applies and the file saves only what is new.
+/// </summary>
+public sealed class Preferences
+{
+    public const float MinDeadZone = 0f, MaxDeadZone = 0.5f, DefaultDeadZone = 0.15f;
+    public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
+    public const float MaxKeySteerRamp = 1.5f, DefaultKeySteerRamp = 0.3f;
+    public const int MinWindowSide = 320, MaxWindowSide = 16384;
+
+    /// <summary>The render scale offers these fixed percentages besides <see cref="AutoRenderScale"/>.</summary>
+    public static readonly int[] RenderScales = [50, 75, 100];
+    public const int AutoRenderScale = 0;
+
+    float deadZone = DefaultDeadZone, sensitivity = 1f, keySteerRamp = DefaultKeySteerRamp;
+    bool fullscreen, muted;
+    int windowWidth = 1280, windowHeight = 720, renderScale = AutoRenderScale;
+    float music = 1f, effects = 1f;
+    int version;
+
+    public Bindings Bindings { get; } = new();
+
+    public int Version => version + Bindings.Version;
+
+    /// <summary>The share of a stick's travel from centre that counts as centred: the one dead zone.</summary>
+    public float PadDeadZone { get => deadZone; set => Set(ref deadZone, Math.Clamp(value, MinDeadZone, MaxDeadZone)); }
+
+    /// <summary>Stick steering is multiplied by this: 1.5 reaches full lock at two thirds of the stick's travel.</summary>
+    public float SteerSensitivity { get => sensitivity; set => Set(ref sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
+
+    /// <summary>Seconds a held steer key takes to turn the wheels to full lock; 0 turns them at once.</summary>
+    public float KeySteerRamp { get => keySteerRamp; set => Set(ref keySteerRamp, Math.Clamp(value, 0f, MaxKeySteerRamp)); }
+
+    public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
+    public int WindowWidth { get => windowWidth; set => Set(ref windowWidth, Math.Clamp(value, MinWindowSide, MaxWindowSide)); }
+    public int WindowHeight { get => windowHeight; set => Set(ref windowHeight, Math.Clamp(value, MinWindowSide, MaxWindowSide)); }
+
+    /// <summary>The 3D view's resolution as a percentage of the window, or <see cref="AutoRenderScale"/> to let the renderer choose.</summary>
+    public int RenderScale
+    {
+        get => renderScale;
+        set => Set(ref renderScale, value == AutoRenderScale ? value : Math.Clamp(value, RenderScales[0], RenderScales[^1]));
+    }
+
+    /// <summary>0 to 1, on top of the game's own volumes.</summary>
+    public float MusicVolume { get => music; set => Set(ref music, Math.Clamp(value, 0f, 1f)); }
+    public float EffectsVolume { get => effects; set => Set(ref effects, Math.Clamp(value, 0f, 1f)); }
+    public bool Muted { get => muted; set => Set(ref muted, value); }
+
+    /// <summary>What the player should be told about the file as it was opened (it was damaged), until someone has shown it.</summary>
+    public string? Notice { get; set; }
+
+    // Set by the file the preferences came from; null keeps them in memory only.
+    internal Func<string?>? Saver;
+
+    /// <summary>Writes the preferences if they changed; null when done (or nothing to do), else one line saying why not.</summary>
+    public string? Save() => Saver?.Invoke();
+
+    void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        version++;
+    }
+}

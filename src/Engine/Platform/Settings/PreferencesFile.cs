@@ -1,0 +1,266 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Haulport.Engine;
+
+/// <summary>
+/// The player's preferences in preferences.json, written the way the stored settings are: a
+/// temporary file flushed and renamed into place, the folder flushed, the good file before it kept
+/// as preferences.bak. A file that does not read is moved aside; the backup is used if it reads,
+/// else the defaults, and <see cref="Problem"/> says so in one line. It never stops the game.
+/// </summary>
+public sealed class PreferencesFile
+{
+    public const string FileName = "preferences.json";
+    public const string BackupName = "preferences.bak";
+
+    // Far more than a file with every action rebound; anything larger is not ours.
+    const int MaxFileBytes = 64 * 1024;
+
+    readonly string path, backupPath;
+    byte[]? current;
+    int savedVersion;
+
+    PreferencesFile(string dir, Preferences preferences, byte[]? current)
+    {
+        Folder = dir;
+        path = Path.Combine(dir, FileName);
+        backupPath = Path.Combine(dir, BackupName);
+        Preferences = preferences;
+        this.current = current;
+        savedVersion = preferences.Version;
+        preferences.Saver = SaveIfChanged;
+    }
+
+    public string Folder { get; }
+    public Preferences Preferences { get; }
+
+    /// <summary>What went wrong while opening, as one log line; null when the file read cleanly or was not there.</summary>
+    public string? Problem { get; private set; }
+
+    public bool HasUnsavedChanges => Preferences.Version != savedVersion;
+
+    /// <summary>Reads the preferences in <paramref name="dir"/>; the actions must be declared first, so stored bindings can be checked against them.</summary>
+    public static PreferencesFile Open(string dir, IEnumerable<InputAction> actions)
+    {
+        var main = Read(path: Path.Combine(dir, FileName), actions);
+        if (main.Prefs is not null) return new PreferencesFile(dir, main.Prefs, main.Bytes);
+        var spare = Read(Path.Combine(dir, BackupName), actions);
+        if (!main.Exists && spare.Prefs is null) return new PreferencesFile(dir, Fresh(actions), null);
+
+        string what = main.Exists ? $"{FileName} could not be read ({main.Error})" : $"{FileName} was missing";
+        string? movedTo = main.Exists ? MoveAside(Path.Combine(dir, FileName)) : null;
+        if (main.Exists) what += movedTo is null ? "; it could not be moved aside" : $"; moved it to {Path.GetFileName(movedTo)}";
+        PreferencesFile file;
+        if (spare.Prefs is not null)
+        {
+            file = new PreferencesFile(dir, spare.Prefs, null);
+            file.Problem = $"[preferences] {what}; using {BackupName}.";
+            file.Preferences.Notice = "Your preferences file was damaged, so the last good copy is in use.";
+            // A whole file back in place, so the next launch has nothing to report.
+            if (!main.Exists || movedTo is not null) file.savedVersion = -1;
+        }
+        else
+        {
+            file = new PreferencesFile(dir, Fresh(actions), null);
+            string backup = spare.Exists ? $"{BackupName} could not be read either ({spare.Error})" : $"there is no {BackupName}";
+            file.Problem = $"[preferences] {what}; {backup}; using the default preferences.";
+            file.Preferences.Notice = "Your preferences file was damaged, so the default controls and options are in use.";
+        }
+        return file;
+    }
+
+    /// <summary>Writes the preferences if they changed since the last write; null on success, else why not.</summary>
+    public string? SaveIfChanged()
+    {
+        if (!HasUnsavedChanges) return null;
+        int version = Preferences.Version;
+        try
+        {
+            var bytes = Serialize(Preferences);
+            if (current is not null) DurableFile.Replace(backupPath, current);
+            DurableFile.Replace(path, bytes);
+            DurableFile.FlushFolder(Folder);
+            current = bytes;
+            savedVersion = version;
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tried once per change: the next change tries again.
+            savedVersion = version;
+            return $"[preferences] could not save {FileName} in {Folder}: {e.Message}";
+        }
+    }
+
+    static Preferences Fresh(IEnumerable<InputAction> actions)
+    {
+        var p = new Preferences();
+        p.Bindings.Declare(actions);
+        return p;
+    }
+
+    readonly record struct ReadResult(bool Exists, Preferences? Prefs, byte[]? Bytes, string? Error);
+
+    static ReadResult Read(string path, IEnumerable<InputAction> actions)
+    {
+        byte[] bytes;
+        try
+        {
+            if (DurableFile.ReadAtMost(path, MaxFileBytes) is not { } read) return new(false, null, null, null);
+            bytes = read;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new(true, null, null, e.Message);
+        }
+        var prefs = Fresh(actions);
+        var error = Parse(bytes, prefs);
+        return error is null ? new(true, prefs, bytes, null) : new(true, null, null, error);
+    }
+
+    // Field names of the file; the file is the player's, so they read as words.
+    const string DeadZoneField = "padDeadZone", SensitivityField = "steerSensitivity", RampField = "keySteerRamp",
+        FullscreenField = "fullscreen", WidthField = "windowWidth", HeightField = "windowHeight", ScaleField = "renderScale",
+        MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
+        KeyField = "key", AltKeyField = "altKey", PadField = "pad";
+
+    static byte[] Serialize(Preferences p)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber(DeadZoneField, Math.Round(p.PadDeadZone, 3));
+            w.WriteNumber(SensitivityField, Math.Round(p.SteerSensitivity, 3));
+            w.WriteNumber(RampField, Math.Round(p.KeySteerRamp, 3));
+            w.WriteBoolean(FullscreenField, p.Fullscreen);
+            w.WriteNumber(WidthField, p.WindowWidth);
+            w.WriteNumber(HeightField, p.WindowHeight);
+            w.WriteNumber(ScaleField, p.RenderScale);
+            w.WriteNumber(MusicField, Math.Round(p.MusicVolume, 3));
+            w.WriteNumber(EffectsField, Math.Round(p.EffectsVolume, 3));
+            w.WriteBoolean(MutedField, p.Muted);
+            w.WriteStartObject(BindingsField);
+            foreach (var (id, b) in p.Bindings.Changed.OrderBy(e => e.Key, StringComparer.Ordinal))
+            {
+                w.WriteStartObject(id);
+                Write(w, KeyField, b.Key?.ToString());
+                Write(w, AltKeyField, b.AltKey?.ToString());
+                Write(w, PadField, b.Pad?.ToString());
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    static void Write(Utf8JsonWriter w, string name, string? value)
+    {
+        if (value is null) w.WriteNull(name);
+        else w.WriteString(name, value);
+    }
+
+    // Missing fields keep their defaults (an older file); a field of the wrong kind is damage.
+    static string? Parse(byte[] bytes, Preferences p)
+    {
+        if (bytes.Length == 0) return "the file is empty";
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"it holds a JSON {root.ValueKind}, not an object";
+            foreach (var f in root.EnumerateObject())
+            {
+                var v = f.Value;
+                string? error = f.Name switch
+                {
+                    DeadZoneField => Number(v, f.Name, x => p.PadDeadZone = x),
+                    SensitivityField => Number(v, f.Name, x => p.SteerSensitivity = x),
+                    RampField => Number(v, f.Name, x => p.KeySteerRamp = x),
+                    MusicField => Number(v, f.Name, x => p.MusicVolume = x),
+                    EffectsField => Number(v, f.Name, x => p.EffectsVolume = x),
+                    WidthField => Whole(v, f.Name, x => p.WindowWidth = x),
+                    HeightField => Whole(v, f.Name, x => p.WindowHeight = x),
+                    ScaleField => Whole(v, f.Name, x => p.RenderScale = x),
+                    FullscreenField => Flag(v, f.Name, x => p.Fullscreen = x),
+                    MutedField => Flag(v, f.Name, x => p.Muted = x),
+                    BindingsField => ReadBindings(v, p.Bindings),
+                    _ => null,
+                };
+                if (error is not null) return error;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON: {e.Message}";
+        }
+    }
+
+    static string? Number(JsonElement v, string name, Action<float> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d)) return $"\"{name}\" is not a number";
+        set((float)d);
+        return null;
+    }
+
+    static string? Whole(JsonElement v, string name, Action<int> set)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i)) return $"\"{name}\" is not a whole number";
+        set(i);
+        return null;
+    }
+
+    static string? Flag(JsonElement v, string name, Action<bool> set)
+    {
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return $"\"{name}\" is not true or false";
+        set(v.GetBoolean());
+        return null;
+    }
+
+    static string? ReadBindings(JsonElement v, Bindings bindings)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return $"\"{BindingsField}\" is not an object";
+        foreach (var entry in v.EnumerateObject())
+        {
+            if (entry.Value.ValueKind != JsonValueKind.Object) return $"the binding of \"{entry.Name}\" is not an object";
+            if (!TryName<Key>(entry.Value, KeyField, out var key) || !TryName<Key>(entry.Value, AltKeyField, out var alt)
+                || !TryName<PadButton>(entry.Value, PadField, out var pad))
+                return $"the binding of \"{entry.Name}\" names a key or button this game does not know";
+            bindings.Load(entry.Name, new Binding(key, alt, pad));
+        }
+        return null;
+    }
+
+    static bool TryName<T>(JsonElement obj, string field, out T? value) where T : struct, Enum
+    {
+        value = null;
+        if (!obj.TryGetProperty(field, out var v) || v.ValueKind == JsonValueKind.Null) return true;
+        if (v.ValueKind != JsonValueKind.String) return false;
+        var s = v.GetString();
+        // Names only: a number would parse as any value of the enum.
+        if (string.IsNullOrEmpty(s) || !char.IsLetter(s[0]) || !Enum.TryParse<T>(s, ignoreCase: false, out var parsed) || !Enum.IsDefined(parsed)) return false;
+        value = parsed;
+        return true;
+    }
+
+    static string? MoveAside(string file)
+    {
+        var dir = Path.GetDirectoryName(file)!;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var target = Path.Combine(dir, $"preferences.corrupt-{stamp}.json");
+        for (int i = 2; File.Exists(target); i++) target = Path.Combine(dir, $"preferences.corrupt-{stamp}-{i}.json");
+        try
+        {
+            File.Move(file, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

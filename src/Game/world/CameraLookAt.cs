@@ -1,0 +1,16 @@
+using System.Numerics;
+using Haulport.Engine;
+
+namespace Haulport.Game.World;
+
+/// <summary>Keeps its object aimed at the ship's target cube, upright.</summary>
+public sealed class CameraLookAt : Component
+{
+    public Transform? target;
+
+    public override void OnFrame()
+    {
+        if (Engine.Scenes.FindWithTag("shipcube") is { } cube) target = cube.Transform;
+        if (target is not null) Transform.LookAt(target.Position, Vector3.UnitY);
+    }
+}

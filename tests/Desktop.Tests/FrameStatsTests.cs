@@ -1,0 +1,27 @@
+namespace Haulport.Desktop.Tests;
+
+public sealed class FrameStatsTests
+{
+    // Short runs measure nothing after the warm-up; the summary must say so, not print NaN.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(FrameStats.WarmUpFrames)]
+    [InlineData(FrameStats.WarmUpFrames + 1)]
+    [InlineData(FrameStats.WarmUpFrames + 2)]
+    [InlineData(FrameStats.WarmUpFrames + 30)]
+    public void The_summary_holds_only_real_numbers_however_short_the_run(int frames)
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < frames; i++) stats.FrameDone();
+
+        var summary = stats.Summary(1280, 720);
+
+        Assert.StartsWith("frame-stats: ", summary);
+        Assert.DoesNotContain("NaN", summary);
+        Assert.DoesNotContain("∞", summary);
+        Assert.DoesNotContain("Infinity", summary);
+        if (stats.Measured == 0) Assert.Contains("too few frames", summary);
+        else Assert.Contains($"{stats.Measured} frames at 1280x720", summary);
+    }
+}
