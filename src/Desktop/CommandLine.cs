@@ -20,6 +20,7 @@ public static class CommandLine
           --night            play the --level in the night scene
           --autopilot        let the autopilot drive the level
           --anti-aliasing M  smooth edges: auto (at high quality, not on software OpenGL), on or off
+          --render-scale S   draw the 3D view at S percent of the window (50-100), or auto
           --self-test        open the diagnostic scene used by the window test
           --render-bench     draw a city-sized test scene and print frame-time statistics
           --frame-stats      run without a frame cap and print frame-time statistics at the end
@@ -84,6 +85,11 @@ public static class CommandLine
                     var aa = Enum.Parse<AntiAliasingMode>(name);
                     o = o with { AntiAliasing = aa };
                     break;
+                case "--render-scale":
+                    if (!TryParseRenderScale(Value(), out int scale))
+                        return Fail(out error, "--render-scale needs auto or a percentage from 50 to 100.");
+                    o = o with { RenderScale = scale };
+                    break;
                 case "--frames":
                     if (!TryParseInt(Value(), 1, int.MaxValue, out int frames))
                         return Fail(out error, "--frames needs a whole number of frames, 1 or more.");
@@ -118,6 +124,13 @@ public static class CommandLine
 
     static bool TryParseInt(string? s, int min, int max, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool TryParseRenderScale(string? s, out int percent)
+    {
+        percent = Engine.Rendering.RenderScale.Automatic;
+        if (string.Equals(s, "auto", StringComparison.OrdinalIgnoreCase)) return true;
+        return TryParseInt(s?.TrimEnd('%'), Engine.Rendering.RenderScale.MinPercent, Engine.Rendering.RenderScale.MaxPercent, out percent);
+    }
 
     static bool TryParseSize(string? s, out int w, out int h)
     {

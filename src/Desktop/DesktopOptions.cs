@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }
 
+    /// <summary>The 3D view's scale for this run (automatic, or 50–100 %); null keeps the stored setting.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>A fixture scene that exercises the window, renderer, UI and pointer; for the window test.</summary>
     public bool SelfTest { get; init; }
 

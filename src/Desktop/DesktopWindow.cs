@@ -1,21 +1,30 @@
+using System.Diagnostics;
 using Haulport.Desktop.Audio;
 using Haulport.Desktop.Rendering;
 using Haulport.Desktop.SelfTest;
 using Haulport.Desktop.UI;
 using Haulport.Engine;
+using Haulport.Engine.Rendering;
 using Raylib_cs;
 
 namespace Haulport.Desktop;
 
-/// <summary>The open window and what works through it: input, pacing, sound, the 3D view, smoothing and the UI.</summary>
+/// <summary>The open window and what works through it: input, pacing, sound, the 3D view, its scale, smoothing and the UI.</summary>
 internal sealed class DesktopWindow : IDisposable
 {
+    // Asking which monitor the window is on, and its refresh rate, are round trips to the display
+    // server; a window moved to another monitor is noticed within this many frames.
+    const int MonitorCheckFrames = 120;
+
     readonly InputSampler input = new();
     readonly FramePacer pacer = new();
     readonly SoundOutput sound = new();
     readonly WorldRenderer world = new();
+    readonly ViewTarget view = new();
+    readonly RenderScaleChooser chooser = new();
     readonly AntiAliasing smoothing;
     int width, height;
+    int monitor = -1, refresh;
 
     DesktopWindow(DesktopOptions options) => smoothing = new AntiAliasing(options.AntiAliasing);
 
@@ -31,6 +40,7 @@ internal sealed class DesktopWindow : IDisposable
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        GlFunctions.Load();
         return new DesktopWindow(options);
     }
 
@@ -41,8 +51,10 @@ internal sealed class DesktopWindow : IDisposable
         int cap = -1;
         long frames = 0;
         bool screenshotFailed = false;
+        int shownScene = -1;
         while (true)
         {
+            long frameStart = Stopwatch.GetTimestamp();
             bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
             // The window's size and focus, and the frame cap the game wants now.
@@ -53,25 +65,36 @@ internal sealed class DesktopWindow : IDisposable
                 runtime.SetScreenSize(width, height);
             }
             runtime.ReportFocus(Raylib.IsWindowFocused());
-            int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            if (frames % MonitorCheckFrames == 0) CheckMonitor();
             int wanted = stats is not null ? 0 : pacer.CapFor(GameTime.TargetFrameRate, refresh);
             if (wanted != cap) Raylib.SetTargetFPS(cap = wanted);
 
             // The game's frame, drawn inside its drawing stage.
             input.Sample();
             float dt = Raylib.GetFrameTime();
+            int setting = options.RenderScale ?? RenderScale.Setting;
+            bool automatic = setting == RenderScale.Automatic;
             runtime.Frame(dt, input.State, _ =>
             {
                 Raylib.BeginDrawing();
-                smoothing.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                world.Draw(runtime, width, height);
-                smoothing.End();
+                // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
+                view.Begin(width, height, automatic ? chooser.Percent : setting);
+                smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
+                world.Draw(runtime, view.Width, view.Height);
+                smoothing.End(view.Framebuffer);
+                view.End(width, height);
                 Painter.Paint(runtime);
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
                     screenshotFailed = !Screenshot.Save(options.Screenshot);
+                if (automatic && world.DrewView) ChooseScale(frameStart);
                 Raylib.EndDrawing();
             });
+            if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
+            {
+                shownScene = Engine.Scenes.ActiveBuildIndex;
+                Console.Out.WriteLine($"{FrameStats.SceneShownLine} {shownScene} after {FrameStats.SinceProcessStart():0} ms");
+            }
 
             // Its sound, and the bookkeeping of the loop.
             sound.Update(runtime);
@@ -86,10 +109,28 @@ internal sealed class DesktopWindow : IDisposable
         return screenshotFailed ? 1 : 0;
     }
 
+    void CheckMonitor()
+    {
+        int now = Raylib.GetCurrentMonitor();
+        if (now == monitor) return;
+        monitor = now;
+        refresh = Raylib.GetMonitorRefreshRate(monitor);
+    }
+
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it.</summary>
+    unsafe void ChooseScale(long frameStart)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (GlFunctions.Available) GlFunctions.Finish();
+        double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);
+    }
+
     public void Dispose()
     {
         // GPU and audio resources go before the context and device that own them.
         Painter.Dispose();
+        view.Dispose();
         smoothing.Dispose();
         world.Dispose();
         sound.Dispose();

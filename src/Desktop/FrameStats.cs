@@ -10,6 +10,9 @@ public sealed class FrameStats
 {
     public const int WarmUpFrames = 60;
 
+    /// <summary>Printed when a scene is first drawn, with its build index and the time since the process started.</summary>
+    public const string SceneShownLine = "frame-stats: scene shown";
+
     // A frame at 60 frames a second.
     const double BudgetMs = 1000.0 / 60;
 
@@ -39,6 +42,13 @@ public sealed class FrameStats
         return sorted[Math.Clamp((int)(share * sorted.Length), 0, sorted.Length - 1)];
     }
 
+    /// <summary>Milliseconds since the operating system started this process.</summary>
+    public static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
     public string Summary(int width, int height)
     {
         if (Measured == 0)
@@ -47,6 +57,6 @@ public sealed class FrameStats
         // A clock too coarse for the interval gives zero, and no frame rate can be had from that.
         string rate = median > 0 ? $"{1000 / median:F0} fps, " : "";
         return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({rate}{median / BudgetMs:P0} of the 60 fps budget), " +
-            $"90th percentile {Percentile(0.9):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
+            $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
     }
 }

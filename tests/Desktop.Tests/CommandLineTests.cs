@@ -55,11 +55,21 @@ public sealed class CommandLineTests
     [InlineData("--anti-aliasing needs", "--anti-aliasing", "0")]
     [InlineData("--anti-aliasing needs", "--anti-aliasing", "sometimes")]
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
+    [InlineData("--render-scale needs", "--render-scale", "40")]
+    [InlineData("--render-scale needs", "--render-scale", "sharp")]
     public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(message, error);
     }
+
+    [Theory]
+    [InlineData("auto", 0)]
+    [InlineData("75", 75)]
+    [InlineData("50%", 50)]
+    [InlineData("100", 100)]
+    public void Reads_the_render_scale_as_automatic_or_a_percentage(string value, int percent) =>
+        Assert.Equal(percent, CommandLine.Parse(["--render-scale", value], out _)!.RenderScale);
 
     [Theory]
     [InlineData("auto", AntiAliasingMode.Auto)]

@@ -8,7 +8,7 @@ public enum AntiAliasingMode { Auto, On, Off }
 
 /// <summary>
 /// Smooth edges for the 3D view: it is drawn into a 4× multisampled framebuffer and resolved
-/// into the window before the UI is painted. The window itself is never multisampled, so when
+/// into the window (or the smaller view target) before the UI is painted. The window itself is never multisampled, so when
 /// anti-aliasing is off (low and medium quality) it costs nothing, and the quality can change at
 /// any time. In the automatic mode a software OpenGL keeps it off: there it would cost 35–70 %
 /// of the frame and the game would drop below 60 frames a second.
@@ -71,16 +71,16 @@ internal sealed unsafe class AntiAliasing : IDisposable
         bound = true;
     }
 
-    /// <summary>Resolves the multisampled picture into the window and draws on there again.</summary>
-    public void End()
+    /// <summary>Resolves the multisampled picture into the framebuffer the view goes to (0: the window) and draws on there again.</summary>
+    public void End(uint into)
     {
         if (!bound) return;
         bound = false;
         Rlgl.DrawRenderBatchActive();
         GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, framebuffer);
-        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+        GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, into);
         GlFunctions.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlFunctions.ColorBufferBit, GlFunctions.Nearest);
-        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, into);
     }
 
     bool Create(int w, int h)

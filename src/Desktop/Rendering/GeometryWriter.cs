@@ -7,6 +7,24 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>Writes shapes into a geometry buffer in world space, with their material baked into the vertices.</summary>
 internal static class GeometryWriter
 {
+    /// <summary>Which triangles of a shape to write, by the length of their longest edge in the world.</summary>
+    public enum Take { All, Short, Long }
+
+    /// <summary>
+    /// Metres. The flat program works fog at a triangle's corners, which differs from the true fog
+    /// most where the eye is close above the middle of a long triangle; triangles with a longer edge
+    /// than this are drawn with fog per pixel. At the game's densest fog (0.0045 per metre) an edge
+    /// of 24 m keeps the difference under 5 % of the fog colour.
+    /// </summary>
+    public const float VertexFogMaxEdge = 24f;
+
+    /// <summary>Whether any triangle of the shape, placed in the world, can have an edge longer than that.</summary>
+    public static bool MayHaveLong(ShapeGeometry g, Matrix4x4 world)
+    {
+        var (min, max) = Bounds(g, world);
+        return Vector3.Distance(min, max) > VertexFogMaxEdge;
+    }
+
     /// <summary>
     /// World matrix of a transform, row-vector form, composed up the parent chain so a scaled
     /// parent with a turned child draws as the matrices say.
@@ -24,7 +42,7 @@ internal static class GeometryWriter
     /// an eye, triangles turned away from it are left out (their vertices cost a software GPU nothing
     /// once no triangle refers to them).
     /// </summary>
-    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Vector3? eye = null)
+    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Vector3? eye = null, Take take = Take.All)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
         // A mirrored object (negative scale) turns its triangles over.
@@ -51,8 +69,18 @@ internal static class GeometryWriter
             int a = first + idx[i], b = first + idx[i + 1], c = first + idx[i + 2];
             if (mirrored) (b, c) = (c, b);
             if (cull && !FacesEye(pos, a, b, c, e)) continue;
+            if (take != Take.All && IsLong(pos, a, b, c) != (take == Take.Long)) continue;
             into.AddTriangle(a, b, c);
         }
+    }
+
+    static bool IsLong(float[] p, int a, int b, int c) =>
+        IsLong(new Vector3(p[3 * a], p[3 * a + 1], p[3 * a + 2]), new Vector3(p[3 * b], p[3 * b + 1], p[3 * b + 2]), new Vector3(p[3 * c], p[3 * c + 1], p[3 * c + 2]));
+
+    static bool IsLong(Vector3 a, Vector3 b, Vector3 c)
+    {
+        const float limit = VertexFogMaxEdge * VertexFogMaxEdge;
+        return Vector3.DistanceSquared(a, b) > limit || Vector3.DistanceSquared(b, c) > limit || Vector3.DistanceSquared(c, a) > limit;
     }
 
     /// <summary>Front faces turn counter-clockwise on screen: their cross product points away from the eye.</summary>
@@ -68,7 +96,7 @@ internal static class GeometryWriter
     /// Appends a shape too large for one buffer, triangle by triangle; <paramref name="flush"/> is
     /// called whenever the buffer fills, and must leave it empty.
     /// </summary>
-    public static void AppendSplit(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Action flush)
+    public static void AppendSplit(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Action flush, Take take = Take.All)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
         bool mirrored = world.GetDeterminant() < 0;
@@ -77,6 +105,12 @@ internal static class GeometryWriter
         var idx = g.Indices;
         for (int t = 0; t + 2 < idx.Length; t += 3)
         {
+            if (take != Take.All)
+            {
+                bool isLong = IsLong(Vector3.Transform(g.Positions[idx[t]], world), Vector3.Transform(g.Positions[idx[t + 1]], world),
+                    Vector3.Transform(g.Positions[idx[t + 2]], world));
+                if (isLong != (take == Take.Long)) continue;
+            }
             if (!into.HasRoomFor(3))
             {
                 flush();

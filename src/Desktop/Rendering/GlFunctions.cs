@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Haulport.Desktop.Rendering;
 
 /// <summary>
-/// The few OpenGL calls Raylib does not wrap (multisampled framebuffers, the renderer's name),
+/// The few OpenGL calls Raylib does not wrap (multisampled framebuffers, the renderer's name, finish),
 /// taken from the function table Raylib's own loader filled in. Where the table cannot be
 /// reached (a build of Raylib that does not export it) <see cref="Available"/> is false.
 /// </summary>
@@ -29,6 +29,7 @@ internal static unsafe class GlFunctions
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<uint, uint> CheckFramebufferStatus;
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
+    public static delegate* unmanaged<void> Finish;
 
     public static bool Available { get; private set; }
 
@@ -61,6 +62,7 @@ internal static unsafe class GlFunctions
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Fn("glFramebufferRenderbuffer");
         CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Fn("glCheckFramebufferStatus");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Fn("glBlitFramebuffer");
+        Finish = (delegate* unmanaged<void>)Fn("glFinish");
         Available = ok;
         return ok;
     }

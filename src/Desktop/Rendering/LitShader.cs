@@ -3,18 +3,34 @@ using Raylib_cs;
 
 namespace Haulport.Desktop.Rendering;
 
+/// <summary>Which program of the lit shader a draw uses.</summary>
+internal enum LitVariant
+{
+    /// <summary>Plain colours with fog worked per vertex: everything whose triangles are short enough.</summary>
+    Flat,
+
+    /// <summary>Plain colours with fog worked per pixel, for long triangles (coarse terrain, ribbons).</summary>
+    FlatPixelFog,
+
+    /// <summary>A texture with offset and scale, fog per pixel.</summary>
+    Textured,
+}
+
 /// <summary>
-/// The one shader every surface is drawn with: the sun, the three ambient colours blended by the
-/// normal's up component, exponential fog, material × vertex colour, emission, and a texture with
-/// offset and scale. The vertex tangent slot carries the emission and unlit flag of merged scenery.
+/// The one lighting model every surface is drawn with: the sun, the three ambient colours blended
+/// by the normal's up component, exponential fog, material × vertex colour, emission, and for the
+/// textured program a texture with offset and scale. The vertex tangent slot carries the emission
+/// and unlit flag of merged scenery. It is compiled as one program per <see cref="LitVariant"/>.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    // Light is worked out per vertex: scenery is flat-faced boxes, whose normals do not vary
-    // across a face, and a software GPU pays for every instruction per pixel. Fog stays per pixel
-    // because the ground is made of few, very large triangles.
+    // A software GPU pays for every instruction per pixel, so as much as possible is worked out per
+    // vertex. Light can be: scenery is flat-faced boxes, whose normals do not vary across a face.
+    // Fog can where triangles are short (long ones take the per-pixel program, see
+    // GeometryWriter.VertexFogMaxEdge); then the flat program's pixels only copy the colour. Texturing and the
+    // per-pixel fog are compiled in only where they are used, because a branch on a uniform still
+    // costs every pixel both sides on a software rasteriser.
     const string VertexCode = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
@@ -23,16 +39,26 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         uniform float unlit;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        out vec3 fragPosition;
+        uniform vec3 viewPosition;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
         out vec4 fragColor;
+        #ifdef PIXEL_FOG
+        out vec3 fragFromEye;
+        #endif
+        #ifdef TEXTURED
+        uniform vec4 uvTransform;
         out vec3 fragEmission;
         out vec2 fragTexCoord;
+        #endif
         void main()
         {
             vec3 light = vec3(1.0);
@@ -42,92 +68,133 @@ internal sealed class LitShader : IDisposable
                 vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
                 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             }
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragColor = vec4(vertexColor.rgb * light, vertexColor.a);
-            fragEmission = vertexTangent.rgb;
-            fragTexCoord = vertexTexCoord;
+            vec4 base = colDiffuse * vec4(vertexColor.rgb * light, vertexColor.a);
+            vec3 fromEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+        #if defined(TEXTURED)
+            fragColor = base;
+            fragEmission = emission + vertexTangent.rgb;
+            fragTexCoord = vertexTexCoord * uvTransform.zw + uvTransform.xy;
+        #elif defined(PIXEL_FOG)
+            fragColor = vec4(base.rgb + emission + vertexTangent.rgb, base.a);
+        #else
+            float f = clamp(exp(-fogDensity * length(fromEye)), 0.0, 1.0);
+            fragColor = vec4(mix(fogColor, base.rgb + emission + vertexTangent.rgb, f), base.a);
+        #endif
+        #ifdef PIXEL_FOG
+            fragFromEye = fromEye;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentCode = """
-        #version 330
-        in vec3 fragPosition;
         in vec4 fragColor;
+        #ifdef PIXEL_FOG
+        in vec3 fragFromEye;
+        uniform float fogDensity;
+        uniform vec3 fogColor;
+        #endif
+        #ifdef TEXTURED
         in vec3 fragEmission;
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
-        uniform float textured;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec4 uvTransform;
-        uniform vec3 viewPosition;
-        uniform float fogDensity;
-        uniform vec3 fogColor;
+        #endif
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
-            if (textured > 0.5) base *= texture(texture0, fragTexCoord * uvTransform.zw + uvTransform.xy);
-            vec3 color = base.rgb + emission + fragEmission;
-            if (fogDensity > 0.0)
-            {
-                float f = exp(-fogDensity * length(fragPosition - viewPosition));
-                color = mix(fogColor, color, clamp(f, 0.0, 1.0));
-            }
+        #ifdef TEXTURED
+            vec4 base = fragColor * texture(texture0, fragTexCoord);
+            vec3 color = base.rgb + fragEmission;
+        #else
+            vec4 base = fragColor;
+            vec3 color = base.rgb;
+        #endif
+        #ifdef PIXEL_FOG
+            color = mix(fogColor, color, clamp(exp(-fogDensity * length(fragFromEye)), 0.0, 1.0));
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;
 
-    readonly int emission, unlit, textured, uvTransform, sunDirection, sunColor, ambientSky, ambientEquator, ambientGround,
-        viewPosition, fogDensity, fogColor;
-
-    public LitShader()
+    sealed class Program
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
-        emission = Location("emission");
-        unlit = Location("unlit");
-        textured = Location("textured");
-        uvTransform = Location("uvTransform");
-        sunDirection = Location("sunDirection");
-        sunColor = Location("sunColor");
-        ambientSky = Location("ambientSky");
-        ambientEquator = Location("ambientEquator");
-        ambientGround = Location("ambientGround");
-        viewPosition = Location("viewPosition");
-        fogDensity = Location("fogDensity");
-        fogColor = Location("fogColor");
+        public readonly Shader Shader;
+        public readonly int Emission, Unlit, UvTransform, SunDirection, SunColor, AmbientSky, AmbientEquator, AmbientGround,
+            ViewPosition, FogDensity, FogColor;
+
+        public Program(string defines)
+        {
+            string head = "#version 330\n" + defines;
+            Shader = Raylib.LoadShaderFromMemory(head + VertexCode, head + FragmentCode);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the GL log above.");
+            Emission = Location("emission");
+            Unlit = Location("unlit");
+            UvTransform = Location("uvTransform");
+            SunDirection = Location("sunDirection");
+            SunColor = Location("sunColor");
+            AmbientSky = Location("ambientSky");
+            AmbientEquator = Location("ambientEquator");
+            AmbientGround = Location("ambientGround");
+            ViewPosition = Location("viewPosition");
+            FogDensity = Location("fogDensity");
+            FogColor = Location("fogColor");
+        }
+
+        int Location(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    public Shader Shader { get; }
+    readonly Program[] programs;
 
-    int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+    public LitShader() => programs =
+    [
+        new Program(""),
+        new Program("#define PIXEL_FOG\n"),
+        new Program("#define PIXEL_FOG\n#define TEXTURED\n"),
+    ];
 
+    public Shader For(LitVariant variant) => programs[(int)variant].Shader;
+
+    /// <summary>The frame's sun, ambient colours, eye and fog, for every program.</summary>
     public void SetScene(in SceneLighting l)
     {
-        Set(sunDirection, l.SunDirection);
-        Set(sunColor, l.SunColor);
-        Set(ambientSky, l.AmbientSky);
-        Set(ambientEquator, l.AmbientEquator);
-        Set(ambientGround, l.AmbientGround);
-        Set(viewPosition, l.ViewPosition);
-        Set(fogColor, l.FogColor);
+        foreach (var p in programs)
+        {
+            Set(p, p.SunDirection, l.SunDirection);
+            Set(p, p.SunColor, l.SunColor);
+            Set(p, p.AmbientSky, l.AmbientSky);
+            Set(p, p.AmbientEquator, l.AmbientEquator);
+            Set(p, p.AmbientGround, l.AmbientGround);
+            Set(p, p.ViewPosition, l.ViewPosition);
+            Set(p, p.FogColor, l.FogColor);
+        }
         SetFog(l.FogDensity);
     }
 
-    public void SetFog(float density) => Raylib.SetShaderValue(Shader, fogDensity, density, ShaderUniformDataType.Float);
-
-    /// <summary>What one draw adds on top of its vertices: emission, unlit, and the texture's offset and scale.</summary>
-    public void SetSurface(Vector3 emissionColor, bool isUnlit, bool isTextured, Vector2 uvOffset, Vector2 uvScale)
+    public void SetFog(float density)
     {
-        Set(emission, emissionColor);
-        Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, textured, isTextured ? 1f : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, uvTransform, new Vector4(uvOffset, uvScale.X, uvScale.Y), ShaderUniformDataType.Vec4);
+        foreach (var p in programs) Raylib.SetShaderValue(p.Shader, p.FogDensity, density, ShaderUniformDataType.Float);
     }
 
-    void Set(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>What one draw adds on top of its vertices: emission, unlit, and the texture's offset and scale.</summary>
+    public void SetSurface(LitVariant variant, Vector3 emissionColor, bool isUnlit, Vector2 uvOffset, Vector2 uvScale)
+    {
+        var p = programs[(int)variant];
+        Set(p, p.Emission, emissionColor);
+        Raylib.SetShaderValue(p.Shader, p.Unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (p.UvTransform >= 0)
+            Raylib.SetShaderValue(p.Shader, p.UvTransform, new Vector4(uvOffset, uvScale.X, uvScale.Y), ShaderUniformDataType.Vec4);
+    }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>Every program back to a plain surface: no emission, lit, the whole texture.</summary>
+    public void ResetSurfaces()
+    {
+        for (int i = 0; i < programs.Length; i++) SetSurface((LitVariant)i, Vector3.Zero, false, Vector2.Zero, Vector2.One);
+    }
+
+    static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        foreach (var p in programs) Raylib.UnloadShader(p.Shader);
+    }
 }

@@ -7,7 +7,8 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>
 /// Scenery marked static, merged into indexed meshes per square cell of the ground. A cell is
 /// rebuilt only when its set of renderers or one of their materials changes, and cells outside
-/// the view or beyond the far clip are not drawn.
+/// the view or beyond the far clip are not drawn. Triangles with a long edge (ground, roads, tall
+/// walls) go into meshes of their own, drawn with fog per pixel; the rest get the cheaper fog per vertex.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -17,17 +18,18 @@ internal sealed class StaticScenery : IDisposable
     {
         public readonly List<MeshRenderer> Members = [];
         public readonly List<Baked> Baked = [];
-        public readonly List<StaticChunk> Opaque = [];
-        public readonly List<StaticChunk> Transparent = [];
+        // By pass: opaque short, opaque long, see-through short, see-through long.
+        public readonly List<StaticChunk>[] Chunks = [[], [], [], []];
         public Vector3 Min, Max;
         public bool Dirty = true;
 
         public void Release()
         {
-            foreach (var m in Opaque) m.Dispose();
-            foreach (var m in Transparent) m.Dispose();
-            Opaque.Clear();
-            Transparent.Clear();
+            foreach (var list in Chunks)
+            {
+                foreach (var m in list) m.Dispose();
+                list.Clear();
+            }
         }
     }
 
@@ -110,10 +112,11 @@ internal sealed class StaticScenery : IDisposable
         cell.Max = new Vector3(float.MinValue);
         foreach (var r in cell.Members)
             cell.Baked.Add(new Baked(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape)));
-        for (int pass = 0; pass < 2; pass++)
+        for (int pass = 0; pass < cell.Chunks.Length; pass++)
         {
-            bool transparent = pass == 1;
-            var into = transparent ? cell.Transparent : cell.Opaque;
+            bool transparent = pass >= 2;
+            var take = pass % 2 == 0 ? GeometryWriter.Take.Short : GeometryWriter.Take.Long;
+            var into = cell.Chunks[pass];
             scratch.Clear();
             for (int i = 0; i < cell.Members.Count; i++)
             {
@@ -122,6 +125,10 @@ internal sealed class StaticScenery : IDisposable
                 if (r.Material.Texture is not null || (r.Material.Color.A < 0.999f) != transparent) continue;
                 var g = cell.Baked[i].Geometry;
                 var world = GeometryWriter.WorldMatrix(r.Transform);
+                // A small shape has only short triangles, and no need to measure them one by one.
+                bool mayHaveLong = GeometryWriter.MayHaveLong(g, world);
+                if (take == GeometryWriter.Take.Long && !mayHaveLong) continue;
+                var use = mayHaveLong ? take : GeometryWriter.Take.All;
                 var (min, max) = GeometryWriter.Bounds(g, world);
                 if (g.VertexCount > GeometryBuffer.MaxVertices)
                 {
@@ -131,13 +138,13 @@ internal sealed class StaticScenery : IDisposable
                         runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
                         Flush(cell, into);
                         start = 0;
-                    });
+                    }, use);
                     runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
                     continue;
                 }
                 if (!scratch.HasRoomFor(g.VertexCount)) Flush(cell, into);
                 int first = scratch.IndexCount / 3;
-                GeometryWriter.Append(scratch, g, world, r.Material);
+                GeometryWriter.Append(scratch, g, world, r.Material, take: use);
                 runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
             }
             Flush(cell, into);
@@ -157,21 +164,30 @@ internal sealed class StaticScenery : IDisposable
         runs.Clear();
     }
 
-    public void DrawOpaque(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material)
+    public void DrawOpaque(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader)
     {
         DrawCalls = 0;
         Triangles = 0;
-        Draw(view, eye, farClip, material, transparent: false);
+        Draw(view, eye, farClip, material, shader, first: 0);
     }
 
-    public void DrawTransparent(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material) =>
-        Draw(view, eye, farClip, material, transparent: true);
+    public void DrawTransparent(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader) =>
+        Draw(view, eye, farClip, material, shader, first: 2);
 
-    void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, bool transparent)
+    void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader, int first)
+    {
+        for (int pass = first; pass < first + 2; pass++)
+        {
+            material.Shader = shader.For(pass % 2 == 0 ? LitVariant.Flat : LitVariant.FlatPixelFog);
+            Draw(view, eye, farClip, material, pass);
+        }
+    }
+
+    void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, int pass)
     {
         foreach (var cell in cells.Values)
         {
-            var list = transparent ? cell.Transparent : cell.Opaque;
+            var list = cell.Chunks[pass];
             if (list.Count == 0 || !Visible(view, eye, farClip, cell.Min, cell.Max)) continue;
             foreach (var chunk in list)
             {

@@ -14,6 +14,9 @@ internal sealed class TerrainMesher : IDisposable
     {
         public int Version;
         public Vector3 Origin;
+
+        // Cells too long for fog worked at their corners.
+        public bool Coarse;
         public float[,]? Heights;
         public float[,,]? Weights;
         public readonly List<GpuMesh> Strips = [];
@@ -31,7 +34,7 @@ internal sealed class TerrainMesher : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(List<Terrain> terrains, in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material)
+    public void Draw(List<Terrain> terrains, in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader)
     {
         DrawCalls = 0;
         foreach (var t in terrains)
@@ -39,6 +42,7 @@ internal sealed class TerrainMesher : IDisposable
             if (!built.TryGetValue(t, out var b)) built[t] = b = new Built { Version = int.MinValue };
             var origin = t.Transform.Position;
             if (b.Version != t.Version || b.Origin != origin || b.Heights != t.Heights || b.Weights != t.Weights) Build(t, b, origin);
+            material.Shader = shader.For(b.Coarse ? LitVariant.FlatPixelFog : LitVariant.Flat);
             foreach (var strip in b.Strips)
             {
                 if (!StaticScenery.Visible(view, eye, farClip, strip.BoundsMin, strip.BoundsMax)) continue;
@@ -70,6 +74,7 @@ internal sealed class TerrainMesher : IDisposable
         int rows = t.Heights.GetLength(0), cols = t.Heights.GetLength(1);
         if (rows < 2 || cols < 2) return;
         float dx = t.Size.X / (cols - 1), dz = t.Size.Y / (rows - 1);
+        b.Coarse = MathF.Sqrt(dx * dx + dz * dz) > GeometryWriter.VertexFogMaxEdge;
         int rowsPerStrip = Math.Max(2, GeometryBuffer.MaxVertices / cols);
         if (cols > GeometryBuffer.MaxVertices / 2) return; // a map this wide is not a terrain we can draw
         for (int z0 = 0; z0 < rows - 1; z0 += rowsPerStrip - 1)

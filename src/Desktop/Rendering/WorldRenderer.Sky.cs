@@ -91,15 +91,15 @@ internal sealed partial class WorldRenderer
         var colors = SkyColors(sky);
         if (skyMesh is null || colors != skyColors) BuildDome(colors);
         SetMap(cache.TextureFor(sky.Texture), Color.White);
-        shader.SetSurface(ToVector(sky.Emission), true, true, sky.TextureOffset, sky.TextureScale);
+        shader.SetSurface(LitVariant.Textured, ToVector(sky.Emission), true, sky.TextureOffset, sky.TextureScale);
         shader.SetFog(0);
         Rlgl.DisableDepthMask();
         // Inside the far clip, and never hiding anything because it writes no depth.
-        skyMesh!.Draw(material, Matrix4x4.Transpose(Matrix4x4.CreateScale(far * 0.9f) * Matrix4x4.CreateTranslation(eye)));
+        skyMesh!.Draw(With(LitVariant.Textured), Matrix4x4.Transpose(Matrix4x4.CreateScale(far * 0.9f) * Matrix4x4.CreateTranslation(eye)));
         Rlgl.EnableDepthMask();
         shader.SetFog(lighting.FogDensity);
         SetMap(DefaultTexture(), Color.White);
-        shader.SetSurface(Vector3.Zero, false, false, Vector2.Zero, Vector2.One);
+        shader.ResetSurfaces();
     }
 
     void BuildDome((Color Top, Color Horizon, Color Below) colors)

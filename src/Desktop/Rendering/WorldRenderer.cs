@@ -31,10 +31,13 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         statics = new StaticScenery(shapes);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.Shader;
+        material.Shader = shader.For(LitVariant.Flat);
     }
 
     public RenderStats Stats { get; private set; }
+
+    /// <summary>Whether the last frame had a camera to draw the world through.</summary>
+    public bool DrewView { get; private set; }
 
     public void Draw(Runtime runtime, int width, int height)
     {
@@ -45,9 +48,11 @@ internal sealed partial class WorldRenderer : IDisposable
         {
             Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
             Stats = default;
+            DrewView = false;
             return;
         }
 
+        DrewView = true;
         var eye = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
         float aspect = width / (float)Math.Max(1, height);
@@ -62,7 +67,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var lighting = Lighting(registry, eye);
         shader.SetScene(lighting);
         SetMap(DefaultTexture(), Color.White);
-        shader.SetSurface(Vector3.Zero, false, false, Vector2.Zero, Vector2.One);
+        shader.ResetSurfaces();
 
         DrawSkyDome(eye, far, lighting);
 
@@ -70,8 +75,8 @@ internal sealed partial class WorldRenderer : IDisposable
         // a read of every pixel it writes.
         Rlgl.DisableColorBlend();
         statics.Sync(registry);
-        statics.DrawOpaque(frustum, eye, far, material);
-        terrain.Draw(registry.Terrains, frustum, eye, far, material);
+        statics.DrawOpaque(frustum, eye, far, material, shader);
+        terrain.Draw(registry.Terrains, frustum, eye, far, material, shader);
 
         GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
         opaque.Draw(material);
@@ -82,10 +87,11 @@ internal sealed partial class WorldRenderer : IDisposable
         GatherLines(registry.Lines);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        overlays.Draw(material);
+        // Route ribbons can run long between their points: their fog is worked per pixel.
+        overlays.Draw(With(LitVariant.FlatPixelFog));
         Rlgl.EnableDepthMask();
 
-        statics.DrawTransparent(frustum, eye, far, material);
+        statics.DrawTransparent(frustum, eye, far, material, shader);
         transparent.Draw(material);
         DrawTextured(texturedTransparent);
 
@@ -160,17 +166,26 @@ internal sealed partial class WorldRenderer : IDisposable
     void DrawTextured(List<MeshRenderer> list)
     {
         if (list.Count == 0) return;
+        var textured = With(LitVariant.Textured);
         foreach (var r in list)
         {
             var m = r.Material;
             SetMap(cache.TextureFor(m.Texture!), m.Color);
-            shader.SetSurface(ToVector(m.Emission), m.Unlit, true, m.TextureOffset, m.TextureScale);
+            shader.SetSurface(LitVariant.Textured, ToVector(m.Emission), m.Unlit, m.TextureOffset, m.TextureScale);
             var world = Matrix4x4.Transpose(GeometryWriter.WorldMatrix(r.Transform));
             var meshes = cache.MeshesFor(shapes.For(r.Shape));
-            foreach (var mesh in meshes) mesh.Draw(material, world);
+            foreach (var mesh in meshes) mesh.Draw(textured, world);
         }
         SetMap(DefaultTexture(), Color.White);
-        shader.SetSurface(Vector3.Zero, false, false, Vector2.Zero, Vector2.One);
+        shader.ResetSurfaces();
+    }
+
+    /// <summary>The frame's material drawn with another program of the lit shader.</summary>
+    Raylib_cs.Material With(LitVariant variant)
+    {
+        var m = material;
+        m.Shader = shader.For(variant);
+        return m;
     }
 
     static Texture2D DefaultTexture() => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

@@ -16,6 +16,9 @@ public static class SelfTestScene
     public const string ReadyLine = "self-test: ready";
     public const string ClickedLine = "self-test: button clicked";
 
+    /// <summary>Printed before the ready line: the button's rectangle in window pixels, "x y width height".</summary>
+    public const string ButtonLine = "self-test: button at";
+
     /// <summary>Printed by the host as the self-test ends, followed by how much sound it streamed, or "none".</summary>
     public const string SoundLine = "self-test: sound device:";
 

@@ -124,7 +124,7 @@ public sealed partial class Autopilot
     bool BayIndicatorShown(int stop)
     {
         if (stop != route.Length - 1 || game is null) return false;
-        int index = levelselection006.LevelNO;
+        int index = gameplay006.Level;
         var detector = game.perfectparking[index].GetComponentInChildren<detectvehicle>();
         return detector is not null && detector.panel.IsAlive() && detector.panel.ActiveInHierarchy;
     }

@@ -73,7 +73,7 @@ public sealed partial class Autopilot : Component
     void Begin(gameplay006 next)
     {
         game = next;
-        int index = levelselection006.LevelNO;
+        int index = gameplay006.Level;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
         route = level?.Route ?? [];
         // Machinery and cut-scene levels worked by cranes have no route to drive.
@@ -113,7 +113,7 @@ public sealed partial class Autopilot : Component
     // The opening panel stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
     {
-        int index = levelselection006.LevelNO;
+        int index = gameplay006.Level;
         if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
         {
             if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(g.panels[index]) is { } ok)
@@ -143,7 +143,7 @@ public sealed partial class Autopilot : Component
     {
         var panel = g.panels[12];
         bool perfect = level!.Autopilot == ParkingChoice.Perfect;
-        var target = perfect ? g.perfectparking[levelselection006.LevelNO] : g.simpleparking[levelselection006.LevelNO];
+        var target = perfect ? g.perfectparking[gameplay006.Level] : g.simpleparking[gameplay006.Level];
         if (target.ActiveInHierarchy)
         {
             // The tap landed: the chosen target is out.

@@ -34,7 +34,7 @@ public sealed class detectvehicle : Component
 
     public override void OnPhysicsTick()
     {
-        if (LevelTable.IsCareer(levelselection006.LevelNO))
+        if (LevelTable.IsCareer(gameplay006.Level))
         {
             if (collisionCount > 5 && !parkingStarted)
             {
@@ -68,7 +68,7 @@ public sealed class detectvehicle : Component
     void Confirm()
     {
         var game = gameplay006.game_manager!;
-        game.perfectparking[levelselection006.LevelNO].SetActive(false);
+        game.perfectparking[gameplay006.Level].SetActive(false);
         panel.SetActive(false);
         game.perfect = true;
         player.mnger!.Completelevel();

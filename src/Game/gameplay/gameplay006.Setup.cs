@@ -13,7 +13,13 @@ public sealed partial class gameplay006
 {
     public const float DrivingDrag = 0.05f;
 
-    static int Level => levelselection006.LevelNO;
+    /// <summary>
+    /// The level this scene plays. Next moves <see cref="levelselection006.LevelNO"/> on while the
+    /// scene still stands (past the last level, too), so what runs on it keeps this one instead.
+    /// </summary>
+    public static int Level => Instance.IsAlive() ? Instance!.playing : levelselection006.LevelNO;
+
+    int playing;
     static int TruckIndex => VehicleSelection._index;
 
     /// <summary>The selected truck.</summary>
@@ -30,6 +36,7 @@ public sealed partial class gameplay006
     public override void OnCreate()
     {
         Instance = this;
+        playing = levelselection006.LevelNO;
         // The one device-dependent setting: a shorter view on small-memory devices.
         myCamera.FarClip = App.SystemMemoryMB > 2050 ? 350f : 250f;
     }

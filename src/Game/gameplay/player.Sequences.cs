@@ -12,7 +12,7 @@ namespace Haulport.Game.Gameplay;
 
 public sealed partial class player
 {
-    static int Level => levelselection006.LevelNO;
+    static int Level => gameplay006.Level;
     static int TruckIndex => VehicleSelection._index;
 
     Body? TruckBody => manager.TruckBody;
@@ -117,6 +117,6 @@ public sealed partial class player
     void Pay(int reward)
     {
         coins.Value = Rewards.Text(reward);
-        StoredSettings.SetInt(StoredKeys.TotalCash, StoredSettings.GetInt(StoredKeys.TotalCash) + reward);
+        Coins.Add(reward);
     }
 }

@@ -187,7 +187,7 @@ public sealed class crane : Component
         var panel = player.mnger?.completepanel;
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
-        StoredSettings.SetInt("TotalCash", StoredSettings.GetInt("TotalCash") + Reward);
+        Coins.Add(Reward);
         StoredSettings.SetInt("Level" + levelselection006.LevelNO.ToString(CultureInfo.InvariantCulture), 1);
     }
 

@@ -3,20 +3,20 @@ using System.Diagnostics;
 namespace Haulport.Desktop.Tests.Window;
 
 /// <summary>
-/// An X display for the window tests: a private Xvfb at 1280 × 720 when xvfb-run is installed
+/// An X display for the window tests: a private Xvfb (1280 × 720 unless asked) when xvfb-run is installed
 /// (so a developer's own screen and mouse are left alone), else the session's display.
 /// </summary>
 public sealed class DisplayServer : IDisposable
 {
     readonly Process? xvfb;
 
-    public DisplayServer()
+    public DisplayServer(string screen = "1280x720")
     {
         if (ToolOnPath("xvfb-run") is not null && ToolOnPath("Xvfb") is not null)
         {
             // The child prints the display it was given, then waits to be ended with the fixture.
             var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "sh", "-c", "echo \"$DISPLAY|$XAUTHORITY\"; exec sleep 600"])
+            foreach (var a in (string[])["-a", "-s", $"-screen 0 {screen}x24", "sh", "-c", "echo \"$DISPLAY|$XAUTHORITY\"; exec sleep 600"])
                 start.ArgumentList.Add(a);
             xvfb = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
             xvfb.ErrorDataReceived += (_, _) => { };

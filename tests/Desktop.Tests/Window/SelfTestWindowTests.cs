@@ -41,6 +41,41 @@ public sealed class SelfTestWindowTests : IDisposable
         AssertBadgeOverTheUi(png);
     }
 
+    public static TheoryData<int, int> WindowSizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
+
+    /// <summary>
+    /// With the 3D view drawn at half size and stretched, the UI is still laid out, painted and hit
+    /// in window pixels: a click at the button's centre lands on it, and that is where it is drawn.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(WindowSizes))]
+    public void A_click_at_the_buttons_centre_hits_it_at_any_window_size_with_a_scaled_view(int width, int height)
+    {
+        using var display = new DisplayServer($"{width}x{height}");
+        string shot = Path.Combine(dir, $"pointer-{width}x{height}.png");
+        using var game = new GameProcess(["--self-test", "--size", $"{width}x{height}", "--render-scale", "50", "--screenshot", shot], display);
+
+        Assert.True(game.WaitForLine(SelfTestScene.ReadyLine, StartTimeout), "The window never became ready.\n" + game.Transcript);
+        var at = game.Output.First(l => l.Contains(SelfTestScene.ButtonLine, StringComparison.Ordinal));
+        var r = at[(at.IndexOf(SelfTestScene.ButtonLine, StringComparison.Ordinal) + SelfTestScene.ButtonLine.Length)..]
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        int cx = r[0] + r[2] / 2, cy = r[1] + r[3] / 2;
+        // The layout follows the window: the button is not where the 1280 × 720 layout has it unless the window is that size.
+        Assert.Equal(width == 1280, (cx, cy) == (SelfTestScene.ButtonRect.X + SelfTestScene.ButtonRect.W / 2, SelfTestScene.ButtonRect.Y + SelfTestScene.ButtonRect.H / 2));
+        Click(display, cx, cy);
+
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)) == 0, game.Transcript);
+        Assert.Contains(SelfTestScene.ClickedLine, game.Output);
+        var png = Png.Load(shot);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        // The button's orange, pressed or not, under the pointer and a little way either side.
+        foreach (int dx in (int[])[-r[2] / 3, 0, r[2] / 3])
+        {
+            var c = png.Pixels(cx + dx, cy + r[3] / 3, 1, 1).Single().C;
+            Assert.True(c.R > 150 && c.G > 60 && c.G < 200 && c.B < 90, $"The button is not drawn under ({cx + dx}, {cy + r[3] / 3}): {c}.");
+        }
+    }
+
     [WindowFact]
     public void Anti_aliasing_blends_the_edges_it_is_asked_to()
     {

@@ -16,6 +16,10 @@ public class TruckHandlerTests
     [InlineData(19, true, 0, "3000", 3000, 1f)]
     [InlineData(20, true, 0, "1000", 1000, 5f)]
     [InlineData(29, false, 250, "1000", 1250, 5f)]
+    // A balance near the top is held there, never wrapped round to a debt.
+    [InlineData(4, true, int.MaxValue - 2000, "3000", int.MaxValue, 1f)]
+    [InlineData(20, true, int.MaxValue, "1000", int.MaxValue, 5f)]
+    [InlineData(29, false, int.MaxValue - 1000, "1000", int.MaxValue, 5f)]
     public void Completion_pays_by_mode_and_parking(int level, bool perfect, int before, string shown, int after, float panelDelay)
     {
         var f = GameplayFixture.Start(level);

@@ -173,12 +173,14 @@ public class CraneStepTests
     }
 
     [Theory]
-    [InlineData("finish")]
-    [InlineData("trigred")]
-    public void A_level_pays_its_reward_and_writes_its_flag_once_however_often_its_last_step_fires(string tag)
+    [InlineData("finish", 250, 1250)]
+    [InlineData("trigred", 250, 1250)]
+    // A balance near the top is held there, never wrapped round to a debt.
+    [InlineData("finish", int.MaxValue - 500, int.MaxValue)]
+    public void A_level_pays_its_reward_and_writes_its_flag_once_however_often_its_last_step_fires(string tag, int before, int after)
     {
         var s = Build();
-        StoredSettings.SetInt("TotalCash", 250);
+        StoredSettings.SetInt("TotalCash", before);
 
         s.Handler.OnTriggerEnter(s.F.Volume(tag));
         s.F.Host.Advance(1f);
@@ -189,7 +191,7 @@ public class CraneStepTests
         s.F.Host.Advance(6f);
 
         Assert.True(s.F.Handler.completepanel.ActiveSelf);
-        Assert.Equal(1250, StoredSettings.GetInt("TotalCash"));
+        Assert.Equal(after, StoredSettings.GetInt("TotalCash"));
         Assert.Equal(1, StoredSettings.GetInt("Level17"));
     }
 

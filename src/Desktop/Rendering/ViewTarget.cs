@@ -1,0 +1,66 @@
+using Raylib_cs;
+
+namespace Haulport.Desktop.Rendering;
+
+/// <summary>
+/// Where the 3D view is drawn: straight into the window at full size, or at a smaller size into
+/// an offscreen picture that is then stretched over the window, smoothly, before the UI is painted
+/// at the window's own resolution. A software rasteriser's frame cost grows with its pixels, so a
+/// smaller view is the surest way to hold the frame rate on a large window.
+/// </summary>
+internal sealed class ViewTarget : IDisposable
+{
+    RenderTexture2D target;
+    bool bound;
+
+    /// <summary>The size the 3D view is drawn at this frame.</summary>
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    /// <summary>Whether this frame's view goes to the offscreen picture.</summary>
+    public bool Scaled => bound;
+
+    /// <summary>The framebuffer the view is drawn into: 0, the window's, at full size.</summary>
+    public uint Framebuffer => bound ? target.Id : 0;
+
+    /// <summary>Starts the view at <paramref name="percent"/> of the window's size.</summary>
+    public void Begin(int windowWidth, int windowHeight, int percent)
+    {
+        (Width, Height) = RenderScaleChooser.Size(windowWidth, windowHeight, percent);
+        bound = percent < 100 && Width < windowWidth;
+        if (!bound)
+        {
+            (Width, Height) = (windowWidth, windowHeight);
+            return;
+        }
+        if (target.Id == 0 || target.Texture.Width != Width || target.Texture.Height != Height)
+        {
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(Width, Height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+        Raylib.BeginTextureMode(target);
+    }
+
+    /// <summary>Stretches the offscreen view over the window; nothing when it was drawn there directly.</summary>
+    public void End(int windowWidth, int windowHeight)
+    {
+        if (!bound) return;
+        bound = false;
+        Raylib.EndTextureMode();
+        // Copied as it is: the view's own alpha (left by see-through surfaces) must not blend it with the window.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // The picture is stored bottom row first, so it is read upside down.
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight),
+            System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+        target = default;
+    }
+}

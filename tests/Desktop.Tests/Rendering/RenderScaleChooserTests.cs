@@ -1,0 +1,47 @@
+using Haulport.Desktop.Rendering;
+
+namespace Haulport.Desktop.Tests.Rendering;
+
+public sealed class RenderScaleChooserTests
+{
+    /// <summary>
+    /// A machine whose frames cost a fixed part plus a part that grows with the pixels drawn, fed to
+    /// the chooser frame by frame; returns every line it logged and the scale it ended at.
+    /// </summary>
+    static (List<string> Lines, int Percent) Run(double fixedMs, double fullSizePixelMs, int frames = 2000, double hitchEvery = 0)
+    {
+        var chooser = new RenderScaleChooser();
+        var lines = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            double share = chooser.Percent / 100.0;
+            double ms = fixedMs + fullSizePixelMs * share * share;
+            if (hitchEvery > 0 && i % hitchEvery == 0) ms = 400;
+            if (chooser.Observe(ms, 1920, 1080) is { } line) lines.Add(line);
+        }
+        return (lines, chooser.Percent);
+    }
+
+    [Theory]
+    [InlineData(2, 6, 100)]   // well within the budget: full size
+    [InlineData(2, 18, 75)]   // a 1080p frame on a software rasteriser
+    [InlineData(3, 26, 67)]
+    [InlineData(10, 60, 50)]  // never meets it: the smallest size, not smaller
+    public void Settles_on_the_largest_size_that_meets_the_budget_and_says_so_once(double fixedMs, double pixelMs, int expected)
+    {
+        var (lines, percent) = Run(fixedMs, pixelMs, hitchEvery: 37);
+        Assert.Equal(expected, percent);
+        var line = Assert.Single(lines);
+        Assert.Contains($"automatic chose {expected} %", line);
+        var (w, h) = RenderScaleChooser.Size(1920, 1080, expected);
+        Assert.Contains($"{w}x{h} of 1920x1080", line);
+    }
+
+    [Fact]
+    public void Frames_of_a_scene_load_do_not_count_as_drawing()
+    {
+        var chooser = new RenderScaleChooser();
+        for (int i = 0; i < 1000; i++) Assert.Null(chooser.Observe(i % 2 == 0 ? 250 : 0, 1920, 1080));
+        Assert.Equal(100, chooser.Percent);
+    }
+}
