@@ -32,7 +32,7 @@ public sealed class crane : Component
     public bool trigrotbtn;
     public bool trigrotbtn2;
 
-    public const int Reward = 1000;
+    public const int Reward = Rewards.Crane;
     public const float CompletionDelay = 5f;
 
     public override void OnFirstFrame()
@@ -53,7 +53,7 @@ public sealed class crane : Component
                 Hide(sliders[0]);
                 Show(cranerotbtn[0]);
                 break;
-            case "shipcube":
+            case Tags.ShipCube:
                 Hide(container[0]);
                 Show(container[1]);
                 Hide(linerendrere[0]);
@@ -188,7 +188,7 @@ public sealed class crane : Component
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
         Coins.Add(Reward);
-        StoredSettings.SetInt("Level" + levelselection006.LevelNO.ToString(CultureInfo.InvariantCulture), 1);
+        StoredSettings.SetInt(StoredKeys.Level(levelselection006.LevelNO), 1);
     }
 
     static void EnableOrbit(SceneObject? on)
