@@ -83,6 +83,7 @@ internal sealed class DesktopWindow : IDisposable
                 world.Draw(runtime, view.Width, view.Height);
                 smoothing.End(view.Framebuffer);
                 view.End(width, height);
+                world.DrawInsets(runtime, width, height);
                 Painter.Paint(runtime);
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))

@@ -62,6 +62,7 @@ public sealed partial class CarController : Component
     Body? body;
     float steer;
     bool reversing;
+    bool digitalSteer;
 
     static readonly RuntimeLocal<List<CarController>> live = new();
 
@@ -73,6 +74,9 @@ public sealed partial class CarController : Component
 
     /// <summary>The input applied on the last physics tick.</summary>
     public DrivingInput LastInput { get; private set; }
+
+    /// <summary>How far the wheel is turned, −1 full left to 1 full right, before the speed narrows the lock.</summary>
+    public float Steering => steer;
 
     /// <summary>Current wheel angle, degrees; positive to the right.</summary>
     public float SteerAngle => steer * SteerLimit(MathF.Abs(CurrentSpeed));
@@ -151,7 +155,12 @@ public sealed partial class CarController : Component
         side = Toward(side, 0, Grip * 2 * dt);
 
         float target = Math.Clamp(input.Steer, -1, 1);
-        steer = Toward(steer, target, (MathF.Abs(target) < MathF.Abs(steer) || target * steer < 0 ? SteerReturnRate : SteerRate) * dt);
+        if (target != 0) digitalSteer = input.DigitalSteer;
+        bool returning = MathF.Abs(target) < MathF.Abs(steer) || target * steer < 0;
+        float rate = digitalSteer
+            ? 1f / MathF.Max(0.01f, returning ? DrivingSettings.KeySteerRampOut : DrivingSettings.KeySteerRampIn)
+            : returning ? SteerReturnRate : SteerRate;
+        steer = Toward(steer, target, rate * dt);
         float angle = steer * SteerLimit(MathF.Abs(u) * 3.6f) * Rotations.DegToRad;
         float yawRate = u * MathF.Tan(angle) / MathF.Max(0.5f, Wheelbase);
         float maxYaw = Grip / MathF.Max(MathF.Abs(u), 0.1f);

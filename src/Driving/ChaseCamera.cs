@@ -7,6 +7,12 @@ namespace Haulport.Driving;
 /// Follows the truck from behind at <see cref="Distance"/> and <see cref="Height"/>, swinging
 /// round smoothly when it turns, after every frame tick. Without a <see cref="Target"/> it follows
 /// the truck being driven. Deactivate its object to let other cameras take over.
+/// <para>
+/// With a trailer on, it looks along the rig rather than the cab, so a turning rig is seen from
+/// behind, not side-on. Buildings and walls between the truck and the camera pull it in along
+/// its line to the truck. When the truck jumps (the game moves it), the camera glides after it
+/// instead of cutting, and a new distance or height is eased into rather than snapped to.
+/// </para>
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -20,8 +26,27 @@ public sealed class ChaseCamera : Component
     /// <summary>Height above the truck's origin that the camera looks at.</summary>
     public float LookHeight = 1.5f;
 
+    /// <summary>How much of the trailer's heading the view takes when one is coupled, 0 to 1.</summary>
+    public float FollowTrailer = 0.7f;
+
+    /// <summary>The view in use; each level starts in <see cref="ChaseView.Behind"/>.</summary>
+    public ChaseView View = ChaseView.Behind;
+
+    // A jump of the followed point by more than this in one frame, metres, is a move by the game.
+    const float JumpDistance = 2.5f;
+    const float GlideRate = 4f;
+    const float ZoomRate = 2.5f;
+    // Kept between the camera and a wall it is pulled in by, metres, and the least share of the way out it keeps.
+    const float WallMargin = 0.6f;
+    const float NearestShare = 0.12f;
+    const float PullOutRate = 1.2f;
+
     float yaw;
     bool placed;
+    Vector3 glide;
+    Vector3 lastFollowed;
+    float distance, height;
+    float share = 1f;
 
     static readonly RuntimeLocal<List<ChaseCamera>> live = new();
 
@@ -38,6 +63,20 @@ public sealed class ChaseCamera : Component
     /// <summary>What it follows now: the set target, else the live truck.</summary>
     public Transform? Following => Target ?? CarController.Active?.Transform;
 
+    /// <summary>The share of the way out to its distance that the camera stands at now: below 1 when a wall pulled it in.</summary>
+    public float Share => share;
+
+    /// <summary>Shares of the game's distance and height for each view.</summary>
+    public static (float Distance, float Height) Scale(ChaseView view) => view switch
+    {
+        ChaseView.Close => (0.62f, 0.75f),
+        ChaseView.Far => (1.45f, 1.3f),
+        _ => (1f, 1f),
+    };
+
+    /// <summary>Goes on to the next view: behind, close, far, and round again.</summary>
+    public void NextView() => View = (ChaseView)(((int)View + 1) % 3);
+
     public override void OnEnable()
     {
         placed = false;
@@ -50,22 +89,58 @@ public sealed class ChaseCamera : Component
     {
         var target = Following;
         if (target is null) return;
-        float heading = Rotations.Yaw(target.Rotation);
+        float heading = Heading(target);
+        var (ds, hs) = Scale(View);
+        var followed = target.Position;
+        float dt = GameTime.Delta;
         if (!placed)
         {
             yaw = heading;
+            glide = Vector3.Zero;
+            distance = Distance * ds;
+            height = Height * hs;
+            share = 1f;
             placed = true;
         }
         else
         {
-            float blend = 1f - MathF.Exp(-Smoothing * GameTime.Delta);
+            float blend = 1f - MathF.Exp(-Smoothing * dt);
             yaw += Wrap(heading - yaw) * blend;
+            // A jump stays where the camera was and glides away; ordinary driving is followed exactly.
+            if (Vector3.Distance(followed, lastFollowed) > JumpDistance) glide += lastFollowed - followed;
+            glide *= MathF.Exp(-GlideRate * dt);
+            float zoom = 1f - MathF.Exp(-ZoomRate * dt);
+            distance += (Distance * ds - distance) * zoom;
+            height += (Height * hs - height) * zoom;
         }
+        lastFollowed = followed;
+
         float r = yaw * Rotations.DegToRad;
         var behind = new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
-        var pivot = target.Position;
-        Transform.Position = pivot - behind * Distance + Vector3.UnitY * Height;
-        Transform.LookAt(pivot + Vector3.UnitY * LookHeight);
+        var pivot = followed + glide;
+        var look = pivot + Vector3.UnitY * LookHeight;
+        var wanted = pivot - behind * distance + Vector3.UnitY * height;
+        share = MathF.Min(ClearShare(look, wanted), share + PullOutRate * dt);
+        Transform.Position = look + (wanted - look) * share;
+        Transform.LookAt(look);
+    }
+
+    // How far out along the line from the truck the camera can stand before a wall, as a share.
+    static float ClearShare(Vector3 look, Vector3 wanted)
+    {
+        float hit = Runtime.Current.Physics.Linecast(look, wanted);
+        if (hit >= 1f) return 1f;
+        float length = Vector3.Distance(look, wanted);
+        return Math.Clamp(hit - WallMargin / MathF.Max(length, 1e-3f), NearestShare, 1f);
+    }
+
+    // The truck's heading, turned towards its trailer's when one is coupled.
+    float Heading(Transform target)
+    {
+        float heading = Rotations.Yaw(target.Rotation);
+        if (Target is null && CarController.Active is { Trailer: { } trailer })
+            heading -= trailer.HitchAngle * FollowTrailer;
+        return heading;
     }
 
     static float Wrap(float a)

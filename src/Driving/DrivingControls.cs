@@ -77,6 +77,7 @@ public sealed partial class DrivingControls : Component
         DrivingInput.OnScreen = new DrivingInput
         {
             Steer = steer,
+            DigitalSteer = scheme == ControlScheme.TouchButtons && steer != 0,
             Throttle = accelerate ? 1 : 0,
             Brake = brake ? 1 : 0,
         };

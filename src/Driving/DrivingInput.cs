@@ -21,6 +21,9 @@ public struct DrivingInput
     /// <summary>Brakes without ever backing up.</summary>
     public bool Handbrake;
 
+    /// <summary>The steering comes from on-off controls (keys, buttons), so the truck ramps the wheel in and out.</summary>
+    public bool DigitalSteer;
+
     sealed class Sources
     {
         public DrivingInput Assist;
@@ -56,7 +59,9 @@ public struct DrivingInput
         if (!pad.Connected) return default;
         var prefs = Runtime.Current.Preferences;
         var fromButtons = FromActions(keys: false, pad: true);
-        fromButtons.Steer = Math.Clamp(fromButtons.Steer + Stick(pad.LeftX, prefs.PadDeadZone) * prefs.SteerSensitivity, -1, 1);
+        float stick = Stick(pad.LeftX, prefs.PadDeadZone) * prefs.SteerSensitivity;
+        fromButtons.Steer = Math.Clamp(fromButtons.Steer + stick, -1, 1);
+        if (stick != 0) fromButtons.DigitalSteer = false;
         return fromButtons;
     }
 
@@ -64,9 +69,11 @@ public struct DrivingInput
     {
         var b = Input.Bindings;
         var state = Input.Now;
+        float steer = b.Amount(DrivingActions.SteerRight, state, keys, pad) - b.Amount(DrivingActions.SteerLeft, state, keys, pad);
         return new DrivingInput
         {
-            Steer = b.Amount(DrivingActions.SteerRight, state, keys, pad) - b.Amount(DrivingActions.SteerLeft, state, keys, pad),
+            Steer = steer,
+            DigitalSteer = steer != 0,
             Throttle = b.Amount(DrivingActions.Accelerate, state, keys, pad),
             Brake = b.Amount(DrivingActions.Brake, state, keys, pad),
             Handbrake = b.IsDown(DrivingActions.Handbrake, state, keys, pad),
@@ -88,6 +95,8 @@ public struct DrivingInput
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()
     {
         Steer = Math.Clamp(a.Steer + b.Steer, -1, 1),
+        // Digital only when no analogue source steers as well.
+        DigitalSteer = (a.DigitalSteer || b.DigitalSteer) && (a.DigitalSteer || a.Steer == 0) && (b.DigitalSteer || b.Steer == 0),
         Throttle = Math.Clamp(MathF.Max(a.Throttle, b.Throttle), 0, 1),
         Brake = Math.Clamp(MathF.Max(a.Brake, b.Brake), 0, 1),
         Handbrake = a.Handbrake || b.Handbrake,

@@ -49,7 +49,7 @@ public class DrivingControlsTests
     {
         var (f, _) = OnScreen(ControlScheme.TouchButtons);
         f.Host.PressDown(arrow);
-        f.Host.Advance(0.5f);
+        f.Host.Advance(DrivingSettings.KeySteerRampIn + 0.1f);
         Assert.Equal(steer, DrivingInput.OnScreen.Steer);
         Assert.Equal(32 * steer, f.Car.SteerAngle, 1);
         f.Host.Release();

@@ -41,9 +41,12 @@ internal sealed partial class WorldRenderer : IDisposable
 
     public void Draw(Runtime runtime, int width, int height)
     {
-        var registry = runtime.Renderers;
-        var camera = registry.MainCamera();
         cache.NextFrame();
+        DrawView(runtime.Renderers, runtime.Renderers.MainCamera(), width, height);
+    }
+
+    void DrawView(RenderRegistry registry, Camera? camera, int width, int height)
+    {
         if (camera is null)
         {
             Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
@@ -210,6 +213,7 @@ internal sealed partial class WorldRenderer : IDisposable
         overlays.Dispose();
         cache.Dispose();
         DisposeSky();
+        DisposeInsets();
         shader.Dispose();
     }
 }

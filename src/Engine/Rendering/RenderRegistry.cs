@@ -48,7 +48,16 @@ public sealed class RenderRegistry
     {
         Camera? best = null;
         foreach (var c in Cameras)
-            if (best is null || c.Depth > best.Depth) best = c;
+            if (c.Inset is null && (best is null || c.Depth > best.Depth)) best = c;
         return best;
+    }
+
+    /// <summary>The live cameras that draw into a part of the window, lowest depth first, into <paramref name="found"/>.</summary>
+    public void InsetCameras(List<Camera> found)
+    {
+        found.Clear();
+        foreach (var c in Cameras)
+            if (c.Inset is not null) found.Add(c);
+        found.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
     }
 }

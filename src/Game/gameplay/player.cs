@@ -30,6 +30,11 @@ public sealed partial class player : Component
     /// <summary>Shows the voice cues as words for players without sound; optional.</summary>
     public CueCaption? caption;
 
+    /// <summary>A chime when the trailer couples, heard with its caption; optional.</summary>
+    public AudioSource? hitchedsound;
+
+    public const string HitchedCaption = "Trailer hitched";
+
     CarController? car;
 
     public override void OnFirstFrame()
@@ -47,6 +52,8 @@ public sealed partial class player : Component
     // The coupled rig is longer, so the chase camera pulls back for the rest of the level.
     void OnTrailerCoupled(CarController truck, Trailer trailer)
     {
+        if (hitchedsound.IsAlive()) hitchedsound!.Play();
+        if (caption.IsAlive()) caption!.Show(HitchedCaption);
         var chase = manager.camra;
         if (!chase.IsAlive() || !chase.IsActiveAndEnabled) return;
         chase.Distance = 25f;

@@ -9,26 +9,40 @@ namespace Haulport.Game.Levels;
 /// </summary>
 public static class JobLayout
 {
-    // The trailer waits in the kerb lane, this far right of the route. Its kingpin stands a little
-    // short of the pick-up volume, so a truck that drives up alongside is only moved a lane
-    // sideways onto its hitching place when its front reaches the volume.
+    // The trailer waits in the kerb lane, this far right of the route, its kingpin a little short
+    // of the pick-up distance. The truck pulls in ahead of it and stops with its hitch under the
+    // kingpin: that is where its hitching place stands, so the pick-up only squares it up.
     public const float KerbLane = CityLayout.LaneWidth;
     public const float KingpinPastPickUp = -8f;
 
+    // The pick-up volume stands just ahead of the hitching place in the kerb lane, where the cab's
+    // nose meets it as the truck arrives; narrower than the lane, so the truck is in it when it fires.
+    public const float CabNose = 4.6f;
+    public static readonly Vector3 PickUpSize = new(5f, 4f, 3f);
+    public static float PickUpAheadOfHitch => CabNose + PickUpSize.Z / 2 - 0.5f;
+
+    // The park cube stands on straight road, at least this far past the last corner, so the
+    // parking choice never comes up while the rig is still turning.
+    public const float CubeAfterTurn = 45f;
+
     // After the park cube: the bay's centre and the simple target, metres further on.
     public const float BayPastCube = 45f;
-    public const float SimplePastCube = 68f;
+    public const float SimplePastCube = 58f;
 
     // Cues stand this far before the middle of a corner, or before a junction passed straight.
     public const float TurnCueBefore = 55f;
     public const float StraightCueBefore = 40f;
 
-    /// <summary>A cue volume catches the truck's body but floats above its wheels, so it fires once per pass.</summary>
-    public static readonly Vector3 CueSize = new(9f, 2.4f, 3f);
+    /// <summary>
+    /// A cue volume spans the whole road, kerb to kerb, so no lane misses it; it catches the
+    /// truck's body but floats above its wheels, so it fires once per pass.
+    /// </summary>
+    public static readonly Vector3 CueSize = new(CityLayout.RoadWidth, 2.4f, 3f);
     public const float CueBottom = 1.8f;
 
-    public static readonly Vector3 PickUpSize = new(7f, 4f, 6f);
-    public static readonly Vector3 CubeSize = new(8f, 4f, 4f);
+    /// <summary>The park cube spans the road kerb to kerb: a truck in any lane drives into it.</summary>
+    public static readonly Vector3 CubeSize = new(CityLayout.RoadWidth, 4f, 4f);
+    public static readonly Vector3 CutSceneSize = new(10f, 4f, 6f);
     public static readonly Vector3 CommercialSize = new(10f, 4f, 4f);
     public static readonly Vector3 CompleteSize = new(7f, 4f, 4f);
     public static readonly Vector3 FailSize = new(22f, 4f, 10f);
@@ -42,18 +56,26 @@ public static class JobLayout
         var volumes = new List<VolumeData>();
         var props = new List<PropData>();
 
-        var pickUpPose = track.At(pickUp);
-        var trailer = track.Beside(pickUp + KingpinPastPickUp, KerbLane);
+        if (!cutScene)
+            foreach (var (at, _) in track.Turns)
+                if (at < park && park - at < CubeAfterTurn) park = at + CubeAfterTurn;
 
-        // Start to pick-up, slowing for the stop.
+        var trailer = track.Beside(pickUp + KingpinPastPickUp, KerbLane);
+        float hitchAt = pickUp + KingpinPastPickUp + Rig.HitchBehindRoot;
+        var hitch = track.Beside(hitchAt, KerbLane);
+        var pickUpVolume = track.Beside(hitchAt + PickUpAheadOfHitch, KerbLane);
+
+        // Start to pick-up, slowing for the stop, and over into the kerb lane ahead of the trailer.
         var route = new List<Waypoint> { new(track.At(start).Position, Slow) };
-        route.AddRange(track.Waypoints(start, pickUp - 30, Cruise));
-        route.AddRange(track.Waypoints(pickUp - 30, pickUp, Slow, spacing: 10));
+        route.AddRange(track.Waypoints(start, hitchAt - 40, Cruise));
+        route.AddRange(track.Waypoints(hitchAt - 40, hitchAt - 22, Slow, spacing: 10));
+        route.Add(new Waypoint(track.Beside(hitchAt - 12, KerbLane * 0.5f).Position, Slow));
+        route.Add(new Waypoint(track.Beside(hitchAt - 5, KerbLane * 0.92f).Position, Crawl));
+        route.Add(new Waypoint(hitch.Position, Crawl));
         int pickUpWaypoint = route.Count - 1;
-        route[pickUpWaypoint] = new Waypoint(pickUpPose.Position, Crawl);
 
         // From the hitching place back across into the lane.
-        float onward = pickUp + KingpinPastPickUp + Rig.HitchBehindRoot;
+        float onward = hitchAt;
         route.Add(new Waypoint(track.Beside(onward + 18, KerbLane * 0.6f).Position, Slow));
         route.Add(new Waypoint(track.At(onward + 38).Position, Slow));
         route.AddRange(track.Waypoints(onward + 38, park - 20, Cruise));
@@ -61,9 +83,9 @@ public static class JobLayout
         int cubeWaypoint = route.Count - 1;
 
         foreach (var (at, turn) in track.Turns)
-            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? Tags.Left : Tags.Right, track.At(at - TurnCueBefore)));
+            if (at - TurnCueBefore > start + 5) volumes.Add(Cue(turn < 0 ? Tags.Left : Tags.Right, track.Beside(at - TurnCueBefore, -Track.LaneOffset)));
         foreach (var at in track.StraightJunctions)
-            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue(Tags.Straight, track.At(at - StraightCueBefore)));
+            if (at - StraightCueBefore > start + 5 && at < park) volumes.Add(Cue(Tags.Straight, track.Beside(at - StraightCueBefore, -Track.LaneOffset)));
 
         if (commercial is { } ad) volumes.Add(Volume(Tags.Commercial, track.At(ad), CommercialSize));
 
@@ -71,9 +93,10 @@ public static class JobLayout
             Close(track, closeAfterTurns[t], volumes, props);
 
         var parkPose = track.At(park);
+        var cubePose = track.Beside(park, -Track.LaneOffset);
         if (cutScene)
         {
-            volumes.Add(Volume(Tags.CutScene, parkPose, PickUpSize));
+            volumes.Add(Volume(Tags.CutScene, parkPose, CutSceneSize));
             return new LevelData
             {
                 Index = index,
@@ -82,7 +105,7 @@ public static class JobLayout
                 Briefing = briefing,
                 Start = track.At(start),
                 Trailer = trailer,
-                PickUp = Lifted(pickUpPose.Position),
+                PickUp = Lifted(pickUpVolume.Position),
                 Route = [.. route],
                 PickUpWaypoint = pickUpWaypoint,
                 Volumes = [.. volumes],
@@ -109,18 +132,19 @@ public static class JobLayout
             Briefing = briefing,
             Start = track.At(start),
             Trailer = trailer,
-            PickUp = Lifted(pickUpPose.Position),
+            PickUp = Lifted(pickUpVolume.Position),
             Route = [.. route],
             PickUpWaypoint = pickUpWaypoint,
             ParkCubeWaypoint = cubeWaypoint,
             SimpleRoute = [.. simpleRoute],
-            ParkCube = parkPose,
+            ParkCube = cubePose,
             Bay = bay,
             SimpleTarget = simple,
             Volumes = [.. volumes],
             Props = [.. props],
             Autopilot = autopilot,
-            Destination = bay.Position,
+            // The beacon and the map's pin stand where the job's end begins: the park cube.
+            Destination = cubePose.Position,
         };
     }
 

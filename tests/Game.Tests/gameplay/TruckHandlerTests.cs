@@ -255,7 +255,7 @@ public class TruckHandlerTests
         Assert.True(volume.Object.IsAlive());
         Assert.True(volume.Object.ActiveSelf);
 
-        f.Advance(2.1f);
+        f.Advance(f.Handler.caption.ShowSeconds + 0.1f);
         Assert.False(text.Object.ActiveSelf);
     }
 

@@ -107,13 +107,17 @@ public class LevelDataTests
         if (l.PickUp is { } pick)
         {
             Assert.InRange(l.PickUpWaypoint, 1, l.Route.Length - 1);
-            Assert.True(Vector3.Distance(l.Route[l.PickUpWaypoint].Position, pick with { Y = l.Route[l.PickUpWaypoint].Position.Y }) < 1f);
-            Assert.Contains(path, p => Inside(p + Vector3.UnitY * 2, pick, JobLayout.PickUpSize, l.Trailer.Yaw));
+            // The route stops at the hitching place, where the cab's nose has just met the pick-up volume.
+            var hitch = Rig.HitchedTruckRoot(l.Trailer);
+            Assert.True(Vector3.Distance(l.Route[l.PickUpWaypoint].Position, hitch) < 1f);
+            var nose = hitch + l.Trailer.Forward * JobLayout.CabNose + Vector3.UnitY * 2;
+            Assert.True(Inside(nose, pick, JobLayout.PickUpSize, l.Trailer.Yaw), $"the cab at the hitching place misses the pick-up at {pick}");
+            Assert.False(Inside(nose - l.Trailer.Forward * 1.5f, pick, JobLayout.PickUpSize, l.Trailer.Yaw), "the pick-up fires well short of the hitching place");
         }
         if (l.ParkCube is { } cube)
         {
             Assert.True(l.ParkCubeWaypoint > l.PickUpWaypoint);
-            Assert.True(Vector3.Distance(l.Route[l.ParkCubeWaypoint].Position, cube.Position) < 1f);
+            Assert.True(Inside(l.Route[l.ParkCubeWaypoint].Position + Vector3.UnitY * 2, cube.Position + Vector3.UnitY * 2, JobLayout.CubeSize, cube.Yaw));
         }
     }
 

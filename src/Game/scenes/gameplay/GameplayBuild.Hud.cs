@@ -36,6 +36,27 @@ public sealed partial class GameplayBuild
         UiKit.Icon(distance, "DistanceIcon", Icon.Next, UiRect.At(new(0, 0.5f), 8, 0, 30, 30), Theme.Accent);
         distanceText = UiKit.Label(distance, "DistanceText", "", UiRect.At(new(1, 0.5f), -12, 0, 166, 36), Theme.BodySize, Theme.Text, TextAlign.Right);
 
+        // What comes next along the route, and how far it is by road.
+        var turn = UiKit.Panel(hud, "NextTurnBadge", UiRect.TopLeft(16, -140, 260, 96));
+        var turnArrow = UiKit.Icon(turn, "NextTurnArrow", Icon.ArrowUp, UiRect.At(new(0, 0.5f), 10, 0, 76, 76), Theme.Accent);
+        var turnLabel = UiKit.Label(turn, "NextTurnText", "", UiRect.At(new(1, 1), -10, -8, 160, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        var turnDistance = UiKit.Label(turn, "NextTurnDistance", "", UiRect.At(new(1, 0), -10, 8, 160, 40), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
+        turn.AddComponent<NextTurn>(t =>
+        {
+            t.arrow = turnArrow;
+            t.label = turnLabel;
+            t.distance = turnDistance;
+        });
+
+        var speed = UiKit.Panel(hud, "Speedometer", UiRect.Bottom(20, 190, 76));
+        var speedValue = UiKit.Label(speed, "SpeedText", "0", UiRect.At(new(0, 0.5f), 12, 0, 96, 64), Theme.TitleSize * 0.85f, Theme.Text, TextAlign.Right, bold: true);
+        var gear = UiKit.Label(speed, "SpeedUnit", "km/h", UiRect.At(new(1, 0.5f), -10, -6, 72, 36), Theme.SmallSize, Theme.Muted, TextAlign.Left, bold: true);
+        speed.AddComponent<Speedometer>(s =>
+        {
+            s.speedtext = speedValue;
+            s.geartext = gear;
+        });
+
         float x = -16;
         UiKit.Button(hud, "BtnPause", "", Icon.Pause, null, UiRect.TopRight(x, -16, 64, 64)).OnClick.Add(ShowPause);
         x -= 72;
@@ -53,8 +74,15 @@ public sealed partial class GameplayBuild
 
         minimap = MapPanel(hud, "MiniMap", UiRect.TopRight(-16, -92, 220, 180), MiniMapScale);
 
-        var captionText = UiKit.Label(hud, "CueCaptionText", "", UiRect.Top(-100, 420, 56), Theme.HeadingSize, Theme.Accent, bold: true);
-        caption = hud.AddComponent<CueCaption>(c => c.text = captionText);
+        // A dark backing under the words, so a cue reads over sky, road or a white building alike.
+        var captionBacking = UiKit.Panel(hud, "CueCaption", UiRect.Top(-96, 460, 64), Theme.Panel.WithAlpha(0.88f));
+        captionBacking.GetComponent<Image>()!.RaycastTarget = false;
+        var captionText = UiKit.Label(captionBacking, "CueCaptionText", "", UiRect.Fill(6), Theme.HeadingSize, Theme.Accent, bold: true);
+        caption = hud.AddComponent<CueCaption>(c =>
+        {
+            c.text = captionText;
+            c.backing = captionBacking;
+        });
 
         parkingIndicator = UiKit.Panel(hud, "ParkingIndicator", UiRect.Center(0, 150, 440, 96), Theme.Panel);
         UiKit.Label(parkingIndicator, "ParkingHint", "Hold still in the bay", UiRect.At(new(0, 0.5f), 20, 0, 320, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);

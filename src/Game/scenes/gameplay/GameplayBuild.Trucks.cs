@@ -73,6 +73,7 @@ public sealed partial class GameplayBuild
 
             var voice = scene.Create("Voice", truck);
             var attach = voice.AddComponent<AudioSource>(s => s.Clip = GameplaySounds.Hitch);
+            var hitched = voice.AddComponent<AudioSource>(s => s.Clip = GameplaySounds.Hitched);
             var left = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Left());
             var right = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Right());
             var straight = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Straight());
@@ -85,6 +86,7 @@ public sealed partial class GameplayBuild
             Handlers[i] = truck.AddComponent<player>(p =>
             {
                 p.attachsound = attach;
+                p.hitchedsound = hitched;
                 p.leftsound = left;
                 p.rightsound = right;
                 p.starightsound = straight;

@@ -104,6 +104,18 @@ public sealed partial class GameplayBuild
             c.Distance = 14f;
             c.Height = 6f;
         });
+
+        // The mirror while backing up: an inset at the top of the window, over the far road and sky.
+        var rear = scene.Create("RearViewCamera");
+        rear.AddComponent<Camera>(c =>
+        {
+            c.Depth = ChaseDepth + 1;
+            c.FieldOfView = 62;
+            c.FarClip = 200;
+            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
+            c.Inset = new Engine.UI.RectF(0.35f, 0.03f, 0.3f, 0.25f);
+        });
+        rear.AddComponent<RearViewCamera>();
     }
 
     /// <summary>A camera of its own for a scripted view; inactive unless told.</summary>

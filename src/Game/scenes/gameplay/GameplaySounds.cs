@@ -32,7 +32,16 @@ public static class GameplaySounds
         return Synth.Clip("city", bed);
     });
 
+    // Two bright rising notes: the trailer is on.
+    static readonly Lazy<AudioClip> hitched = new(() =>
+    {
+        var chime = Synth.Tone(659f, 0.18f, Synth.Wave.Sine, 0.4f, attack: 0.005f, release: 0.12f);
+        chime = Synth.Concat(chime, Synth.Tone(988f, 0.32f, Synth.Wave.Sine, 0.4f, attack: 0.005f, release: 0.25f));
+        return Synth.Clip("hitched", chime);
+    });
+
     public static AudioClip Hitch => hitch.Value;
+    public static AudioClip Hitched => hitched.Value;
     public static AudioClip Train => train.Value;
     public static AudioClip Ambience => ambience.Value;
 }

@@ -16,6 +16,8 @@ namespace Haulport.Game.Scenes;
 public static class LevelBuilder
 {
     static readonly Color GuideColor = new(0.15f, 0.85f, 1f);
+    const float GuideWidth = 1.6f, GuideHeight = 0.3f;
+    static readonly Material BeaconLight = new(new Color(1f, 0.8f, 0.2f, 0.45f)) { Emission = new Color(1f, 0.8f, 0.2f), Unlit = true };
     static readonly Material Beacon = Lamp(new Color(1f, 0.75f, 0.1f));
     static readonly Material BayPaint = Lamp(new Color(1f, 0.85f, 0.15f));
     static readonly Material BayFloor = Paint(new Color(0.2f, 0.45f, 0.25f));
@@ -38,6 +40,8 @@ public static class LevelBuilder
         {
             marker = Marker(scene, root, "PickUpMarker", pick with { Y = level.Trailer.Position.Y });
             Volume(scene, root, Tags.PickPoint, pick, JobLayout.PickUpSize, level.Trailer.Yaw);
+            // The way to the trailer is drawn from the start; it goes with the marker at the pick-up.
+            if (level.PickUpWaypoint > 0) Line(scene, marker, "ApproachGuide", level.Route.AsSpan(0, level.PickUpWaypoint + 1));
         }
         else marker = level.Kind == LevelKind.Parking
             ? Marker(scene, root, "BayMarker", level.Destination)
@@ -45,9 +49,11 @@ public static class LevelBuilder
 
         if (level.ParkCube is { } cube)
         {
-            Volume(scene, root, Tags.ParkCube, cube.Position + Vector3.UnitY * (JobLayout.CubeSize.Y / 2), JobLayout.CubeSize, cube.Yaw);
-            Part(root, "ParkCubePaint", Shape.Box, cube.Position + new Vector3(0, 0.035f, 0), new Vector3(5, 0.02f, 3), CubePaint,
+            var volume = Volume(scene, root, Tags.ParkCube, cube.Position + Vector3.UnitY * (JobLayout.CubeSize.Y / 2), JobLayout.CubeSize, cube.Yaw);
+            Part(root, "ParkCubePaint", Shape.Box, cube.Position + new Vector3(0, 0.035f, 0), new Vector3(JobLayout.CubeSize.X - 1, 0.02f, 3), CubePaint,
                 cube.Rotation, isStatic: true);
+            // Seen from anywhere along the job: a tall light over the park cube, gone with the cube.
+            TallBeacon(volume, cube.Position);
         }
 
         var guide = Guide(scene, root, level);
@@ -117,6 +123,29 @@ public static class LevelBuilder
         return obj;
     }
 
+    /// <summary>A column of light tall enough to show over the blocks, with a ring on the road at its foot.</summary>
+    static void TallBeacon(SceneObject parent, Vector3 ground)
+    {
+        var beacon = parent.Scene.Create("Beacon", parent);
+        beacon.Transform.Position = ground;
+        Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(1.4f, 60, 1.4f), BeaconLight);
+        Part(beacon, "Ring", Shape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(9, 0.04f, 9), Beacon);
+        Part(beacon, "Arrow", Shape.Cone, new Vector3(0, 8f, 0), new Vector3(3f, 3.6f, 3f), Beacon, Rotations.Euler(180, 0, 0));
+    }
+
+    /// <summary>A guide line over the road through fixed points.</summary>
+    static void Line(Scene scene, SceneObject parent, string name, ReadOnlySpan<Waypoint> route)
+    {
+        var obj = scene.Create(name, parent);
+        var line = obj.AddComponent<LineRenderer>(l =>
+        {
+            l.Width = GuideWidth;
+            l.Color = GuideColor;
+        });
+        line.PositionCount = route.Length;
+        for (int i = 0; i < route.Length; i++) line.SetPosition(i, route[i].Position + Vector3.UnitY * GuideHeight);
+    }
+
     /// <summary>
     /// The route guide: a line over the road through the route's points after the pick-up, with a
     /// beacon at its end that gives way to the parking signs when the truck arrives there.
@@ -132,7 +161,7 @@ public static class LevelBuilder
         guide.Transform.Position = end;
         guide.AddComponent<LineRenderer>(l =>
         {
-            l.Width = 1.2f;
+            l.Width = GuideWidth;
             l.Color = GuideColor;
         });
         guide.AddComponent<BoxCollider>(c =>
@@ -145,7 +174,7 @@ public static class LevelBuilder
         for (int i = from; i <= to && i < route.Length; i++)
         {
             var p = scene.Create("RoutePoint", guide);
-            p.Transform.Position = route[i].Position + Vector3.UnitY * 0.3f;
+            p.Transform.Position = route[i].Position + Vector3.UnitY * GuideHeight;
             points.Add(p.Transform);
         }
 

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Haulport.Engine;
+using Haulport.Engine.Rendering;
+
+namespace Haulport.Driving;
+
+/// <summary>
+/// A mirror for backing up: while the driven truck is in reverse, the camera on this object is
+/// switched on above the back of the rig (the trailer's tail, or the truck's when it has none),
+/// looking down the way it is backing; the rest of the time it is off. Its camera should have an
+/// inset, so it draws over the main view.
+/// </summary>
+public sealed class RearViewCamera : Component
+{
+    /// <summary>Above the tail and ahead of it, metres; and how far behind the tail it looks.</summary>
+    public float Height = 4.5f;
+    public float Ahead = 1.5f;
+    public float LookBehind = 14f;
+
+    /// <summary>From a trailer's origin (its rear axles) and from a truck's, back to the tail, metres.</summary>
+    public float TrailerTail = 4f;
+    public float TruckTail = 3.8f;
+
+    Camera? view;
+
+    /// <summary>Whether the mirror is showing.</summary>
+    public bool Showing => view is { Enabled: true };
+
+    public override void OnFirstFrame()
+    {
+        view = GetComponent<Camera>();
+        if (view is not null) view.Enabled = false;
+    }
+
+    public override void OnLateFrame()
+    {
+        if (view is null) return;
+        var car = CarController.Active;
+        bool show = car is not null && car.IsReversing && car.Body is { IsKinematic: false };
+        if (view.Enabled != show) view.Enabled = show;
+        if (!show) return;
+
+        Transform back = car!.Trailer is { } trailer ? trailer.Transform : car.Transform;
+        float tail = car.Trailer is not null ? TrailerTail : TruckTail;
+        var forward = back.Forward with { Y = 0 };
+        forward = forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+        var tailPoint = back.Position - forward * tail;
+        Transform.Position = tailPoint + forward * Ahead + Vector3.UnitY * Height;
+        Transform.LookAt(tailPoint - forward * LookBehind);
+    }
+}

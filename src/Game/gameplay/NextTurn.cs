@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Numerics;
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.UI;
+using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
+
+namespace Haulport.Game.Gameplay;
+
+/// <summary>
+/// The HUD's route guide: an arrow for what comes next on the route (a turn, the change into
+/// reverse, the place the job goes to) and the distance to it measured along the road, not as
+/// the crow flies. Off the route, the arrow points back to it. The leg shown follows the job:
+/// to the trailer, then to the parking choice, then to the chosen target.
+/// </summary>
+public sealed class NextTurn : Component
+{
+    public Text label = null!;
+    public Text distance = null!;
+    public Image arrow = null!;
+
+    /// <summary>Further than this from the route, metres, the truck counts as off it.</summary>
+    public float OffRouteDistance = 9f;
+
+    /// <summary>What the guide shows now; read by anything that follows it as a player would.</summary>
+    public StepKind ShownStep { get; private set; }
+    public bool OffRoute { get; private set; }
+    public int ShownMetres { get; private set; } = -1;
+    public Icon ShownArrow => arrow.Icon;
+
+    enum Leg { None, ToTrailer, ToParking, ToBay, ToFinish, ToQuay, Yard }
+
+    LevelData? level;
+    RoutePlan? plan;
+    Leg leg;
+    int segment;
+
+    public override void OnFirstFrame()
+    {
+        int index = levelselection006.LevelNO;
+        level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
+        if (level is null || level.Kind == LevelKind.Machinery || level.Route.Length < 2) Object.SetActive(false);
+    }
+
+    public override void OnLateFrame()
+    {
+        var car = CarController.Active;
+        var game = gameplay006.game_manager;
+        if (level is null || car is null || !game.IsAlive()) return;
+
+        var now = CurrentLeg(game!, car);
+        if (now != leg || plan is null)
+        {
+            leg = now;
+            plan = new RoutePlan(Path(now));
+            segment = 0;
+        }
+
+        var truck = car.Transform;
+        float at = plan.Locate(truck.Position, ref segment, out float off, out var nearest);
+        OffRoute = off > OffRouteDistance;
+        if (OffRoute)
+        {
+            ShowArrow(ArrowTowards(truck, nearest));
+            Show(StepKind.Arrive, "Back to the route", off);
+            return;
+        }
+        var step = plan.NextStep(at);
+        ShowArrow(step.Kind switch
+        {
+            StepKind.Left => Icon.ArrowLeft,
+            StepKind.Right => Icon.ArrowRight,
+            StepKind.Reverse => Icon.ArrowDown,
+            _ => car.IsReversing ? Icon.ArrowDown : Icon.ArrowUp,
+        });
+        Show(step.Kind, step.Kind switch
+        {
+            StepKind.Left => "Turn left",
+            StepKind.Right => "Turn right",
+            StepKind.Reverse => "Stop, then reverse",
+            _ => Target(leg),
+        }, step.At - at);
+    }
+
+    Leg CurrentLeg(gameplay006 game, CarController car)
+    {
+        var l = level!;
+        if (l.Kind == LevelKind.Parking) return Leg.Yard;
+        int index = l.Index;
+        if (game.perfectparking[index].ActiveInHierarchy) return Leg.ToBay;
+        if (game.simpleparking[index].ActiveInHierarchy) return Leg.ToFinish;
+        if (car.Trailer is null) return Leg.ToTrailer;
+        return l.ParkCubeWaypoint >= 0 ? Leg.ToParking : Leg.ToQuay;
+    }
+
+    ReadOnlySpan<Waypoint> Path(Leg which)
+    {
+        var l = level!;
+        var route = l.Route.AsSpan();
+        int pick = Math.Max(0, l.PickUpWaypoint), cube = l.ParkCubeWaypoint;
+        return which switch
+        {
+            Leg.ToTrailer => route[..(pick + 1)],
+            Leg.ToParking => route[pick..(cube + 1)],
+            Leg.ToQuay => route[pick..],
+            Leg.ToBay => route[Math.Max(0, cube)..],
+            Leg.ToFinish => (Waypoint[])[route[Math.Max(0, cube)], .. l.SimpleRoute],
+            _ => route,
+        };
+    }
+
+    static string Target(Leg leg) => leg switch
+    {
+        Leg.ToTrailer => "Trailer",
+        Leg.ToParking => "Parking",
+        Leg.ToQuay => "Quay",
+        Leg.ToFinish => "Finish",
+        _ => "Bay",
+    };
+
+    // The arrow's four directions, by where the point lies from the truck's heading.
+    static Icon ArrowTowards(Transform truck, Vector3 point)
+    {
+        var fwd = truck.Forward with { Y = 0 };
+        var to = (point - truck.Position) with { Y = 0 };
+        if (fwd.LengthSquared() < 1e-6f || to.LengthSquared() < 1e-6f) return Icon.ArrowUp;
+        float cross = fwd.X * to.Z - fwd.Z * to.X;
+        float angle = MathF.Atan2(cross, fwd.X * to.X + fwd.Z * to.Z) * Rotations.RadToDeg;
+        if (MathF.Abs(angle) <= 35f) return Icon.ArrowUp;
+        if (MathF.Abs(angle) >= 145f) return Icon.ArrowDown;
+        return angle > 0 ? Icon.ArrowLeft : Icon.ArrowRight;
+    }
+
+    void ShowArrow(Icon icon)
+    {
+        if (arrow.Icon != icon) arrow.Icon = icon;
+    }
+
+    void Show(StepKind kind, string text, float metres)
+    {
+        ShownStep = kind;
+        if (!ReferenceEquals(label.Value, text)) label.Value = text;
+        // Whole metres near, tens further off: a number that settles rather than flickers.
+        float m = MathF.Max(0, metres);
+        int shown = m < 100 ? (int)MathF.Round(m) : (int)MathF.Round(m / 10) * 10;
+        if (shown == ShownMetres) return;
+        ShownMetres = shown;
+        distance.Value = shown.ToString(CultureInfo.InvariantCulture) + " m";
+    }
+}
