@@ -24,6 +24,12 @@ public static class CommandLine
           --self-test        open the diagnostic scene used by the window test
           --render-bench     draw a city-sized test scene and print frame-time statistics
           --frame-stats      run without a frame cap and print frame-time statistics at the end
+          --ads MODE         on (the default), off (no ads at all: a quiet session) or test
+                             (the network's test units, which always fill)
+          --ad-fill R        share of ad requests that fill, 0 to 1 (default 0.85)
+          --ad-failure R     share of loaded full-screen ads that fail to show, 0 to 1 (default 0)
+          --ad-latency S-T   each ad load takes a random time from S to T seconds (default 0.3-1.5)
+          --ad-debug         write the ad layer's diagnostics and offer its test panel in Settings
           --help             show this text
 
         """;
@@ -63,6 +69,31 @@ public static class CommandLine
                     break;
                 case "--frame-stats":
                     o = o with { FrameStats = true };
+                    break;
+                case "--ad-debug":
+                    o = o with { AdDebug = true };
+                    break;
+                case "--ads":
+                    switch (Value())
+                    {
+                        case "on": o = o with { AdsOn = true, AdTestUnits = false }; break;
+                        case "off": o = o with { AdsOn = false }; break;
+                        case "test": o = o with { AdsOn = true, AdTestUnits = true }; break;
+                        default: return Fail(out error, "--ads needs on, off or test.");
+                    }
+                    break;
+                case "--ad-fill":
+                    if (!TryParseShare(Value(), out double fill)) return Fail(out error, "--ad-fill needs a share from 0 to 1, such as 0.5.");
+                    o = o with { AdFillRate = fill };
+                    break;
+                case "--ad-failure":
+                    if (!TryParseShare(Value(), out double failure)) return Fail(out error, "--ad-failure needs a share from 0 to 1, such as 0.1.");
+                    o = o with { AdFailureRate = failure };
+                    break;
+                case "--ad-latency":
+                    if (!TryParseLatency(Value(), out float lo, out float hi))
+                        return Fail(out error, "--ad-latency needs two times in seconds such as 0.5-3 (each 0 to 60, the first not above the second).");
+                    o = o with { AdMinLoadSeconds = lo, AdMaxLoadSeconds = hi };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder.");
@@ -124,6 +155,19 @@ public static class CommandLine
 
     static bool TryParseInt(string? s, int min, int max, out int value) =>
         int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    static bool TryParseShare(string? s, out double share) =>
+        double.TryParse(s, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out share) && share >= 0 && share <= 1;
+
+    static bool TryParseLatency(string? s, out float lo, out float hi)
+    {
+        lo = hi = 0;
+        var parts = s?.Split('-');
+        return parts is { Length: 2 }
+            && float.TryParse(parts[0], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out lo)
+            && float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out hi)
+            && lo >= 0 && hi <= 60 && lo <= hi;
+    }
 
     static bool TryParseRenderScale(string? s, out int percent)
     {

@@ -29,6 +29,15 @@ public static class DesktopHost
                 Truck = options.Truck,
                 Autopilot = options.Autopilot,
                 Night = options.Night,
+                AdNetwork = new AdsSdk.NetworkSettings
+                {
+                    AdsOn = options.AdsOn,
+                    FillRate = options.AdFillRate,
+                    FailureRate = options.AdFailureRate,
+                    MinLoadSeconds = options.AdMinLoadSeconds,
+                    MaxLoadSeconds = options.AdMaxLoadSeconds,
+                },
+                Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
                 ScreenWidth = options.Width,
                 ScreenHeight = options.Height,
             }, platform, out string? refusal);

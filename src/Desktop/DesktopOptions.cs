@@ -33,4 +33,13 @@ public sealed record DesktopOptions
 
     /// <summary>Run uncapped and print frame-time statistics at the end.</summary>
     public bool FrameStats { get; init; }
+
+    // The simulated ad network, as a player or a tester wants it.
+    public bool AdsOn { get; init; } = true;
+    public bool AdTestUnits { get; init; }
+    public bool AdDebug { get; init; }
+    public double AdFillRate { get; init; } = new AdsSdk.NetworkSettings().FillRate;
+    public double AdFailureRate { get; init; }
+    public float AdMinLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MinLoadSeconds;
+    public float AdMaxLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MaxLoadSeconds;
 }

@@ -1,4 +1,6 @@
+using Haulport.AdsSdk;
 using Haulport.Engine;
+using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 
@@ -34,8 +36,10 @@ public static partial class GameLaunch
             });
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
-            // A file restored from its backup is written whole again at once.
-            if (data.Preferences.Save() is { } failure) Log.Error(failure);
+            RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
+            AdsService.Configure(options.AdNetwork);
+            AdsService.Style = AdLayer.Style;
+            AdLayer.Launch = options.Ads;
             WorldBuilder.PrepareInBackground();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);

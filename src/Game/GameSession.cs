@@ -1,4 +1,5 @@
 using System.Numerics;
+using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Engine.Headless;
 
@@ -41,6 +42,17 @@ public sealed class GameSession : IDisposable
             Truck = options.Truck,
             Autopilot = options.Autopilot,
             Night = options.Night,
+            AdNetwork = new NetworkSettings
+            {
+                AdsOn = options.AdsOn,
+                FillRate = options.AdFillRate,
+                FailureRate = options.AdFailureRate,
+                MinLoadSeconds = options.AdMinLoadSeconds,
+                MaxLoadSeconds = options.AdMaxLoadSeconds,
+                Faults = options.AdFaults,
+                Seed = options.AdSeed,
+            },
+            Ads = options.Ads,
         };
         HeadlessHost? host = null;
         var run = GameLaunch.Start(launch, platform, out string? refusal,

@@ -1,3 +1,6 @@
+using Haulport.AdsSdk;
+using Haulport.Game.Scenes;
+
 namespace Haulport.Game;
 
 /// <summary>How the game is started: by the executable's options or by a headless session.</summary>
@@ -22,6 +25,12 @@ public sealed class LaunchOptions
 
     /// <summary>Let the autopilot drive the level.</summary>
     public bool Autopilot { get; init; }
+
+    /// <summary>How the simulated ad network behaves: fill, failures, load times, or ads off.</summary>
+    public NetworkSettings AdNetwork { get; init; } = new();
+
+    /// <summary>The ad layer's own switches: test units, debug log and test panel, app-open ads.</summary>
+    public AdLaunch Ads { get; init; } = new();
 
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;

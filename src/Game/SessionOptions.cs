@@ -1,4 +1,6 @@
+using Haulport.AdsSdk;
 using Haulport.Engine;
+using Haulport.Game.Scenes;
 
 namespace Haulport.Game;
 
@@ -15,11 +17,27 @@ public sealed class SessionOptions
 
     public NetworkReachability Reachability { get; init; } = NetworkReachability.ViaLocalNetwork;
 
-    /// <summary>Share of ad requests on non-test units that fill, 0 to 1; kept for the ad network.</summary>
+    /// <summary>Share of ad requests on units other than test units that fill, 0 to 1.</summary>
     public double AdFillRate { get; init; } = 1.0;
 
-    /// <summary>Share of loaded ads that fail to show, 0 to 1; kept for the ad network.</summary>
+    /// <summary>Share of shows of a loaded full-screen ad that fail to open, 0 to 1.</summary>
     public double AdFailureRate { get; init; }
+
+    /// <summary>Each ad load answers after a random real time between these, in seconds.</summary>
+    public float AdMinLoadSeconds { get; init; } = 0.3f;
+    public float AdMaxLoadSeconds { get; init; } = 1.5f;
+
+    /// <summary>False: a quiet session with no ad surfaces; every ad counts as not ready.</summary>
+    public bool AdsOn { get; init; } = true;
+
+    /// <summary>Misbehaviour of the network to test the game against.</summary>
+    public NetworkFaults AdFaults { get; init; }
+
+    /// <summary>Seeds the network's chances, so a session plays the same every time.</summary>
+    public int AdSeed { get; init; } = 1;
+
+    /// <summary>The ad layer's own switches (test units, debug log and test panel, app-open ads).</summary>
+    public AdLaunch Ads { get; init; } = new();
 
     /// <summary>Real seconds per frame.</summary>
     public float TimeStep { get; init; } = 1f / 60f;

@@ -17,12 +17,12 @@ public sealed record AdCreative(string Advertiser, string Line, string Action, C
     ];
 
     public static AdCreative For(AdFormat format, bool test, Random random) => test
-        ? new("Test ad", TestLine(format), "Close the test", Color.FromBytes(34, 110, 70))
+        ? new("Test ad", TestLine(format), "Test", Color.FromBytes(34, 110, 70))
         : Network[random.Next(Network.Length)];
 
     static string TestLine(AdFormat format) => format switch
     {
-        AdFormat.Banner => "A test banner from the network's test unit",
+        AdFormat.Banner => "From the test banner unit",
         AdFormat.Interstitial => "A test interstitial from the network's test unit",
         AdFormat.Rewarded => "A test rewarded ad from the network's test unit",
         AdFormat.RewardedInterstitial => "A test rewarded interstitial from the network's test unit",

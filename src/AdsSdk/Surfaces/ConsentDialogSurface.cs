@@ -76,7 +76,7 @@ public sealed class ConsentDialogSurface : IModalSurface
     static RectF Panel(int w, int h, out float k)
     {
         k = Canvas.Fit(w, h).Scale;
-        return new RectF(w / 2f - 380 * k, h / 2f - 240 * k, 760 * k, 480 * k);
+        return new RectF(w / 2f - 380 * k, h / 2f - 210 * k, 760 * k, 420 * k);
     }
 
     public void AppendDrawItems(List<UiDrawItem> into, int w, int h)

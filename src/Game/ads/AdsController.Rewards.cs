@@ -6,25 +6,44 @@ namespace Haulport.Game.Ads;
 public sealed partial class AdsController
 {
     /// <summary>
-    /// Keeps the reward promise whatever the manager does: at most one call, and never in the
-    /// frame of the request, so a caller's own code after the request has run first.
+    /// Keeps the reward promise whatever the network does: at most one call, never in the frame
+    /// of the request, and never on a component that has been destroyed since (its scene is gone).
     /// </summary>
-    Action OnceInALaterFrame(Action reward)
+    Action? OnceInALaterFrame(Action? reward)
     {
+        if (reward is null) return null;
         long requestFrame = GameTime.FrameCount;
         bool given = false;
         return () =>
         {
             if (given) return;
             given = true;
-            if (GameTime.FrameCount > requestFrame) reward();
+            if (GameTime.FrameCount > requestFrame) Give(reward);
             else if (this.IsAlive() && Object.ActiveInHierarchy) StartSequence(nameof(GiveNextFrame), GiveNextFrame(reward));
         };
+    }
+
+    /// <summary>A failure action, dropped when its component has gone with its scene.</summary>
+    static Action? WhileAlive(Action? action) => action is null ? null : () => Give(action);
+
+    static void Give(Action action)
+    {
+        if (action.Target is Component c && !c.IsAlive())
+        {
+            Log.Info($"[ads] an ad action for {c.GetType().Name} arrived after it was destroyed; dropped.");
+            return;
+        }
+        action();
     }
 
     static IEnumerator GiveNextFrame(Action reward)
     {
         yield return null;
-        reward();
+        Give(reward);
     }
+
+    void Test_Reward() => PrintStatus("Reward Given");
+    void Test_Reward_Max() => PrintStatus("Reward Given Max");
+    void Test_Reward_VantaAds() => PrintStatus("Reward Given VantaAds");
+    void Test_Reward_All() => PrintStatus("Reward Given All");
 }

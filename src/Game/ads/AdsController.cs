@@ -4,7 +4,8 @@ namespace Haulport.Game.Ads;
 
 /// <summary>
 /// The one face of the ad layer. Game code reaches it only through <see cref="Request"/>, so a
-/// scene started without the controller runs on as if no ad were ready.
+/// scene started without the controller runs on as if no ad were ready. It decides what to show,
+/// asks the manager to load what is missing, and owns the cover shown while a full-screen ad is up.
 /// </summary>
 public sealed partial class AdsController : Component
 {
@@ -12,35 +13,57 @@ public sealed partial class AdsController : Component
 
     public bool TestMode = true;
     public bool DebugMode;
+    public AdmobManager? _admobManager;
 
-    /// <summary>The network's unit manager; without one every request is a no-op.</summary>
-    public IAdUnitManager? UnitManager;
+    // Per-network switches of the scene; routing goes by the operation called and by adPriority.
+    public bool isAdMobActive, isVantaAdsActive, isMaxActive;
+    public AdNetwork[] adPriority = [];
+    public _loadingAdStuff _LoadingAdStuff = new();
 
     /// <summary>The black cover shown while a full-screen ad is up.</summary>
     public SceneObject? BlackBackgroundImage;
 
     public override void OnCreate()
     {
-        if (Instance.IsAlive())
+        if (!Instance.IsAlive())
         {
-            Destroy(Object);
-            return;
+            Instance = this;
+            if (Transform.Parent is null) KeepAcrossLoads(Object);
         }
-        Instance = this;
-        if (Transform.Parent is null) KeepAcrossLoads(Object);
+        else Destroy(Object);
+        // A second controller still starts its own manager before it goes.
+        if (_admobManager is not null)
+        {
+            _admobManager._TestMode = TestMode;
+            _admobManager.StartFunctions();
+        }
     }
 
-    public void ShowBannerAd_Admob(int index) => UnitManager?.ShowBanner(index);
+    public override void OnEnable()
+    {
+        if (_admobManager is null) return;
+        _admobManager.FullScreenAd_Shown.Add(HideActiveBanners_All);
+        _admobManager.FullScreenAd_Closed.Add(ShowActiveBanners_All);
+    }
 
-    public void HideBannerAd_Admob(int index) => UnitManager?.HideBanner(index);
+    public override void OnFirstFrame() => _LoadingAdStuff._Timer_Panel?.SetActive(false);
 
-    public void ShowInterstitialAd_Admob() => UnitManager?.ShowInterstitial();
+    void HideActiveBanners_All()
+    {
+        _admobManager?.HideActiveBanners();
+        BlackBackgroundImage?.SetActive(true);
+    }
 
-    public void ShowRewardedInterstitialAd_Admob(Action _reward) =>
-        UnitManager?.ShowRewardedInterstitial(_reward is null ? null : OnceInALaterFrame(_reward));
+    void ShowActiveBanners_All()
+    {
+        BlackBackgroundImage?.SetActive(false);
+        _admobManager?.ShowActiveBanners();
+    }
+
+    public void scenechange() => Engine.Scenes.Load(1);
 
     /// <summary>The ad layer's diagnostics; written only in debug mode.</summary>
-    public void PrintStatus(string _string, bool errorLog)
+    public void PrintStatus(string _string, bool errorLog = false)
     {
         if (DebugMode) Log.Info(_string);
     }

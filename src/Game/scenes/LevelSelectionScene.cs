@@ -4,6 +4,7 @@ using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -34,6 +35,7 @@ public static class LevelSelectionScene
         yield return 0.6f;
         var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
+        var alert = AlertPanel.Build(scene);
 
         list.music = click;
         list.LevelButton = buttons;
@@ -80,6 +82,9 @@ public static class LevelSelectionScene
                 locked: k != 0, current: k == 0);
             tile.OnClick.Add(list.sound);
             tile.OnClick.Add(() => list.SelectLevel(level));
+            // The lock covers the tile until the level before is finished; a tap on it says so.
+            int shown = k + 1;
+            tile.Object.FindChild("Lock")!.AddComponent<PointerRelay>().Clicked.Add(() => Notices.LevelLocked(mode, shown));
             buttons[level] = tile.Object;
         }
         sheet.SetActive(false);

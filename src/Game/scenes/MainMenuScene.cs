@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -44,10 +45,12 @@ public static class MainMenuScene
             var b = UiKit.SecondaryButton(links, names[i], labels[i], Icon.None, () => open(""), UiRect.BottomLeft(i * 172, 0, 160, 48));
             b.Object.FindChild("Label")!.GetComponent<Text>()!.FontSize = Theme.SmallSize;
         }
-        UiKit.Button(main, "BtnExit", "Exit", Icon.Exit, menu.exitgame, UiRect.BottomRight(-32, 24, 170, 56), Theme.Danger, Theme.Text);
+        UiKit.Button(main, "BtnExit", "Exit", Icon.Exit, () => Notices.AskExit(menu.exitgame), UiRect.BottomRight(-32, 24, 170, 56), Theme.Danger, Theme.Text);
 
         // Sheets come after the menu group, so they are drawn over it.
         var loading = UiKit.LoadingPanel(canvas);
+        var alert = AlertPanel.Build(scene);
+        menuObj.AddComponent<RestoredProgressNotice>();
 
         menu.totalcoins = coins;
         menu.loadingpnel = loading;

@@ -2,24 +2,24 @@ using Haulport.Game.Ads;
 
 namespace Haulport.Game.Tests.Fixtures;
 
-/// <summary>An ad-unit manager that records what it was asked; rewards are granted only when a test says so.</summary>
-public sealed class FakeAdUnits : IAdUnitManager
+/// <summary>Records what game code asked of the ad controller; a reward is granted only when a test says so.</summary>
+public sealed class FakeAdUnits
 {
     public List<string> Calls { get; } = [];
     public Action? PendingReward { get; private set; }
 
-    /// <summary>When set, the manager reports the reward earned inside the request itself.</summary>
-    public bool RewardAtOnce { get; set; }
+    public void Listen(AdsController ads) => ads.Requested += Heard;
 
-    public void ShowBanner(int index) => Calls.Add($"show banner {index}");
-    public void HideBanner(int index) => Calls.Add($"hide banner {index}");
-    public void ShowInterstitial() => Calls.Add("interstitial");
-
-    public void ShowRewardedInterstitial(Action? reward)
+    void Heard(AdRequestSeen r)
     {
-        Calls.Add("rewarded interstitial");
-        PendingReward = reward;
-        if (RewardAtOnce) reward?.Invoke();
+        Calls.Add(r.Kind switch
+        {
+            AdRequestKind.ShowBanner => $"show banner {r.Index}",
+            AdRequestKind.HideBanner => $"hide banner {r.Index}",
+            AdRequestKind.Interstitial => "interstitial",
+            _ => "rewarded interstitial",
+        });
+        if (r.Kind == AdRequestKind.RewardedInterstitial) PendingReward = r.Reward;
     }
 
     public int Count(string call) => Calls.Count(c => c == call);

@@ -116,7 +116,7 @@ public sealed class GameplayFixture
             Obj(name, true, parent).AddComponent<AudioSource>(a => a.Clip = Beep());
 
         if (withAds)
-            scene.Create("Ads").AddComponent<AdsController>(a => a.UnitManager = fixture.Ads);
+            scene.Create("Ads").AddComponent<AdsController>(fixture.Ads.Listen);
 
         var music = scene.Create("MenuMusic");
         music.Tag = Tags.MenuMusic;

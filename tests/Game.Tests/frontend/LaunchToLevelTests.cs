@@ -13,7 +13,7 @@ public class LaunchToLevelTests
     [Fact]
     public void From_launch_through_the_menus_into_level_1_and_home_again()
     {
-        using var session = GameSession.Start(new SessionOptions());
+        using var session = GameSession.Start(new SessionOptions { AdsOn = false });
         var ads = RecordingAds.Install();
         session.Settings.SetInt(StoredKeys.Vehicle(2), 1);
 

@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
 using Haulport.Game.Scenes;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Tests.Frontend;
 
@@ -64,6 +65,11 @@ public class LevelSelectionTests
         session.Press("BtnLevel2");
         session.Advance(0.1f);
         Assert.False(session.Shown("LoadingPnl"));
+        // The lock took the click, and says why the level is shut.
+        Assert.True(session.Shown("AlertPnl"));
+        Assert.Equal(Notices.LockedMessage("career", 3), session.Component<Text>("Message").Value);
+        session.Advance(Notices.NoticeSeconds);
+        Assert.False(session.Shown("AlertPnl"));
 
         session.Press("BtnLevel1");
         Assert.True(session.Shown("LoadingPnl"));

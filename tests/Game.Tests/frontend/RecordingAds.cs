@@ -5,20 +5,22 @@ namespace Haulport.Game.Tests.Frontend;
 
 using Scenes = Haulport.Engine.Scenes;
 
-/// <summary>An ad-unit manager that writes down what the game asked for and grants rewards on demand.</summary>
-sealed class RecordingAds : IAdUnitManager
+/// <summary>Writes down what the game asked of the ad controller and grants rewards on demand.</summary>
+sealed class RecordingAds
 {
     public readonly List<string> Requests = [];
     public bool RewardsEarned = true;
 
-    public void ShowBanner(int index) => Requests.Add("banner " + index);
-    public void HideBanner(int index) => Requests.Add("hide banner " + index);
-    public void ShowInterstitial() => Requests.Add("interstitial");
-
-    public void ShowRewardedInterstitial(Action? reward)
+    void Heard(AdRequestSeen r)
     {
-        Requests.Add("rewarded interstitial");
-        if (RewardsEarned) reward?.Invoke();
+        Requests.Add(r.Kind switch
+        {
+            AdRequestKind.ShowBanner => "banner " + r.Index,
+            AdRequestKind.HideBanner => "hide banner " + r.Index,
+            AdRequestKind.Interstitial => "interstitial",
+            _ => "rewarded interstitial",
+        });
+        if (r.Kind == AdRequestKind.RewardedInterstitial && RewardsEarned) r.Reward?.Invoke();
     }
 
     public int Count(string request) => Requests.Count(r => r == request);
@@ -27,7 +29,7 @@ sealed class RecordingAds : IAdUnitManager
     public static RecordingAds Install()
     {
         var ads = new RecordingAds();
-        Scenes.Create("AdsController").AddComponent<AdsController>(c => c.UnitManager = ads);
+        Scenes.Create("AdsController").AddComponent<AdsController>(c => c.Requested += ads.Heard);
         return ads;
     }
 }

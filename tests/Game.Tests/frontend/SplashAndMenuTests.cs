@@ -192,12 +192,20 @@ public class SplashAndMenuTests
         Assert.Equal([Links.Privacy], session.Platform.OpenedUrls);
     }
 
-    [Fact]
-    public void Exit_quits()
+    [Theory]
+    [InlineData("BtnAlertYes", 1)]
+    [InlineData("BtnAlertNo", 0)]
+    public void Exit_asks_first_and_only_yes_quits(string answer, int quits)
     {
         using var session = Screens.Open(Screens.MainMenu);
         session.Press("BtnExit");
-        Assert.Equal(1, session.Platform.QuitRequests);
+        Assert.True(session.Shown("AlertPnl"));
+        Assert.Equal(0, session.Platform.QuitRequests);
+
+        session.Press(answer);
+
+        Assert.Equal(quits, session.Platform.QuitRequests);
+        Assert.False(session.Shown("AlertPnl"));
     }
 
     [Fact]

@@ -48,6 +48,9 @@ public sealed class FileSettingsStore : ISettingsStore
     /// </summary>
     public IReadOnlyList<string> Problems => problems;
 
+    /// <summary>True when settings.json was damaged or missing and the values came from settings.bak.</summary>
+    public bool RestoredFromBackup { get; private set; }
+
     public static FileSettingsStore Open(string dataDir)
     {
         var dir = Path.GetFullPath(dataDir);
@@ -74,7 +77,7 @@ public sealed class FileSettingsStore : ISettingsStore
         string outcome;
         if (spare.Values is not null)
         {
-            store = new FileSettingsStore(dir, spare.Values, null);
+            store = new FileSettingsStore(dir, spare.Values, null) { RestoredFromBackup = true };
             outcome = $"restored {spare.Values.Count} {(spare.Values.Count == 1 ? "value" : "values")} from {BackupName}";
         }
         else

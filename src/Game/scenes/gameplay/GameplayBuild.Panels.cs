@@ -125,6 +125,7 @@ public sealed partial class GameplayBuild
 
         var loadingCanvas = UiKit.Canvas(scene, "LoadingCanvas", sortOrder: 20);
         loadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
+        AlertPanel.Build(scene);
     }
 
     /// <summary>A dimmed sheet with a centred box named "Box"; starts shown, the caller hides it.</summary>

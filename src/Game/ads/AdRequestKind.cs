@@ -1,0 +1,10 @@
+namespace Haulport.Game.Ads;
+
+/// <summary>The four requests game code makes of the ad controller.</summary>
+public enum AdRequestKind
+{
+    ShowBanner,
+    HideBanner,
+    Interstitial,
+    RewardedInterstitial,
+}

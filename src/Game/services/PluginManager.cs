@@ -1,0 +1,9 @@
+using Haulport.Engine;
+
+namespace Haulport.Game.Services;
+
+/// <summary>Keeps the plug-in holder across scene loads; every copy keeps its own object.</summary>
+public sealed class PluginManager : Component
+{
+    public override void OnCreate() => KeepAcrossLoads(Object);
+}
