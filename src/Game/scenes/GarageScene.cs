@@ -53,7 +53,7 @@ public static class GarageScene
         var unlocked = UiKit.Dialog(canvas, "UnlockedPnl", "Truck unlocked!",
             "It is yours to drive from now on.", "BtnOkUnlocked", "OK", garage.Ok, Icon.Star, Theme.Success);
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
 
         garage.Panel = [noNet, unlocked];
         garage.Vehicle = trucks;

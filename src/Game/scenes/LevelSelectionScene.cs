@@ -31,11 +31,11 @@ public static class LevelSelectionScene
         yield return 0.3f;
 
         var buttons = new SceneObject[LevelTable.Count];
-        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
+        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
         yield return 0.6f;
-        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
+        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
 
         list.music = click;
         list.LevelButton = buttons;
@@ -62,7 +62,7 @@ public static class LevelSelectionScene
     /// A sheet of level tiles over the mode panel, five to a row. Only the first tile of the
     /// mode starts open; the list opens the rest from the completion flags.
     /// </summary>
-    static (SceneObject Sheet, Button Back) LevelPanel(SceneObject canvas, string name, string title, string backName,
+    static (SceneObject Sheet, Button Back) LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
         levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);

@@ -49,7 +49,7 @@ public static class MainMenuScene
 
         // Sheets come after the menu group, so they are drawn over it.
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
         menuObj.AddComponent<RestoredProgressNotice>();
 
         menu.totalcoins = coins;
