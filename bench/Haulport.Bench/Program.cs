@@ -8,6 +8,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // Child processes some benchmarks start, each measuring one thing in a fresh process.
+        if (args is [BareBoxLoop.Option, ..]) return BareBoxLoop.Run(args);
+        if (args is [LaunchBenchmark.FirstLevelOption, ..]) return LaunchBenchmark.FirstLevel(args);
         if (args is ["--help" or "-h", ..])
         {
             Console.WriteLine("usage: dotnet run -c Release --project bench/Haulport.Bench [name-filter]");

@@ -88,7 +88,7 @@ internal sealed class DesktopWindow : IDisposable
                 // Saved before the buffers swap, from the frame that is about to be shown.
                 if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
                     screenshotFailed = !Screenshot.Save(options.Screenshot);
-                if (automatic && world.DrewView) ChooseScale(frameStart);
+                if (automatic && world.DrewView && ChooseScale(frameStart)) stats?.Restart();
                 Raylib.EndDrawing();
             });
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
@@ -104,7 +104,7 @@ internal sealed class DesktopWindow : IDisposable
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
-        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; last frame {world.Stats}");
+        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world.Stats}");
         if (options.SelfTest)
             Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
@@ -118,13 +118,15 @@ internal sealed class DesktopWindow : IDisposable
         refresh = Raylib.GetMonitorRefreshRate(monitor);
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it.</summary>
-    unsafe void ChooseScale(long frameStart)
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    unsafe bool ChooseScale(long frameStart)
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFunctions.Available) GlFunctions.Finish();
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+        int before = chooser.Percent;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);
+        return chooser.Percent != before;
     }
 
     public void Dispose()

@@ -23,6 +23,13 @@ public sealed class FrameStats
 
     public int Measured => intervals.Count;
 
+    /// <summary>Starts the measurement again after a short warm-up, when what is drawn has changed (a new render scale).</summary>
+    public void Restart()
+    {
+        frames = WarmUpFrames;
+        intervals.Clear();
+    }
+
     public void FrameDone()
     {
         frames++;

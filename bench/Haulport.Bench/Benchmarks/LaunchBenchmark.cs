@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Haulport.Engine;
 using Haulport.Game;
 using Haulport.Game.Frontend;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Scenes;
 using Haulport.Game.World;
 
@@ -9,7 +10,9 @@ namespace Haulport.Bench;
 
 /// <summary>
 /// A cold launch: wall time from the start-up scene until the splash is active; then, after the
-/// splash's 11 s of real time, the first gameplay load of the run, as a player reaches it.
+/// splash's 11 s of real time, the first gameplay load of the run, as a player reaches it. Then,
+/// each in a fresh process: a start straight into a level (--level), and, given an X display, the
+/// window's first splash frame against a bare Raylib program's first frame.
 /// </summary>
 public sealed class LaunchBenchmark : IBenchmark
 {
@@ -17,7 +20,30 @@ public sealed class LaunchBenchmark : IBenchmark
     const double BuildBudget = 0.1;
     const float SplashSeconds = 11f;
 
+    // A window's start against a bare program's: the goal.
+    const double WindowStartGoal = 1.5;
+
+    // The busiest career level, started as --level does.
+    const int ColdLevel = 11;
+
+    /// <summary>Child mode: starts a session in a level and prints how long its first gameplay frame took.</summary>
+    public const string FirstLevelOption = "--first-level";
+    const string FirstLevelLine = "first-level:";
+
     public string Name => "launch";
+
+    /// <summary>In a fresh process: the session started in the level, then its first frame, which builds the scene.</summary>
+    public static int FirstLevel(string[] args)
+    {
+        int level = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+        var clock = Stopwatch.StartNew();
+        using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0 });
+        double started = clock.Elapsed.TotalMilliseconds;
+        double build = Measure.Once(session.StepFrame) * 1000;
+        bool inLevel = gameplay006.Instance is not null;
+        Console.Out.WriteLine(System.FormattableString.Invariant($"{FirstLevelLine} start {started:0.0} build {build:0.0} inlevel {inLevel}"));
+        return 0;
+    }
 
     public void Run(BenchReport report)
     {
@@ -41,5 +67,56 @@ public sealed class LaunchBenchmark : IBenchmark
         report.Time("build and first frame", firstBuild);
         if (warm) report.Note("the world's meshes were already made by an earlier benchmark of this run");
         report.Ratio("first gameplay build / 100 ms", firstBuild / BuildBudget);
+
+        ColdLevelStart(report);
+        WindowStart(report);
+    }
+
+    static void ColdLevelStart(BenchReport report)
+    {
+        report.Section($"a fresh process started in level {ColdLevel} (--level), headless");
+        using var run = ChildRun.Complete(ChildRun.Bench(FirstLevelOption, ColdLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(1));
+        var m = System.Text.RegularExpressions.Regex.Match(run.Line(FirstLevelLine) ?? "", @"start ([\d.]+) build ([\d.]+) inlevel (\w+)");
+        if (!m.Success)
+        {
+            report.Note($"the child printed no result (exit {run.ExitCode}): {run.Tail}");
+            return;
+        }
+        double start = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
+        double build = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
+        if (m.Groups[3].Value != "True") report.Note("the first frame did not reach the gameplay scene");
+        report.Time("starting the session", start);
+        report.Time("first gameplay build (its first frame)", build);
+        report.Ratio("first --level build / 100 ms", build / BuildBudget);
+    }
+
+    // Process start to the splash's first frame in the window, against the bare loop's first frame.
+    static void WindowStart(BenchReport report)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            report.Note("the window's start needs an X display: run under xvfb-run");
+            return;
+        }
+        report.Section("the window: process start to the first frame (median of 3, each run in turn)");
+        const string splashShown = "frame-stats: scene shown 1 ";
+        var game = new List<double>();
+        var bare = new List<double>();
+        for (int i = 0; i < 3; i++)
+        {
+            string data = Directory.CreateTempSubdirectory("haulport-bench-").FullName;
+            // A few frames past the splash's first; the statistics line marks each scene's first frame.
+            using (var g = ChildRun.Complete(ChildRun.Game("--data-dir", data, "--frame-stats", "--frames", "40"), TimeSpan.FromMinutes(1)))
+                if (g.MsUntil(splashShown) is double ms) game.Add(ms);
+                else report.Note($"the game never showed the splash: {g.Tail}");
+            Directory.Delete(data, recursive: true);
+            using (var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, "1", "1280x720", "2"), TimeSpan.FromMinutes(1)))
+                if (b.MsUntil(BareBoxLoop.FirstFrameLine) is double ms) bare.Add(ms);
+        }
+        if (game.Count == 0 || bare.Count == 0) return;
+        double gameMs = game.Order().ElementAt(game.Count / 2), bareMs = bare.Order().ElementAt(bare.Count / 2);
+        report.Time("game: the splash's first frame", gameMs / 1000);
+        report.Time("bare Raylib program: its first frame", bareMs / 1000);
+        report.Ratio("game / bare program", gameMs / bareMs, $"goal ≤ {WindowStartGoal:0.0}");
     }
 }

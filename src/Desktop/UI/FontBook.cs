@@ -8,7 +8,9 @@ namespace Haulport.Desktop.UI;
 /// <summary>
 /// The UI's fonts: a system TrueType face, regular and bold, rasterised at a few sizes so text
 /// stays crisp from small captions to big headings; Raylib's own font when none is found.
-/// It also measures text, so the UI lays out with the font that draws it.
+/// It also measures text, so the UI lays out with the font that draws it. Each size is
+/// rasterised the first time text of that size is drawn or measured, so a start costs only the
+/// sizes its first screen uses.
 /// </summary>
 internal sealed class FontBook : ITextMeasurer, IDisposable
 {
@@ -18,9 +20,16 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     // Latin-1 covers what the game writes; the coin and arrow signs are drawn as icons.
     static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
-    readonly Font[] regular;
-    readonly Font[] bold;
-    readonly bool owned;
+    /// <summary>One face: its file, read once, and its sizes as they are made.</summary>
+    sealed class Face(string path)
+    {
+        public readonly byte[] File = System.IO.File.ReadAllBytes(path);
+        public readonly Font?[] Sizes = new Font?[FontBook.Sizes.Length];
+    }
+
+    readonly Face? regular;
+    readonly Face? bold;
+    readonly Font builtIn;
 
     public FontBook()
     {
@@ -28,37 +37,67 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         if (regularPath is null)
         {
             Log.Info("[ui] no TrueType font found on this system; using the built-in pixel font.");
-            var builtIn = Raylib.GetFontDefault();
-            regular = bold = [builtIn];
+            builtIn = Raylib.GetFontDefault();
             return;
         }
-        owned = true;
-        regular = Load(regularPath);
-        bold = boldPath is null ? regular : Load(boldPath);
+        try
+        {
+            regular = new Face(regularPath);
+            bold = boldPath is null ? regular : new Face(boldPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"[ui] the font {regularPath} could not be read ({e.Message}); using the built-in pixel font.");
+            regular = bold = null;
+            builtIn = Raylib.GetFontDefault();
+        }
     }
 
-    public bool IsBuiltIn => !owned;
-
-    static Font[] Load(string path) => [.. Sizes.Select(size =>
-    {
-        var font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
-    })];
+    public bool IsBuiltIn => regular is null;
 
     /// <summary>The font to draw text of this pixel size with.</summary>
     public Font For(float pixelSize, bool isBold)
     {
-        var set = isBold ? bold : regular;
-        if (set.Length == 1) return set[0];
-        for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize * 0.95f) return set[i];
-        return set[^1];
+        var face = isBold ? bold : regular;
+        if (face is null) return builtIn;
+        int i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.95f) i++;
+        return face.Sizes[i] ??= Rasterise(face, Sizes[i]);
+    }
+
+    // Space round each glyph in the atlas, as Raylib leaves it, so smoothing never reads a neighbour.
+    const int GlyphPadding = 4;
+
+    /// <summary>
+    /// The glyphs at one size in an atlas with its mipmaps made on the CPU: having the GPU make
+    /// them costs a software OpenGL a shader compiled on first use, a fifth of a second at start.
+    /// </summary>
+    static unsafe Font Rasterise(Face face, int size)
+    {
+        fixed (byte* data = face.File)
+        fixed (int* codepoints = Codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(data, face.File.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&atlas);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = Codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Raylib.LoadTextureFromImage(atlas),
+            };
+            Raylib.UnloadImage(atlas);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return font;
+        }
     }
 
     /// <summary>Letter spacing in pixels: none for a TrueType face; the pixel font needs a little.</summary>
-    public float Spacing(float pixelSize) => owned ? 0f : pixelSize / 10f;
+    public float Spacing(float pixelSize) => IsBuiltIn ? pixelSize / 10f : 0f;
 
     public float Width(string text, float fontSize) => Width(text, fontSize, false);
 
@@ -70,12 +109,13 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;
 
+    // The usual places first: asking fontconfig means starting a program, twice, which a start can do without.
     static (string? Regular, string? Bold) FindFaces()
     {
-        string? r = FontConfig("sans-serif"), b = FontConfig("sans-serif:bold");
-        if (r is not null) return (r, b != r ? b : null);
         foreach (var (reg, bd) in WellKnown())
             if (File.Exists(reg)) return (reg, File.Exists(bd) ? bd : null);
+        string? r = FontConfig("sans-serif"), b = FontConfig("sans-serif:bold");
+        if (r is not null) return (r, b != r ? b : null);
         return (null, null);
     }
 
@@ -115,9 +155,9 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        if (!owned) return;
-        foreach (var f in regular) Raylib.UnloadFont(f);
-        if (bold != regular)
-            foreach (var f in bold) Raylib.UnloadFont(f);
+        foreach (var face in bold == regular ? [regular] : (Face?[])[regular, bold])
+            if (face is not null)
+                foreach (var f in face.Sizes)
+                    if (f is { } font) Raylib.UnloadFont(font);
     }
 }

@@ -48,6 +48,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         UI = new UiSystem(this);
         Audio = new AudioMixer();
+        Notices = new NoticeBar(this);
     }
 
     /// <summary>The runtime the static faces speak to.</summary>
@@ -66,6 +67,9 @@ public sealed class Runtime
     public UiSystem UI { get; }
     public AudioMixer Audio { get; }
     public RenderRegistry Renderers { get; } = new();
+
+    /// <summary>What the platform tells the player in the window (progress not being saved).</summary>
+    public NoticeBar Notices { get; }
     public bool QuitRequested { get; internal set; }
     public bool InForeground { get; private set; } = true;
     internal event Action<bool>? FocusChanged;

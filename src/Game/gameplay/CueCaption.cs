@@ -15,6 +15,11 @@ public sealed class CueCaption : Component
     public SceneObject? backing;
     public float ShowSeconds = 3f;
 
+    // When the caption is due to go, in real time. The HUD that holds it can be hidden (the
+    // full-screen map) while it is up, and a hidden object runs no sequences: the time is kept
+    // here so that the caption still goes when it should, or at once if that moment has passed.
+    float hideAt;
+
     SceneObject Shown => backing ?? text.Object;
 
     public override void OnCreate()
@@ -28,14 +33,21 @@ public sealed class CueCaption : Component
         text.Value = caption;
         text.Object.SetActive(true);
         Shown.SetActive(true);
+        hideAt = GameTime.RealTime + ShowSeconds;
         StopSequence(nameof(Hiding));
-        StartSequence(nameof(Hiding), Hiding());
+        if (IsActiveAndEnabled) StartSequence(nameof(Hiding), Hiding());
+    }
+
+    public override void OnEnable()
+    {
+        if (Shown.ActiveSelf) StartSequence(nameof(Hiding), Hiding());
     }
 
     // Real time: a caption put up just before a pause should not hang over the pause panel.
     System.Collections.IEnumerator Hiding()
     {
-        yield return Wait.RealSeconds(ShowSeconds);
+        float left = hideAt - GameTime.RealTime;
+        if (left > 0) yield return Wait.RealSeconds(left);
         Shown.SetActive(false);
     }
 }

@@ -30,6 +30,8 @@ public sealed class FileSettingsStore : ISettingsStore
     readonly string backupPath;
     // What settings.json holds now, as read or last written: the next write keeps it as the backup.
     byte[]? current;
+    // Why the last write failed, as told to the player; null while saving works.
+    string? failing;
 
     FileSettingsStore(string dir, Dictionary<string, int> values, byte[]? current)
     {
@@ -90,7 +92,7 @@ public sealed class FileSettingsStore : ISettingsStore
         // Put a whole settings.json back at once, so the next start finds no damage to report
         // again; never over a damaged file that could not be moved aside.
         bool mainOutOfTheWay = !main.Exists || mainMovedTo is not null;
-        string? rewrite = spare.Values is not null && mainOutOfTheWay ? store.TryWrite() : null;
+        string? rewrite = spare.Values is not null && mainOutOfTheWay ? store.TryWrite()?.Message : null;
         store.problems.Add($"[settings] {what}; {outcome}." + (rewrite is null ? "" : $" Writing it back failed: {rewrite}"));
         return store;
     }
@@ -106,11 +108,37 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         if (key == CheckKey) throw new ArgumentException($"\"{CheckKey}\" is the settings file's own entry, not a key to store under.", nameof(key));
         values[key] = value;
-        if (TryWrite() is { } failure) Report($"[settings] could not save {FileName} in {Folder}: {failure}");
+        var failure = TryWrite();
+        if (failure is not null) Report($"[settings] could not save {FileName} in {Folder}: {failure.Message}");
+        // The player hears of it once when saving stops, again if the reason changes, and once more when it works again.
+        string? kind = failure is null ? null : Describe(failure);
+        if (kind != failing) Tell(kind is null ? SavingAgain : NotSaving(kind));
+        failing = kind;
     }
 
-    /// <summary>Writes every value; null on success, else why not. The values stay in memory either way.</summary>
-    string? TryWrite()
+    public const string SavingAgain = "Progress is being saved again.";
+
+    public static string NotSaving(string why) => $"Progress is not being saved: {why}.";
+
+    // Why a write failed, in words a player can act on.
+    internal static string Describe(Exception e)
+    {
+        if (e is DirectoryNotFoundException) return "the data folder is gone";
+        if (e is UnauthorizedAccessException) return "the data folder cannot be written";
+        int code = OperatingSystem.IsWindows() ? e.HResult & 0xFFFF : e.HResult;
+        bool full = OperatingSystem.IsWindows() ? code is 0x27 or 0x70 : code is 28 or 122 || (OperatingSystem.IsMacOS() && code == 69);
+        if (full) return "the disk is full";
+        bool refused = OperatingSystem.IsWindows() ? code is 5 or 19 : code is 1 or 13 or 30;
+        return refused ? "the data folder cannot be written" : "the files cannot be written";
+    }
+
+    static void Tell(string line)
+    {
+        if (Runtime.IsStarted) Runtime.Current.Notices.Show(line);
+    }
+
+    /// <summary>Writes every value; null on success, else what went wrong. The values stay in memory either way.</summary>
+    Exception? TryWrite()
     {
         try
         {
@@ -124,7 +152,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            return e;
         }
     }
 

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Haulport.Bench;
+
+/// <summary>
+/// A program the benchmarks start and read: every line it prints, with the time since it was
+/// started, so a benchmark can tell when it reached a point (its first frame) as well as what it said.
+/// </summary>
+public sealed class ChildRun : IDisposable
+{
+    readonly Process process;
+    readonly Stopwatch clock;
+    readonly ConcurrentQueue<(double Ms, string Text)> lines = new();
+
+    ChildRun(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        clock = Stopwatch.StartNew();
+        process = Process.Start(start) ?? throw new InvalidOperationException($"{start.FileName} did not start.");
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lines.Enqueue((clock.Elapsed.TotalMilliseconds, e.Data)); };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>Runs it to the end (or the timeout, when it is killed); the run with what it printed.</summary>
+    public static ChildRun Complete(ProcessStartInfo start, TimeSpan timeout)
+    {
+        var run = new ChildRun(start);
+        if (!run.process.WaitForExit(timeout)) run.process.Kill(entireProcessTree: true);
+        run.process.WaitForExit();
+        return run;
+    }
+
+    /// <summary>The game's executable, copied next to the benchmarks by the project reference.</summary>
+    public static ProcessStartInfo Game(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulport.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>This benchmark program again, in one of its child modes.</summary>
+    public static ProcessStartInfo Bench(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet");
+        start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return start;
+    }
+
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>The first line holding the text, or null.</summary>
+    public string? Line(string text) => lines.FirstOrDefault(l => l.Text.Contains(text, StringComparison.Ordinal)).Text;
+
+    /// <summary>Milliseconds from the start to the first line holding the text, or null.</summary>
+    public double? MsUntil(string text)
+    {
+        foreach (var (ms, t) in lines)
+            if (t.Contains(text, StringComparison.Ordinal)) return ms;
+        return null;
+    }
+
+    /// <summary>The last lines it printed, for a note when it did not say what was expected.</summary>
+    public string Tail => string.Join(" | ", lines.TakeLast(3).Select(l => l.Text));
+
+    public void Dispose() => process.Dispose();
+}
