@@ -46,6 +46,8 @@ public sealed partial class AdmobManager
     {
         if (!IsBanner(index)) return;
         _bannerShowing[index] = false;
+        // Hidden by the game while a full-screen ad is up: it must not come back when the ad closes.
+        _bannerShowingForAllADs[index] = false;
         _bannerViews[index]?.Hide();
     }
 

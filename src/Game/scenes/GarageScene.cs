@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
+using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
 using Haulport.Game.World;
 
@@ -44,6 +45,12 @@ public static class GarageScene
 
         var price = UiKit.Label(info, "PriceLbl", "Locked", UiRect.Bottom(8, 320, 52), Theme.HeadingSize, Theme.Text, bold: true);
         var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
+        // Offered only once a rewarded ad is ready; until then the button stands blank and disabled.
+        unlock.Object.AddComponent<RewardReadyCheck>(c =>
+        {
+            c.RewardedBtn = unlock;
+            c.RecheckTime = 1f;
+        });
         var select = UiKit.Button(panel, "BtnSelect", "Select", Icon.Check, garage.SelectVehicle, UiRect.Bottom(28, 420, 72),
             Theme.Success, Theme.Text);
         yield return 0.8f;

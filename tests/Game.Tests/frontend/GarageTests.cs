@@ -21,6 +21,17 @@ public class GarageTests
 
     static bool Interactable(GameSession s, string name) => s.Component<Button>(name).Interactable;
 
+    /// <summary>Presses the unlock button once the rewarded-ad check has enabled it.</summary>
+    static void PressUnlock(GameSession s)
+    {
+        Assert.True(s.AdvanceUntil(() => Interactable(s, "BtnUnlock"), 5f), "the unlock button was never enabled");
+        s.Press("BtnUnlock");
+    }
+
+    // Without a connection no rewarded ad loads, so the button stays disabled; the garage's
+    // unlock command is then reached only through its own binding.
+    static void UnlockCommand(GameSession s) => s.Component<VehicleSelection>("Garage").Buy();
+
     [Fact]
     public void A_fresh_install_shows_truck_0_owned_and_ready_to_select()
     {
@@ -159,7 +170,7 @@ public class GarageTests
         using var session = Garage(1, reach: reach);
         var ads = RecordingAds.Install();
 
-        session.Press("BtnUnlock");
+        PressUnlock(session);
         session.Advance(0.1f);
 
         Assert.Contains(session.LogLines, l => l.Text == "Internet Connection Available");
@@ -178,7 +189,7 @@ public class GarageTests
         var ads = RecordingAds.Install();
         ads.RewardsEarned = false;
 
-        session.Press("BtnUnlock");
+        PressUnlock(session);
         session.Advance(0.1f);
 
         Assert.Equal(0, session.Settings.GetInt(StoredKeys.Vehicle(1)));
@@ -192,7 +203,9 @@ public class GarageTests
         using var session = Garage(1, reach: NetworkReachability.NotReachable);
         var ads = RecordingAds.Install();
 
-        session.Press("BtnUnlock");
+        session.Advance(3f);
+        Assert.False(Interactable(session, "BtnUnlock"));
+        UnlockCommand(session);
         session.StepFrame();
 
         Assert.Contains(session.LogLines, l => l.Text == "No Internet Connection");
@@ -231,7 +244,7 @@ public class GarageTests
         }
         using (var session = Garage(1, reach: NetworkReachability.NotReachable))
         {
-            session.Press("BtnUnlock");
+            UnlockCommand(session);
             session.StepFrame();
             session.HoldKey(Key.Escape, 0.05f);
             Assert.False(session.Shown("NoConnectionPnl"));

@@ -25,11 +25,22 @@ sealed class RecordingAds
 
     public int Count(string request) => Requests.Count(r => r == request);
 
-    /// <summary>Publishes an ad controller backed by a recorder, kept across loads as the start-up scene's would be.</summary>
+    /// <summary>
+    /// Publishes an ad controller backed by a recorder, kept across loads as the start-up scene's
+    /// would be. Its manager has one rewarded unit, loaded at once, so the unlock button's
+    /// readiness check passes while no ad ever covers the screen.
+    /// </summary>
     public static RecordingAds Install()
     {
         var ads = new RecordingAds();
-        Scenes.Create("AdsController").AddComponent<AdsController>(c => c.Requested += ads.Heard);
+        var obj = Scenes.Create("AdsController");
+        var manager = obj.AddComponent<AdmobManager>(m => m._RewardedAdUnit = [new _RewardedAd()]);
+        obj.AddComponent<AdsController>(c =>
+        {
+            c._admobManager = manager;
+            c.Requested += ads.Heard;
+        });
+        manager.RequestAndLoadRewardedAd(0);
         return ads;
     }
 }
