@@ -11,8 +11,8 @@ public static class CommandLine
         Usage: haulport [options]
 
           --data-dir DIR     keep settings and saves in DIR instead of the usual data folder
-          --size WxH         window size in pixels (default 1280x720)
-          --fullscreen       fill the screen
+          --size WxH         window size in pixels (default: the size chosen in Settings, first 1280x720)
+          --fullscreen       fill the screen (also a choice in Settings)
           --frames N         quit after N frames
           --screenshot FILE  save the last frame drawn to FILE (PNG) before quitting
           --level N          start in the gameplay scene of level N (0-29)
@@ -106,7 +106,7 @@ public static class CommandLine
                 case "--size":
                     if (!TryParseSize(Value(), out int w, out int h))
                         return Fail(out error, "--size needs a width and height such as 1280x720 (each 64 to 16384).");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 case "--anti-aliasing":
                     // By name only: Enum.TryParse would also take any number.

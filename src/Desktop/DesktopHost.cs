@@ -63,7 +63,7 @@ public static class DesktopHost
 
     static int Loop(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
     {
-        using var window = DesktopWindow.Open(options);
+        using var window = DesktopWindow.Open(options, runtime.Preferences);
         if (window is null)
         {
             Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");

@@ -23,6 +23,7 @@ internal sealed class DesktopWindow : IDisposable
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
     readonly AntiAliasing smoothing;
+    readonly WindowMode mode = new();
     int width, height;
     int monitor = -1, refresh;
 
@@ -31,17 +32,19 @@ internal sealed class DesktopWindow : IDisposable
     public UiPainter Painter { get; } = new();
 
     /// <summary>Opens the window, or null when there is no display or no OpenGL 3.3.</summary>
-    public static DesktopWindow? Open(DesktopOptions options)
+    public static DesktopWindow? Open(DesktopOptions options, Preferences prefs)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, "Haulport");
+        var (w, h) = WindowMode.OpeningSize(options, prefs);
+        Raylib.InitWindow(w, h, "Haulport");
         if (!Raylib.IsWindowReady()) return null;
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
         GlFunctions.Load();
-        return new DesktopWindow(options);
+        var window = new DesktopWindow(options);
+        window.mode.Opened(options, prefs);
+        return window;
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; the exit code.</summary>
@@ -57,7 +60,8 @@ internal sealed class DesktopWindow : IDisposable
             long frameStart = Stopwatch.GetTimestamp();
             bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
-            // The window's size and focus, and the frame cap the game wants now.
+            // The window's mode, size and focus, and the frame cap the game wants now.
+            mode.Follow(runtime.Preferences);
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
             {
                 width = Raylib.GetScreenWidth();

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
             DataDir = "/tmp/hp",
             Width = 1920,
             Height = 1080,
+            SizeGiven = true,
             Fullscreen = true,
             Frames = 30,
             Screenshot = "shots/a.png",

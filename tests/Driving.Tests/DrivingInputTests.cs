@@ -61,4 +61,72 @@ public class DrivingInputTests
         f.Drive(new DrivingInput { Throttle = 1 }, 1);
         Assert.Equal(0, f.Car.CurrentSpeed);
     }
+
+    public enum Device { Keyboard, Pad }
+
+    [Theory]
+    [InlineData(Device.Keyboard)]
+    [InlineData(Device.Pad)]
+    public void A_rebound_control_steers_the_truck_and_the_old_one_no_longer_does(Device device)
+    {
+        var f = new YardFixture(openGround: true);
+        var bindings = f.Host.Runtime.Preferences.Bindings;
+        if (device == Device.Keyboard) Assert.Null(bindings.TryBindKey(DrivingActions.SteerLeft, BindingSlot.Key, Key.J));
+        else Assert.Null(bindings.TryBindPad(DrivingActions.SteerLeft, PadButton.West));
+
+        float SteerWith(Action<InputState> press)
+        {
+            f.Host.Input.KeysDown.Clear();
+            f.Host.Input.Gamepad = new GamepadState(true);
+            press(f.Host.Input);
+            f.Steps(0.5f);
+            return f.Car.LastInput.Steer;
+        }
+
+        if (device == Device.Keyboard)
+        {
+            Assert.Equal(-1, SteerWith(i => i.KeysDown.Add(Key.J)));
+            Assert.Equal(0, SteerWith(i => i.KeysDown.Add(Key.A)));
+            // The second key was not touched and still steers.
+            Assert.Equal(-1, SteerWith(i => i.KeysDown.Add(Key.Left)));
+        }
+        else
+        {
+            Assert.Equal(-1, SteerWith(i => i.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.West))));
+            Assert.Equal(0, SteerWith(i => i.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.DPadLeft))));
+        }
+    }
+
+    [Theory]
+    // stick, dead zone, sensitivity → steer
+    [InlineData(0.1f, 0.15f, 1f, 0f)]       // drift inside the one dead zone
+    [InlineData(0.2f, 0.25f, 1f, 0f)]       // a wider dead zone swallows more
+    [InlineData(0.575f, 0.15f, 1f, 0.5f)]   // the rest of the travel spread over 0 … 1
+    [InlineData(-1f, 0.15f, 1f, -1f)]
+    [InlineData(0.575f, 0.15f, 1.5f, 0.75f)] // sensitivity multiplies what is left
+    [InlineData(0.9f, 0.15f, 2f, 1f)]        // and never past full lock
+    [InlineData(0.2f, 0f, 1f, 0.2f)]
+    public void The_stick_steers_through_one_dead_zone_and_the_sensitivity(float stick, float deadZone, float sensitivity, float steer)
+    {
+        var f = new YardFixture(openGround: true);
+        var prefs = f.Host.Runtime.Preferences;
+        prefs.PadDeadZone = deadZone;
+        prefs.SteerSensitivity = sensitivity;
+        f.Host.Input.Gamepad = new GamepadState(true, LeftX: stick);
+        f.Host.StepFrame();
+        Assert.Equal(steer, DrivingInput.FromGamepad().Steer, 3);
+    }
+
+    [Fact]
+    public void The_pedals_follow_the_pad_button_they_are_bound_to()
+    {
+        var f = new YardFixture(openGround: true);
+        f.Host.Runtime.Preferences.Bindings.TryBindPad(DrivingActions.Accelerate, PadButton.South);
+        f.Host.Input.Gamepad = new GamepadState(true, RightTrigger: 1f);
+        f.Host.StepFrame();
+        Assert.Equal(0, DrivingInput.Read().Throttle);
+        f.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.South));
+        f.Host.StepFrame();
+        Assert.Equal(1, DrivingInput.Read().Throttle);
+    }
 }

@@ -13,13 +13,9 @@ public sealed class Preferences
     public const float MaxKeySteerRamp = 1.5f, DefaultKeySteerRamp = 0.3f;
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
 
-    /// <summary>The render scale offers these fixed percentages besides <see cref="AutoRenderScale"/>.</summary>
-    public static readonly int[] RenderScales = [50, 75, 100];
-    public const int AutoRenderScale = 0;
-
     float deadZone = DefaultDeadZone, sensitivity = 1f, keySteerRamp = DefaultKeySteerRamp;
     bool fullscreen, muted;
-    int windowWidth = 1280, windowHeight = 720, renderScale = AutoRenderScale;
+    int windowWidth = 1280, windowHeight = 720, renderScale = Rendering.RenderScale.Automatic;
     float music = 1f, effects = 1f;
     int version;
 
@@ -40,11 +36,11 @@ public sealed class Preferences
     public int WindowWidth { get => windowWidth; set => Set(ref windowWidth, Math.Clamp(value, MinWindowSide, MaxWindowSide)); }
     public int WindowHeight { get => windowHeight; set => Set(ref windowHeight, Math.Clamp(value, MinWindowSide, MaxWindowSide)); }
 
-    /// <summary>The 3D view's resolution as a percentage of the window, or <see cref="AutoRenderScale"/> to let the renderer choose.</summary>
+    /// <summary>The 3D view's size in percent of the window, or automatic (<see cref="Rendering.RenderScale"/>).</summary>
     public int RenderScale
     {
         get => renderScale;
-        set => Set(ref renderScale, value == AutoRenderScale ? value : Math.Clamp(value, RenderScales[0], RenderScales[^1]));
+        set => Set(ref renderScale, Rendering.RenderScale.Normalize(value));
     }
 
     /// <summary>0 to 1, on top of the game's own volumes.</summary>

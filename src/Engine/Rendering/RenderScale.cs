@@ -4,12 +4,10 @@ namespace Haulport.Engine.Rendering;
 /// How large the host draws the 3D view, in percent of the window's width and height; it scales
 /// the picture up to the window and paints the UI over it at the window's full size, so text and
 /// buttons stay sharp. <see cref="Automatic"/> lets the host choose from the frame times it
-/// measures. The choice is a stored setting, for a settings screen to show and change.
+/// measures. The choice is one of the player's preferences, kept apart from the stored progress.
 /// </summary>
 public static class RenderScale
 {
-    public const string SettingKey = "RenderScale";
-
     /// <summary>The host picks the scale itself; what a key never written reads.</summary>
     public const int Automatic = 0;
 
@@ -18,11 +16,11 @@ public static class RenderScale
     /// <summary>What a settings screen offers, in order: automatic, then full size down to half.</summary>
     public static IReadOnlyList<int> Choices { get; } = [Automatic, 100, 85, 75, 67, 50];
 
-    /// <summary>The stored choice: <see cref="Automatic"/> or a percentage from 50 to 100.</summary>
+    /// <summary>The player's choice: <see cref="Automatic"/> or a percentage from 50 to 100.</summary>
     public static int Setting
     {
-        get => Normalize(StoredSettings.GetInt(SettingKey, Automatic));
-        set => StoredSettings.SetInt(SettingKey, Normalize(value));
+        get => Runtime.Current.Preferences.RenderScale;
+        set => Runtime.Current.Preferences.RenderScale = value;
     }
 
     /// <summary>A value kept to what the host can draw: automatic, or a percentage held to 50–100.</summary>

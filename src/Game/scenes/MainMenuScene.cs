@@ -31,7 +31,7 @@ public static class MainMenuScene
         var bar = LoadingBar(canvas, menuObj);
         UiKit.SecondaryButton(column, "BtnQuickDrive", "Quick drive", Icon.Truck,
             () => bar.LoadLevel(GameScenes.GameplayDay), UiRect.Top(-208, 380, 72));
-        var (settings, closeSettings) = SettingsPanel(canvas, menu, ownMusic);
+        var (settings, _) = SettingsSheet.Build(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,
             () => settings.SetActive(true), UiRect.Top(-300, 380, 72));
 
@@ -51,13 +51,31 @@ public static class MainMenuScene
         var loading = UiKit.LoadingPanel(canvas);
         AlertPanel.Build(scene);
         menuObj.AddComponent<RestoredProgressNotice>();
+        // A strip of its own, so it never takes the alert from the progress notice.
+        PreferencesNotice(main, menuObj);
 
         menu.totalcoins = coins;
         menu.loadingpnel = loading;
         menu.MainMenu = main;
-        // Esc closes the settings; the menu itself has no back.
+        // Esc closes the settings; the menu itself has no back. While a key is awaited its prompt
+        // covers the close button, so Esc is the answer to the wait, not a way out of the sheet.
+        var closeSettings = settings.FindChild("Box")!.FindChild("BtnCloseSettings")!.GetComponent<Button>()!;
         menuObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, closeSettings));
         yield return 1f;
+    }
+
+    /// <summary>A strip above the links that says, once, when the preferences file had to be replaced.</summary>
+    static void PreferencesNotice(SceneObject main, SceneObject host)
+    {
+        var strip = UiKit.Panel(main, "PrefsNotice", UiRect.Bottom(92, 900, 48), Theme.Panel);
+        strip.SetActive(false);
+        UiKit.Icon(strip, "Icon", Icon.Info, UiRect.At(new(0, 0.5f), 14, 0, 30, 30), Theme.Accent);
+        var text = UiKit.Label(strip, "PrefsNoticeText", "", UiRect.Fill(6) with { Position = new(20, 0) }, Theme.SmallSize, Theme.Text);
+        host.AddComponent<PreferencesNotice>(n =>
+        {
+            n.Panel = strip;
+            n.Message = text;
+        });
     }
 
     // The loader sits on an object that is always active: the panel it shows starts hidden.
@@ -78,60 +96,5 @@ public static class MainMenuScene
             l.loadingText = text;
             l.loadingBar = slider;
         });
-    }
-
-    static (SceneObject Sheet, Button Close) SettingsPanel(SceneObject canvas, mainmenue006 menu, Engine.Audio.AudioSource ownMusic)
-    {
-        var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
-        var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, 760, 440));
-        UiKit.Label(box, "Title", "Settings", UiRect.Top(-24, 600, 56), Theme.HeadingSize, bold: true);
-        var close = UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-16, -16, 56, 56),
-            Theme.PanelLight, Theme.Text);
-
-        ChoiceRow(box, "Graphics", 95,
-            [("BtnLow", "Low", menu.lowquality), ("BtnMedium", "Medium", menu.mediumquality), ("BtnHigh", "High", menu.highquality)],
-            Quality.Level);
-        ChoiceRow(box, "Controls", 0,
-            [("BtnTouch", "Buttons", menu.BtnControl), ("BtnTilt", "Tilt", menu.tilt), ("BtnWheel", "Wheel", menu.Steer)],
-            (int)DrivingSettings.Scheme);
-
-        UiKit.Label(box, "MusicLbl", "Music", UiRect.Center(-270, -105, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        var slider = UiKit.Slider(box, "MusicSlider", UiRect.Center(70, -105, 440, 28), value: 1f);
-        UiKit.Label(box, "MusicHint", "slide to the middle to mute", UiRect.Center(70, -145, 440, 30), Theme.SmallSize, Theme.Muted);
-        // On the menu object, not the sheet: the sheet starts hidden and its components would wait for it.
-        menu.Object.AddComponent<AudioController>(a =>
-        {
-            a.audioSource = MenuMusic.Playing(ownMusic);
-            a.volumeSlider = slider;
-        });
-        sheet.SetActive(false);
-        return (sheet, close);
-    }
-
-    /// <summary>A labelled row of three exclusive choices; the chosen one is drawn in the accent colour.</summary>
-    static void ChoiceRow(SceneObject box, string title, float y, (string Name, string Label, Action Choose)[] choices, int chosen)
-    {
-        UiKit.Label(box, title + "Lbl", title, UiRect.Center(-270, y, 160, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        var images = new Image[choices.Length];
-        var labels = new Text[choices.Length];
-        void Mark(int k)
-        {
-            for (int i = 0; i < images.Length; i++)
-            {
-                images[i].Color = i == k ? Theme.Accent : Theme.PanelLight;
-                labels[i].Color = i == k ? Theme.TextOnAccent : Theme.Text;
-            }
-        }
-        for (int i = 0; i < choices.Length; i++)
-        {
-            int k = i;
-            var choose = choices[i].Choose;
-            var b = UiKit.SecondaryButton(box, choices[i].Name, choices[i].Label, Icon.None, null, UiRect.Center(-50 + i * 160, y, 148, 56));
-            b.OnClick.Add(choose);
-            b.OnClick.Add(() => Mark(k));
-            images[i] = b.GetComponent<Image>()!;
-            labels[i] = b.Object.FindChild("Label")!.GetComponent<Text>()!;
-        }
-        Mark(chosen);
     }
 }

@@ -142,6 +142,7 @@ public class SplashAndMenuTests
         using var session = Screens.Open(Screens.MainMenu);
         Quality.SetLevel(level == Quality.Low ? Quality.High : Quality.Low, false);
         session.Press("BtnSettings");
+        session.Press("BtnTabDisplay");
 
         session.Press(button);
 
@@ -160,6 +161,7 @@ public class SplashAndMenuTests
         using var session = Screens.Open(Screens.MainMenu);
         DrivingSettings.Scheme = scheme == ControlScheme.Tilt ? ControlScheme.SteeringWheel : ControlScheme.Tilt;
         session.Press("BtnSettings");
+        session.Press("BtnTabDriving");
 
         session.Press(button);
         session.Press("BtnCloseSettings");

@@ -1,0 +1,160 @@
+using Haulport.Engine;
+using Haulport.Engine.UI;
+
+namespace Haulport.Game.Frontend;
+
+/// <summary>
+/// The controls screen: every action with its two keys and its pad button. Clicking a slot
+/// waits for the next key or pad button and binds it; one that another action uses is shown as
+/// a clash to swap or cancel. Esc cancels the wait, Backspace or Delete empties the slot.
+/// </summary>
+public sealed class ControlsScreen : Component
+{
+    /// <summary>One action's row: its three slot labels, by <see cref="BindingSlot"/>.</summary>
+    public sealed class Row
+    {
+        public required InputAction Action;
+        public required Text[] Slots;
+        public required Image[] SlotBacks;
+    }
+
+    public List<Row> Rows = [];
+    public SceneObject? CapturePanel, ClashPanel;
+    public Text? CaptureText, ClashText, PadText;
+
+    // A slot waiting for its key stands out from the rest.
+    public Color IdleColor = Color.White, WaitingColor = Color.White;
+
+    InputAction? capturing;
+    BindingSlot slot;
+    BindingClash? clash;
+    long armedAtFrame;
+    int shownVersion = -1;
+    string shownPad = "\0";
+    PadLayout shownLayout;
+
+    public bool IsCapturing => capturing is not null;
+    public BindingClash? Clash => clash;
+
+    static Bindings B => Input.Bindings;
+
+    public override void OnEnable()
+    {
+        CancelCapture();
+        shownVersion = -1;
+    }
+
+    public override void OnDisable() => CancelCapture();
+
+    public void BeginCapture(InputAction action, BindingSlot into)
+    {
+        capturing = action;
+        slot = into;
+        clash = null;
+        // The key or click that opened the wait is not the answer to it.
+        armedAtFrame = GameTime.FrameCount;
+        if (CaptureText is not null)
+            CaptureText.Value = into == BindingSlot.Pad
+                ? $"Press a gamepad button for \"{action.Label}\""
+                : $"Press a key for \"{action.Label}\" ({(into == BindingSlot.Key ? "first" : "second")} key)";
+        Show();
+    }
+
+    public void CancelCapture()
+    {
+        capturing = null;
+        clash = null;
+        Show();
+    }
+
+    /// <summary>Settles the clash on screen by swapping the two actions' bindings.</summary>
+    public void SwapClash()
+    {
+        if (clash is null) return;
+        B.Swap(clash);
+        CancelCapture();
+    }
+
+    public void ResetToDefaults()
+    {
+        B.ResetToDefaults();
+        CancelCapture();
+    }
+
+    public override void OnFrame()
+    {
+        var pad = Input.Gamepad;
+        if (pad.Connected) B.Layout = PadNames.LayoutOf(pad.Name);
+        if (capturing is not null && GameTime.FrameCount > armedAtFrame) ReadCapture();
+        Refresh(pad);
+    }
+
+    void ReadCapture()
+    {
+        if (Input.WasKeyPressed(Key.Escape))
+        {
+            CancelCapture();
+            return;
+        }
+        if (clash is not null) return;
+        var action = capturing!;
+        if (Input.WasKeyPressed(Key.Backspace) || Input.WasKeyPressed(Key.Delete))
+        {
+            B.Unbind(action, slot);
+            CancelCapture();
+            return;
+        }
+        BindingClash? found;
+        if (Input.KeyPressedNow() is Key key)
+            found = B.TryBindKey(action, slot == BindingSlot.Pad ? BindingSlot.Key : slot, key);
+        else if (Input.PadButtonPressedNow() is PadButton button)
+            found = B.TryBindPad(action, button);
+        else
+            return;
+        if (found is null)
+        {
+            CancelCapture();
+            return;
+        }
+        clash = found;
+        if (ClashText is not null)
+        {
+            string what = found.Key is Key k ? PadNames.Label(k) : PadNames.Label(found.Pad!.Value, B.Layout);
+            ClashText.Value = $"{what} already works \"{found.Other.Label}\".";
+        }
+        Show();
+    }
+
+    void Show()
+    {
+        CapturePanel?.SetActive(capturing is not null && clash is null);
+        ClashPanel?.SetActive(clash is not null);
+        shownVersion = -1;
+    }
+
+    void Refresh(GamepadState pad)
+    {
+        string padLine = pad.Connected
+            ? $"Gamepad: {pad.Name} ({B.Layout} layout). The left stick steers; a bound trigger works by how far it is pressed."
+            : "No gamepad connected. One plugged in works at once, with the buttons shown here.";
+        if (shownVersion == B.Version && shownPad == padLine && shownLayout == B.Layout) return;
+        shownVersion = B.Version;
+        shownPad = padLine;
+        shownLayout = B.Layout;
+        if (PadText is not null) PadText.Value = padLine;
+        foreach (var row in Rows)
+        {
+            var b = B.Get(row.Action);
+            for (int s = 0; s < row.Slots.Length; s++)
+            {
+                var which = (BindingSlot)s;
+                bool waiting = capturing == row.Action && slot == which;
+                string text = which == BindingSlot.Pad
+                    ? b.Pad is PadButton p ? PadNames.Label(p, B.Layout) : "-"
+                    : b.KeyIn(which) is Key k ? PadNames.Label(k) : "-";
+                row.Slots[s].Value = waiting ? "..." : text;
+                row.SlotBacks[s].Color = waiting ? WaitingColor : IdleColor;
+            }
+        }
+    }
+}

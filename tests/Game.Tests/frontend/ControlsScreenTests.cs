@@ -1,0 +1,174 @@
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.UI;
+using Haulport.Game.Frontend;
+
+namespace Haulport.Game.Tests.Frontend;
+
+public sealed class ControlsScreenTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "haulport-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    GameSession OpenControls(string? dataDir = null)
+    {
+        var session = GameSession.Start(new SessionOptions { StartScene = Screens.MainMenu, DataDir = dataDir });
+        session.StepFrame();
+        session.StepFrame();
+        session.Press("BtnSettings");
+        return session;
+    }
+
+    static void Tap(GameSession s, Key key)
+    {
+        s.HoldKey(key, 0.05f);
+        s.StepFrame();
+    }
+
+    static void TapPad(GameSession s, PadButton button)
+    {
+        s.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(button), Name: "Xbox Wireless Controller");
+        s.Advance(0.05f);
+        s.Host.Input.Gamepad = new GamepadState(true, Name: "Xbox Wireless Controller");
+        s.StepFrame();
+    }
+
+    static string Slot(GameSession s, string slot, InputAction a) =>
+        s.Find($"Bind{slot}_{a.Id}")!.FindChild("Label")!.GetComponent<Text>()!.Value;
+
+    [Fact]
+    public void Clicking_a_slot_and_pressing_a_key_binds_it_and_the_row_shows_it()
+    {
+        using var s = OpenControls();
+        s.Press($"BindKey_{DrivingActions.SteerLeft.Id}");
+        Assert.True(s.Shown("CapturePnl"));
+        Assert.Equal("...", Slot(s, "Key", DrivingActions.SteerLeft));
+
+        Tap(s, Key.J);
+
+        Assert.False(s.Shown("CapturePnl"));
+        Assert.Equal("J", Slot(s, "Key", DrivingActions.SteerLeft));
+        Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
+    }
+
+    [Fact]
+    public void A_pad_button_goes_to_the_pad_slot_and_the_pads_name_is_shown()
+    {
+        using var s = OpenControls();
+        s.Host.Input.Gamepad = new GamepadState(true, Name: "Xbox Wireless Controller");
+        s.StepFrame();
+        Assert.Contains("Xbox Wireless Controller", s.Component<Text>("PadStatus").Value);
+
+        s.Press($"BindPad_{GameActions.Headlights.Id}");
+        TapPad(s, PadButton.LeftStick);
+
+        Assert.Equal(PadButton.LeftStick, Input.Bindings.Get(GameActions.Headlights).Pad);
+        Assert.Equal("LS", Slot(s, "Pad", GameActions.Headlights));
+    }
+
+    [Fact]
+    public void Esc_cancels_the_wait_without_closing_the_settings_and_Backspace_empties_the_slot()
+    {
+        using var s = OpenControls();
+        s.Press($"BindAltKey_{DrivingActions.Accelerate.Id}");
+        Tap(s, Key.Escape);
+        Assert.False(s.Shown("CapturePnl"));
+        Assert.True(s.Shown("SettingsPnl"));
+        Assert.Equal(Key.Up, Input.Bindings.Get(DrivingActions.Accelerate).AltKey);
+
+        s.Press($"BindAltKey_{DrivingActions.Accelerate.Id}");
+        Tap(s, Key.Backspace);
+        Assert.Null(Input.Bindings.Get(DrivingActions.Accelerate).AltKey);
+        Assert.Equal("-", Slot(s, "AltKey", DrivingActions.Accelerate));
+    }
+
+    [Theory]
+    [InlineData("BtnSwapBinding", true)]
+    [InlineData("BtnCancelClash", false)]
+    public void A_key_in_use_is_shown_as_a_clash_and_settled_by_swap_or_cancel(string answer, bool swapped)
+    {
+        using var s = OpenControls();
+        s.Press($"BindKey_{DrivingActions.SteerLeft.Id}");
+        Tap(s, Key.H);
+
+        Assert.True(s.Shown("ClashPnl"));
+        Assert.Contains("Headlights", s.Find("ClashPnl")!.FindChild("Frame")!.FindChild("Box")!.FindChild("PromptMessage")!.GetComponent<Text>()!.Value);
+        s.Press(answer);
+
+        Assert.False(s.Shown("ClashPnl"));
+        Assert.Equal(swapped ? Key.H : Key.A, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
+        Assert.Equal(swapped ? Key.A : Key.H, Input.Bindings.Get(GameActions.Headlights).Key);
+    }
+
+    [Fact]
+    public void Reset_to_defaults_puts_every_row_back()
+    {
+        using var s = OpenControls();
+        s.Press($"BindKey_{GameActions.Map.Id}");
+        Tap(s, Key.N);
+        s.Press($"BindPad_{GameActions.Pause.Id}");
+        TapPad(s, PadButton.RightStick);
+
+        s.Press("BtnResetControls");
+
+        Assert.Empty(Input.Bindings.Changed);
+        Assert.Equal("M", Slot(s, "Key", GameActions.Map));
+        Assert.Equal("Menu", Slot(s, "Pad", GameActions.Pause));
+    }
+
+    [Fact]
+    public void Bindings_and_preferences_persist_across_a_relaunch_but_scheme_and_quality_stay_for_the_run()
+    {
+        using (var s = OpenControls(dir))
+        {
+            s.Settings.SetInt("TotalCash", 5);
+            s.Press($"BindKey_{DrivingActions.SteerLeft.Id}");
+            Tap(s, Key.J);
+            s.Press("BtnTabDriving");
+            s.Press("BtnTilt");
+            s.Component<Slider>("SteerSensitivity").Value = 1.5f;
+            s.Press("BtnTabDisplay");
+            s.Press("BtnLow");
+            s.Press("BtnFullscreen");
+            s.Press("BtnTabSound");
+            s.Press("BtnMute");
+            s.Component<Slider>("EffectsVolume").Value = 0.4f;
+            s.Advance(0.5f);
+            Assert.Equal(ControlScheme.Tilt, DrivingSettings.Scheme);
+            Assert.Equal(Quality.Low, Quality.Level);
+        }
+        Assert.True(File.Exists(Path.Combine(dir, PreferencesFile.FileName)));
+
+        using var again = OpenControls(dir);
+        var p = again.Runtime.Preferences;
+        Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
+        Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
+        Assert.Equal((1.5f, true, true, 0.4f), (p.SteerSensitivity, p.Fullscreen, p.Muted, p.EffectsVolume));
+        // What the game keeps for one run starts afresh.
+        Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);
+        Assert.Equal(Quality.High, Quality.Level);
+        // And the stored settings hold none of it.
+        var stored = File.ReadAllText(Path.Combine(dir, FileSettingsStore.FileName));
+        Assert.Contains("TotalCash", stored);
+        Assert.DoesNotContain("steer", stored, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("muted", stored, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void A_damaged_preferences_file_is_told_once_on_the_menu_and_the_game_goes_on()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, PreferencesFile.FileName), "{ this is not json");
+
+        using var s = OpenControls(dir);
+
+        Assert.Single(s.LogLines, l => l.Text.StartsWith("[preferences]", StringComparison.Ordinal));
+        Assert.True(s.Shown("PrefsNotice"));
+        Assert.Contains("default", s.Component<Text>("PrefsNoticeText").Value);
+        Assert.Equal(DrivingActions.SteerLeft.Default, Input.Bindings.Get(DrivingActions.SteerLeft));
+    }
+}
