@@ -17,6 +17,7 @@ public static class GameActions
     public static readonly InputAction Camera = new("camera", "Camera distance", "Camera", new(Key.C, null, PadButton.RightShoulder));
     public static readonly InputAction Map = new("map", "Map", "Map", new(Key.M, null, PadButton.Back));
     public static readonly InputAction Pause = new("pause", "Pause / resume", "Pause", new(Key.Escape, Key.P, PadButton.Start));
+    public static readonly InputAction TimeOfDay = new("time-of-day", "Time of day panel", "Time of day", new(Key.T));
 
     public static readonly InputAction Lever1Up = new("lever1-up", "Lever 1 up", MachineryGroup, new(Key.W, null, PadButton.DPadUp), Machinery);
     public static readonly InputAction Lever1Down = new("lever1-down", "Lever 1 down", MachineryGroup, new(Key.S, null, PadButton.DPadDown), Machinery);
@@ -35,7 +36,7 @@ public static class GameActions
 
     public static readonly InputAction[] All =
     [
-        .. DrivingActions.All, Headlights, Camera, Map, Pause,
+        .. DrivingActions.All, Headlights, Camera, Map, Pause, TimeOfDay,
         Lever1Up, Lever1Down, Lever2Up, Lever2Down, Lever3Up, Lever3Down, Lever4Up, Lever4Down, Work1, Work2,
     ];
 }

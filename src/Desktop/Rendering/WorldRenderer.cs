@@ -83,7 +83,7 @@ internal sealed partial class WorldRenderer : IDisposable
 
         GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
         opaque.Draw(material);
-        DrawTextured(texturedOpaque);
+        DrawTextured(texturedOpaque, lighting.FogDensity);
         Rlgl.EnableColorBlend();
 
         // Shadows and ribbons lie on the ground: drawn without writing depth so they never cut into what stands on them.
@@ -96,7 +96,7 @@ internal sealed partial class WorldRenderer : IDisposable
 
         statics.DrawTransparent(frustum, eye, far, material, shader);
         transparent.Draw(material);
-        DrawTextured(texturedTransparent);
+        DrawTextured(texturedTransparent, lighting.FogDensity);
 
         End3D();
         Stats = new RenderStats(statics.DrawCalls, statics.Triangles, terrain.DrawCalls, opaque.DrawCalls + transparent.DrawCalls + overlays.DrawCalls,
@@ -166,7 +166,7 @@ internal sealed partial class WorldRenderer : IDisposable
         EndShadows(sunDirection);
     }
 
-    void DrawTextured(List<MeshRenderer> list)
+    void DrawTextured(List<MeshRenderer> list, float fogDensity)
     {
         if (list.Count == 0) return;
         var textured = With(LitVariant.Textured);
@@ -177,7 +177,10 @@ internal sealed partial class WorldRenderer : IDisposable
             shader.SetSurface(LitVariant.Textured, ToVector(m.Emission), m.Unlit, m.TextureOffset, m.TextureScale);
             var world = Matrix4x4.Transpose(GeometryWriter.WorldMatrix(r.Transform));
             var meshes = cache.MeshesFor(shapes.For(r.Shape));
+            // What hangs in the sky lies beyond the haze; the fog would only grey it out.
+            if (m.InSky) shader.SetFog(0);
             foreach (var mesh in meshes) mesh.Draw(textured, world);
+            if (m.InSky) shader.SetFog(fogDensity);
         }
         SetMap(DefaultTexture(), Color.White);
         shader.ResetSurfaces();

@@ -14,6 +14,9 @@ public sealed class Material
     /// <summary>Drawn without the sun and ambient light (sky domes, screens, lamp glass).</summary>
     public bool Unlit;
 
+    /// <summary>Hangs in the sky beyond the haze (stars, the moon): drawn without fog.</summary>
+    public bool InSky;
+
     public Material() { }
 
     public Material(Color color) => Color = color;

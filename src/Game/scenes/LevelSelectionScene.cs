@@ -17,6 +17,7 @@ public static class LevelSelectionScene
         UiKit.Backdrop(canvas, "Backdrop");
         var listObj = scene.Create("LevelSelection");
         var list = listObj.AddComponent<levelselection006>();
+        listObj.AddComponent<QuickDrive>();
         var click = listObj.AddComponent<AudioSource>(s => s.Clip = UiSounds.Click);
 
         var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());

@@ -30,7 +30,11 @@ public static class MainMenuScene
         // The quick drive loads the day scene in the background behind a true progress bar.
         var bar = LoadingBar(canvas, menuObj);
         UiKit.SecondaryButton(column, "BtnQuickDrive", "Quick drive", Icon.Truck,
-            () => bar.LoadLevel(GameScenes.GameplayDay), UiRect.Top(-208, 380, 72));
+            () =>
+            {
+                QuickDrive.Active = true;
+                bar.LoadLevel(GameScenes.GameplayDay);
+            }, UiRect.Top(-208, 380, 72));
         var (settings, _) = SettingsSheet.Build(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,
             () => settings.SetActive(true), UiRect.Top(-300, 380, 72));

@@ -66,6 +66,7 @@ public sealed partial class GameplayBuild
 
         BuildPort();
         Wire();
+        DayCycle();
         yield return 1f;
     }
 

@@ -1,0 +1,11 @@
+using Haulport.Engine;
+
+namespace Haulport.Game.World;
+
+/// <summary>One set of the three ambient colours: the sky above, the horizon band and the ground below.</summary>
+public sealed class DayColors
+{
+    public Color skyColor;
+    public Color equatorColor;
+    public Color horizonColor;
+}
