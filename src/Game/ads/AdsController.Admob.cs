@@ -11,13 +11,13 @@ public sealed partial class AdsController
 
     public void ShowBannerAd_Admob(int index)
     {
-        Requested?.Invoke(new AdRequestSeen(AdRequestKind.ShowBanner, index, null));
+        if (Heard(new AdRequestSeen(AdRequestKind.ShowBanner, index, null))) return;
         _admobManager?.Show_BannerAd(index);
     }
 
     public void HideBannerAd_Admob(int index)
     {
-        Requested?.Invoke(new AdRequestSeen(AdRequestKind.HideBanner, index, null));
+        if (Heard(new AdRequestSeen(AdRequestKind.HideBanner, index, null))) return;
         _admobManager?.Hide_BannerAd(index);
     }
 
@@ -36,7 +36,7 @@ public sealed partial class AdsController
 
     public void ShowInterstitialAd_Admob()
     {
-        Requested?.Invoke(new AdRequestSeen(AdRequestKind.Interstitial, 0, null));
+        if (Heard(new AdRequestSeen(AdRequestKind.Interstitial, 0, null))) return;
         ShowInterstitial_Admob(0);
     }
 
@@ -50,13 +50,19 @@ public sealed partial class AdsController
 
     public void ShowRewardedAd_Loading_Admob(Action? _reward, Action? _failed) => ShowRewarded_Loading_Admob(0, _reward, _failed);
 
-    public void ShowRewardedInterstitialAd_Admob(Action? _reward)
+    public void ShowRewardedInterstitialAd_Admob(Action? _reward) => ShowRewardedInterstitialAd_Admob(_reward, null);
+
+    public void ShowRewardedInterstitialAd_Admob(Action? _reward, Action? _failed)
     {
-        Requested?.Invoke(new AdRequestSeen(AdRequestKind.RewardedInterstitial, 0, OnceInALaterFrame(_reward)));
-        ShowRewardedInterstitialAd_Admob(0, _reward, null);
+        if (Heard(new AdRequestSeen(AdRequestKind.RewardedInterstitial, 0, OnceInALaterFrame(_reward)))) return;
+        ShowRewardedInterstitialAd_Admob(0, _reward, _failed);
     }
 
-    public void ShowRewardedInterstitialAd_Admob(Action? _reward, Action? _failed) => ShowRewardedInterstitialAd_Admob(0, _reward, _failed);
+    bool Heard(AdRequestSeen request)
+    {
+        Requested?.Invoke(request);
+        return request.Answered;
+    }
 
     public void ShowRewardedInterstitial_Loading_Admob(Action? _reward) => ShowRewardedInterstitial_Loading_Admob(0, _reward, null);
 
@@ -87,7 +93,8 @@ public sealed partial class AdsController
 
     void ShowRewardedAd_Admob(int index, Action? _reward, Action? _failed)
     {
-        if (_admobManager is null) return;
+        // Asked for by a scene that has gone since (a countdown outlived it): nothing to watch for.
+        if (_admobManager is null || Orphaned(_reward)) return;
         _reward = OnceInALaterFrame(_reward);
         _failed = WhileAlive(_failed);
         if (_admobManager._RewardedAdUnit.Length == 0)
@@ -112,7 +119,7 @@ public sealed partial class AdsController
 
     void ShowRewardedInterstitialAd_Admob(int index, Action? _reward, Action? _failed)
     {
-        if (_admobManager is null) return;
+        if (_admobManager is null || Orphaned(_reward)) return;
         _reward = OnceInALaterFrame(_reward);
         _failed = WhileAlive(_failed);
         if (RewardedInterstitialReady(index))

@@ -26,11 +26,14 @@ public sealed partial class AdsController
     /// <summary>A failure action, dropped when its component has gone with its scene.</summary>
     static Action? WhileAlive(Action? action) => action is null ? null : () => Give(action);
 
+    /// <summary>A reward for a component that has gone with its scene: showing its ad would be watched for nothing.</summary>
+    static bool Orphaned(Action? reward) => reward?.Target is Component c && !c.IsAlive();
+
     static void Give(Action action)
     {
-        if (action.Target is Component c && !c.IsAlive())
+        if (Orphaned(action))
         {
-            Log.Info($"[ads] an ad action for {c.GetType().Name} arrived after it was destroyed; dropped.");
+            Log.Info($"[ads] an ad action for {action.Target!.GetType().Name} arrived after it was destroyed; dropped.");
             return;
         }
         action();

@@ -3,6 +3,7 @@ using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Ads;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Frontend;
 
@@ -90,7 +91,8 @@ public sealed class VehicleSelection : Component
         if (App.NetworkReachability != NetworkReachability.NotReachable)
         {
             Log.Info("Internet Connection Available");
-            AdsController.Request(a => a.ShowRewardedInterstitialAd_Admob(VehicleUnlocked));
+            // With no ad ready the player hears so, rather than pressing a button that does nothing.
+            AdsController.Request(a => a.ShowRewardedInterstitialAd_Admob(VehicleUnlocked, Notices.NoRewardedAdReady));
         }
         else
         {

@@ -20,6 +20,7 @@ public sealed class FakeAdUnits
             _ => "rewarded interstitial",
         });
         if (r.Kind == AdRequestKind.RewardedInterstitial) PendingReward = r.Reward;
+        r.Answered = true;
     }
 
     public int Count(string call) => Calls.Count(c => c == call);

@@ -21,6 +21,7 @@ sealed class RecordingAds
             _ => "rewarded interstitial",
         });
         if (r.Kind == AdRequestKind.RewardedInterstitial && RewardsEarned) r.Reward?.Invoke();
+        r.Answered = true;
     }
 
     public int Count(string request) => Requests.Count(r => r == request);

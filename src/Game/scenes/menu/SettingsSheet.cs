@@ -44,6 +44,7 @@ public static partial class SettingsSheet
         ChoiceRow(box, "Tabs", null, 0, tabs, 0, width: 170, height: 48, y0: -18, x0: -273);
         for (int j = 1; j < pages.Length; j++) pages[j].SetActive(false);
 
+        AdTestPanel.Build(canvas, box);
         sheet.AddComponent<PreferencesSaver>();
         sheet.SetActive(false);
         return (sheet, controls);
