@@ -32,8 +32,9 @@ internal sealed class AnalyticsState(Runtime runtime)
 
     public DependencyCheck StartCheck()
     {
-        var dir = Runtime.DataDir;
-        return new DependencyCheck(Task.Run(() => Check(dir)));
+        // The probe is one tiny file, so it runs here; only the answer waits for a later frame. A worker
+        // thread would outlive a run that ends at once and write into a folder being removed.
+        return new DependencyCheck(Task.FromResult(Check(Runtime.DataDir)));
     }
 
     // Available when the analytics folder can be written; a run without a data folder keeps its events in memory.
