@@ -17,7 +17,8 @@ public sealed class FrameStats
     const double BudgetMs = 1000.0 / 60;
 
     readonly Stopwatch clock = new();
-    readonly List<double> intervals = [];
+    // Room for a long run, so keeping the intervals adds nothing to what a frame allocates.
+    readonly List<double> intervals = new(1 << 14);
     int frames;
     long allocatedAtStart;
 

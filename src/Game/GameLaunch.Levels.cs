@@ -23,6 +23,12 @@ public static partial class GameLaunch
         }
         levelselection006.LevelNO = level;
         VehicleSelection._index = options.Truck ?? 0;
-        Engine.Scenes.Load(options.Night ? GameScenes.GameplayNight : GameScenes.ForLevel(level));
+        Engine.Scenes.Load(FirstLevelScene(options, level));
     }
+
+    static string FirstLevelScene(LaunchOptions options, int level) => options.Night ? GameScenes.GameplayNight : GameScenes.ForLevel(level);
+
+    /// <summary>Whether the run starts straight in a night level, whose meshes are then wanted first.</summary>
+    static bool FirstSceneIsNight(LaunchOptions options) =>
+        options.Level is int level && FirstLevelScene(options, level) == GameScenes.GameplayNight;
 }

@@ -40,7 +40,7 @@ public static partial class GameLaunch
             AdsService.Configure(options.AdNetwork);
             AdsService.Style = AdLayer.Style;
             AdLayer.Launch = options.Ads;
-            WorldBuilder.PrepareInBackground();
+            WorldBuilder.PrepareInBackground(nightFirst: FirstSceneIsNight(options));
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }

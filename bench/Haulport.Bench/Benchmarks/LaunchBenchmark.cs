@@ -41,7 +41,10 @@ public sealed class LaunchBenchmark : IBenchmark
         double started = clock.Elapsed.TotalMilliseconds;
         double build = Measure.Once(session.StepFrame) * 1000;
         bool inLevel = gameplay006.Instance is not null;
-        Console.Out.WriteLine(System.FormattableString.Invariant($"{FirstLevelLine} start {started:0.0} build {build:0.0} inlevel {inLevel}"));
+        // The same scene again: what the build costs once its code is compiled and the meshes exist.
+        Engine.Scenes.Load(Engine.Scenes.ActiveBuildIndex);
+        double again = Measure.Once(session.StepFrame) * 1000;
+        Console.Out.WriteLine(System.FormattableString.Invariant($"{FirstLevelLine} start {started:0.0} build {build:0.0} again {again:0.0} inlevel {inLevel}"));
         return 0;
     }
 
@@ -76,7 +79,7 @@ public sealed class LaunchBenchmark : IBenchmark
     {
         report.Section($"a fresh process started in level {ColdLevel} (--level), headless");
         using var run = ChildRun.Complete(ChildRun.Bench(FirstLevelOption, ColdLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(1));
-        var m = System.Text.RegularExpressions.Regex.Match(run.Line(FirstLevelLine) ?? "", @"start ([\d.]+) build ([\d.]+) inlevel (\w+)");
+        var m = System.Text.RegularExpressions.Regex.Match(run.Line(FirstLevelLine) ?? "", @"start ([\d.]+) build ([\d.]+) again ([\d.]+) inlevel (\w+)");
         if (!m.Success)
         {
             report.Note($"the child printed no result (exit {run.ExitCode}): {run.Tail}");
@@ -84,9 +87,11 @@ public sealed class LaunchBenchmark : IBenchmark
         }
         double start = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
         double build = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
-        if (m.Groups[3].Value != "True") report.Note("the first frame did not reach the gameplay scene");
+        double again = double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
+        if (m.Groups[4].Value != "True") report.Note("the first frame did not reach the gameplay scene");
         report.Time("starting the session", start);
         report.Time("first gameplay build (its first frame)", build);
+        report.Time("the same scene built again in that process", again);
         report.Ratio("first --level build / 100 ms", build / BuildBudget);
     }
 

@@ -9,7 +9,9 @@ namespace Haulport.Desktop.Rendering;
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {
-    readonly GeometryBuffer buffer = new();
+    // Full size from the start: a buffer that grew while driving would leave garbage behind each time
+    // a busier view came along.
+    readonly GeometryBuffer buffer = new(GeometryBuffer.MaxVertices);
     readonly List<GpuMesh> meshes = [];
     int used;
     readonly Action flush;

@@ -12,12 +12,23 @@ internal sealed class GeometryBuffer
     /// <summary>What 16-bit indices can address.</summary>
     public const int MaxVertices = 65535;
 
-    public float[] Positions = new float[3 * 1024];
-    public float[] Normals = new float[3 * 1024];
-    public byte[] Colors = new byte[4 * 1024];
-    public float[] Extras = new float[4 * 1024];
-    public float[] UVs = new float[2 * 1024];
-    public ushort[] Indices = new ushort[3 * 1024];
+    public float[] Positions;
+    public float[] Normals;
+    public byte[] Colors;
+    public float[] Extras;
+    public float[] UVs;
+    public ushort[] Indices;
+
+    /// <summary>A buffer with room for <paramref name="vertices"/> (and twice as many triangles) before it grows.</summary>
+    public GeometryBuffer(int vertices = 1024)
+    {
+        Positions = new float[3 * vertices];
+        Normals = new float[3 * vertices];
+        Colors = new byte[4 * vertices];
+        Extras = new float[4 * vertices];
+        UVs = new float[2 * vertices];
+        Indices = new ushort[6 * vertices];
+    }
 
     public int VertexCount { get; private set; }
     public int IndexCount { get; private set; }

@@ -26,7 +26,7 @@ public static class WorldBuilder
         root.AddComponent<WorldGroundHeight>();
         Sky(scene, root, night, parts);
 
-        WaitForPreparation();
+        WaitForPreparation(night);
         if (Cached(night) is null)
             foreach (var f in Bake(night)) yield return f * 0.6f;
         var baked = Cached(night)!;
@@ -65,29 +65,44 @@ public static class WorldBuilder
     public static bool IsPrepared => Cached(false) is not null && Cached(true) is not null;
 
     static readonly object gate = new();
-    static Task? preparing;
+
+    // The day and the night meshes being made, by the same index as the baked ones.
+    static readonly Task?[] preparing = new Task?[2];
 
     /// <summary>
-    /// Starts making the day and night meshes on a worker thread (they are plain data), so the
-    /// first gameplay load of the run only places them. Called at launch; the splash gives it time.
+    /// Starts making the day and night meshes on worker threads (they are plain data), so the
+    /// first gameplay load of the run only places them. Called at launch; the splash gives it
+    /// time. A start straight into a level names the scene it goes to: those meshes are made
+    /// first and its load waits for them alone, while the code the load runs is compiled
+    /// alongside so the load waits less for the compiler.
     /// </summary>
-    public static void PrepareInBackground()
+    public static void PrepareInBackground(bool nightFirst = false)
     {
         lock (gate)
-            preparing ??= Task.Run(() =>
+        {
+            if (preparing[0] is not null || preparing[1] is not null) return;
+            var first = Task.Run(() => BakeOnce(nightFirst));
+            preparing[nightFirst ? 1 : 0] = first;
+            preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
+            Task.Run(() =>
             {
-                foreach (bool night in (bool[])[false, true])
-                    if (Cached(night) is null)
-                        foreach (var _ in Bake(night)) { }
                 CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game.Scenes", "Haulport.Game.World", "Haulport.Game.Gameplay");
                 CodeWarmer.Prepare(typeof(Driving.TruckRig).Assembly, "Haulport.Driving");
             });
+        }
     }
 
-    static void WaitForPreparation()
+    static void BakeOnce(bool night)
     {
+        if (Cached(night) is null)
+            foreach (var _ in Bake(night)) { }
+    }
+
+    static void WaitForPreparation(bool night)
+    {
+        int i = night ? 1 : 0;
         Task? task;
-        lock (gate) task = preparing;
+        lock (gate) task = preparing[i];
         if (task is null) return;
         try
         {
@@ -97,8 +112,8 @@ public static class WorldBuilder
         {
             // The load bakes inline instead; say why once.
             Log.Error($"[world] making the world's meshes in the background failed: {e.InnerException?.Message}");
-            lock (gate) preparing = null;
-            baked[0] = baked[1] = null;
+            lock (gate) preparing[i] = null;
+            baked[i] = null;
         }
     }
 
