@@ -17,6 +17,7 @@ public static class GameActions
     public static readonly InputAction Camera = new("camera", "Camera distance", "Camera", new(Key.C, null, PadButton.RightShoulder));
     public static readonly InputAction Map = new("map", "Map", "Map", new(Key.M, null, PadButton.Back));
     public static readonly InputAction Pause = new("pause", "Pause / resume", "Pause", new(Key.Escape, Key.P, PadButton.Start));
+    public static readonly InputAction Help = new("help", "Help: all controls", "Help", new(Key.F1, Key.Slash, null));
     public static readonly InputAction TimeOfDay = new("time-of-day", "Time of day panel", "Time of day", new(Key.T));
 
     // The cranes' and the forklift's levers, each a pair that pushes its slider one way or the other.
@@ -36,7 +37,7 @@ public static class GameActions
 
     public static readonly InputAction[] All =
     [
-        .. DrivingActions.All, Headlights, Camera, Map, Pause, TimeOfDay,
+        .. DrivingActions.All, Headlights, Camera, Map, Pause, Help, TimeOfDay,
         TrolleyIn, TrolleyOut, HookDown, HookUp, HoistDown, HoistUp, SideIn, SideOut, Lift, Turn, MachineView,
     ];
 }

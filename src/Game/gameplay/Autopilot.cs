@@ -58,6 +58,9 @@ public sealed partial class Autopilot : Component
         var car = truck.GetComponent<CarController>();
         if (car is null || !truck.ActiveInHierarchy) return;
 
+        // The parking choice is up: the truck is held, so answer it wherever the truck stopped.
+        if (phase == Phase.Driving && current.panels.Length > 12 && current.panels[12].ActiveInHierarchy) Enter(Phase.Choosing);
+
         DrivingInput.Assist = phase switch
         {
             Phase.Opening => Opening(current),
@@ -110,13 +113,13 @@ public sealed partial class Autopilot : Component
         return Hold();
     }
 
-    // The opening panel stands over the road at the start: read it, then close it with its button.
+    // A briefing stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
     {
-        int index = gameplay006.Level;
-        if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
+        var briefing = HoldWhileUp.Instance is { } holder && holder.IsAlive() ? holder.Shown : null;
+        if (briefing is not null && briefing != g.panels[12])
         {
-            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(g.panels[index]) is { } ok)
+            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(briefing) is { } ok)
             {
                 Click(ok);
                 lastTap = phaseTime;

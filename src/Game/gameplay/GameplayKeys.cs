@@ -5,7 +5,8 @@ namespace Haulport.Game.Gameplay;
 
 /// <summary>
 /// The bound action of the gameplay screen that has no on-screen button: the camera action steps
-/// the chase camera through its views. The actions that stand for buttons are <see cref="Engine.UI.ButtonKeys"/>.
+/// the chase camera through its views (behind, close, far). The actions that stand for buttons
+/// are <see cref="Engine.UI.ButtonKeys"/>.
 /// </summary>
 public sealed class GameplayKeys : Component
 {

@@ -67,6 +67,8 @@ public sealed partial class GameplayBuild
         BuildPort();
         Wire();
         DayCycle();
+        Scenery();
+        StreetProps();
         yield return 1f;
     }
 
