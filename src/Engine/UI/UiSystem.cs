@@ -49,6 +49,8 @@ public sealed partial class UiSystem
     /// </summary>
     internal void ProcessInput(InputFrame input, bool covered = false)
     {
+        // A stand-in pointer that drags (see BeginHold) moves the real one, so it comes first.
+        ApplyHold(input);
         Refit();
         CollectElements();
 

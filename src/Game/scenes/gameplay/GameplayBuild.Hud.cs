@@ -96,8 +96,6 @@ public sealed partial class GameplayBuild
 
         hand = UiKit.Icon(hud, "Hand", Icon.Hand, UiRect.BottomRight(-196, 210, 96, 96), Theme.Accent).Object;
         hand.SetActive(false);
-
-        BuildMachineControls();
     }
 
     /// <summary>A framed map of the world at a scale: roads drawn now, route and truck marker at play.</summary>
