@@ -13,8 +13,7 @@ public class GameplayKeysTests
     [InlineData("parking choice", 20)]
     public void The_pause_key_does_nothing_while_the_pause_button_is_covered(string cover, int level)
     {
-        using var session = GameSession.Start(new SessionOptions { Level = level });
-        session.Advance(0.5f);
+        using var session = Level(level);
         string panel = cover switch
         {
             "loading sheet" => "LoadingPnl",
@@ -36,11 +35,20 @@ public class GameplayKeysTests
         Assert.Equal(0f, GameTime.Scale);
     }
 
+    // A level running with its parking briefing read and put away, if it has one.
+    static GameSession Level(int level)
+    {
+        var session = GameSession.Start(new SessionOptions { Level = level });
+        session.Advance(0.5f);
+        if (session.Find("ParkingBriefPanel") is { ActiveInHierarchy: true }) session.Press("BtnParkingBriefOk");
+        session.Advance(0.2f);
+        return session;
+    }
+
     [Fact]
     public void Under_the_pause_panel_the_pause_key_resumes_and_does_not_pause_again()
     {
-        using var session = GameSession.Start(new SessionOptions { Level = 20 });
-        session.Advance(0.5f);
+        using var session = Level(20);
         session.Press("BtnPause");
         session.Advance(0.3f);
         Assert.Equal(0f, GameTime.Scale);
@@ -54,8 +62,7 @@ public class GameplayKeysTests
     [Fact]
     public void The_pad_s_start_button_pauses_like_the_pause_key()
     {
-        using var session = GameSession.Start(new SessionOptions { Level = 20 });
-        session.Advance(0.5f);
+        using var session = Level(20);
         session.Host.Input.Gamepad = new GamepadState(true, Buttons: PadButtons.Of(PadButton.Start));
         session.Advance(0.1f);
         session.Host.Input.Gamepad = new GamepadState(true);

@@ -135,6 +135,8 @@ public class SceneryMotionTests
     {
         using var session = GameSession.Start(new SessionOptions { Level = 0, Truck = 0 });
         session.Advance(1f);
+        // The truck stands on its brakes while the briefing is up.
+        session.Press("BtnBriefingOk0");
         var truck = CarController.Active!;
         var wheels = truck.GetComponent<RollingWheels>()!;
         var before = wheels.wheels.Select(w => w.LocalRotation).ToArray();
