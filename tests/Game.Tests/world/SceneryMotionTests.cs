@@ -135,6 +135,8 @@ public class SceneryMotionTests
     {
         using var session = GameSession.Start(new SessionOptions { Level = 0, Truck = 0 });
         session.Advance(1f);
+        // The job's briefing holds the truck until it is read.
+        session.Press("BtnBriefingOk0");
         var truck = CarController.Active!;
         var wheels = truck.GetComponent<RollingWheels>()!;
         var before = wheels.wheels.Select(w => w.LocalRotation).ToArray();
