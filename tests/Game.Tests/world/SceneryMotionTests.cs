@@ -131,22 +131,28 @@ public class SceneryMotionTests
     }
 
     [Fact]
-    public void In_the_game_the_front_wheels_steer_and_every_axle_rolls_while_a_truck_drives()
+    public void In_the_game_every_axle_rolls_and_the_front_wheels_follow_the_steering_while_a_truck_drives()
     {
         using var session = GameSession.Start(new SessionOptions { Level = 0, Truck = 0 });
         session.Advance(1f);
-        // The job's briefing holds the truck until it is read.
-        session.Press("BtnBriefingOk0");
+        if (session.Find("BtnBriefingOk0") is { ActiveInHierarchy: true }) session.Press("BtnBriefingOk0");
+        session.Advance(0.5f);
         var truck = CarController.Active!;
         var wheels = truck.GetComponent<RollingWheels>()!;
         var before = wheels.wheels.Select(w => w.LocalRotation).ToArray();
+        var from = truck.Transform.Position;
 
         session.Host.Input.KeysDown.Add(Key.W);
         session.Host.Input.KeysDown.Add(Key.D);
-        session.Advance(2f);
+        for (int i = 0; i < 120; i++)
+        {
+            session.StepFrame();
+            Assert.All(wheels.steered, s => Assert.Equal(truck.SteerAngle, Rotations.Yaw(s.LocalRotation), 2));
+        }
 
+        Assert.True(Vector3.Distance(from, truck.Transform.Position) > 1, "the truck drove off");
         Assert.Equal(4, wheels.wheels.Length); // two steered front wheels and two driven drums
         Assert.All(wheels.wheels.Zip(before), p => Assert.NotEqual(p.Second, p.First.LocalRotation));
-        Assert.All(wheels.steered, s => Assert.True(Rotations.Yaw(s.LocalRotation) > 5, $"steered {Rotations.Yaw(s.LocalRotation)}°"));
+        Assert.True(truck.SteerAngle > 5, $"steered {truck.SteerAngle}°");
     }
 }
