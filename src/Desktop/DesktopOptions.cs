@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Autopilot"/>: the guided driver, which steers by the screen alone.</summary>
     public bool Guided { get; init; }
     public bool Night { get; init; }
+
+    /// <summary>The build index to start at instead of the start-up scene; null starts at the start-up scene.</summary>
+    public int? StartScene { get; init; }
     public bool Help { get; init; }
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }
