@@ -31,6 +31,7 @@ public static class DesktopHost
                 Guided = options.Guided,
                 Night = options.Night,
                 StartScene = options.StartScene ?? 0,
+                PropDistance = options.PropDistance,
                 AdNetwork = new AdsSdk.NetworkSettings
                 {
                     AdsOn = options.AdsOn,

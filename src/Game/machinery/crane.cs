@@ -159,7 +159,7 @@ public sealed class crane : Component
                 Destroy(volume);
                 Hide(container[1]);
                 Show(container[3]);
-                EnableOrbit(gameplay006.Instance?.cam[11]);
+                EnableOrbit(gameplay006.Instance?.cam[GameplaySlots.CraneOrbitCam]);
                 CallLater(completelevel, CompletionDelay);
                 break;
             case Tags.PortCraneLeft:
@@ -185,6 +185,8 @@ public sealed class crane : Component
         var panel = player.mnger?.completepanel;
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
+        // The panel's coin line would otherwise still read 0 over a level that paid.
+        if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
         Coins.Add(Rewards.Crane);
         StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Machinery;
 using static Haulport.Game.Levels.MachineJobs;
 
@@ -8,7 +9,7 @@ namespace Haulport.Game.Scenes;
 
 public sealed partial class GameplayBuild
 {
-    readonly SceneObject[] cargoControls = new SceneObject[4];
+    readonly SceneObject[] cargoControls = new SceneObject[GameplaySlots.CargoControls];
     SceneObject shipControls = null!, craneControls = null!;
     MachineKeys machineKeys = null!;
     Slider forkSlider = null!;
@@ -33,7 +34,7 @@ public sealed partial class GameplayBuild
         // Level 12: the sliders are cargo panel 0, the hold buttons the crane controls, and the
         // ship controls a view button at the top.
         var d12 = desks[0] = CraneOneDesk(ShipAndCrane, hud);
-        cargoControls[0] = d12.Sliders;
+        cargoControls[GameplaySlots.CraneCargo] = d12.Sliders;
         craneControls = d12.Buttons;
         shipControls = d12.View.Object.Transform.Parent!.Object;
 
@@ -42,19 +43,19 @@ public sealed partial class GameplayBuild
         desks[1] = CraneOneDesk(NightCrane, group13);
         foreach (var part in new[] { desks[1].Sliders, desks[1].Buttons, desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
         group13.SetActive(false);
-        cargoControls[1] = group13;
+        cargoControls[GameplaySlots.PortCargo] = group13;
 
         var group17 = UiKit.Group(hud, "CargoControls17", UiRect.Fill());
         desks[2] = CraneTwoDesk(group17);
         group17.SetActive(false);
-        cargoControls[3] = group17;
+        cargoControls[GameplaySlots.Crane17Cargo] = group17;
 
-        var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 200, 0), "Forklift", 300);
-        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0.5f, 0), -40, 20, 44, 220), value: SliderRest);
+        var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 230, 0), "Forklift", 240);
+        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
         forkSlider.Vertical = true;
         forkSlider.Object.AddComponent<SliderRelease>();
-        UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(1, 0), -14, 200, 90, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
-        var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(1, 0), -14, 90, 90, 100));
+        UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(0, 0), 112, 200, 100, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
+        var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(0, 0), 112, 120, 110, 60));
         machineKeys.Sliders.Add(new MachineKeys.SliderKeys
         {
             Slider = forkSlider,
@@ -63,9 +64,10 @@ public sealed partial class GameplayBuild
             Label = forkKeys,
             LowWord = "down",
             HighWord = "up",
+            Stacked = true,
         });
         fork.SetActive(false);
-        cargoControls[2] = fork;
+        cargoControls[GameplaySlots.ForkliftCargo] = fork;
     }
 
     const float SliderRest = 0.45f;
@@ -81,6 +83,7 @@ public sealed partial class GameplayBuild
         d.Side = SliderRow(d.Sliders, Side(level), "Side", 3, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
 
         d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
+        Waiting(d.Buttons, "Lift and Turn come up here when the job needs them.");
         d.Lift = HoldButton(d.Buttons, Lift(level), "Lift", Icon.ArrowUp, 0, GameActions.Lift);
         d.Turn = HoldButton(d.Buttons, Turn(level), "Turn", Icon.Restart, 1, GameActions.Turn);
         d.Lift.Object.SetActive(false);
@@ -107,6 +110,7 @@ public sealed partial class GameplayBuild
         d.SideSliders.SetActive(false);
 
         d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
+        Waiting(d.Buttons, "The turn buttons come up here when the jib is raised.");
         d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out", Icon.ArrowRight, 0, GameActions.Lift);
         d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back", Icon.ArrowLeft, 1, GameActions.Turn);
         d.TurnForward.Object.SetActive(false);
@@ -121,6 +125,10 @@ public sealed partial class GameplayBuild
         UiKit.Label(panel, "Title", title, UiRect.TopLeft(16, -6, place.Size.X - 32, 32), Theme.SmallSize, Theme.Accent, TextAlign.Left, bold: true);
         return panel;
     }
+
+    // What an empty button panel says until its buttons come up; the buttons cover it.
+    static void Waiting(SceneObject panel, string text) =>
+        Caption(panel, "Waiting", text, UiRect.Top(-60, ButtonsWidth - 40, 90)).Color = Theme.Muted;
 
     static Text Caption(SceneObject parent, string name, string text, UiRect place)
     {
