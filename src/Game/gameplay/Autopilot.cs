@@ -61,7 +61,7 @@ public sealed partial class Autopilot : Component
         if (car is null || !truck.ActiveInHierarchy) return;
 
         // The parking choice is up: the truck is held, so answer it wherever the truck stopped.
-        if (phase == Phase.Driving && current.panels.Length > 12 && current.panels[12].ActiveInHierarchy) Enter(Phase.Choosing);
+        if (phase == Phase.Driving && current.panels.Length > GameplaySlots.ParkingChoicePanel && current.panels[GameplaySlots.ParkingChoicePanel].ActiveInHierarchy) Enter(Phase.Choosing);
 
         DrivingInput.Assist = phase switch
         {
@@ -126,7 +126,7 @@ public sealed partial class Autopilot : Component
     DrivingInput Opening(gameplay006 g)
     {
         var briefing = HoldWhileUp.Instance is { } holder && holder.IsAlive() ? holder.Shown : null;
-        if (briefing is not null && briefing != g.panels[12])
+        if (briefing is not null && briefing != g.panels[GameplaySlots.ParkingChoicePanel])
         {
             if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(briefing) is { } ok)
             {
@@ -155,7 +155,7 @@ public sealed partial class Autopilot : Component
 
     DrivingInput Choosing(gameplay006 g)
     {
-        var panel = g.panels[12];
+        var panel = g.panels[GameplaySlots.ParkingChoicePanel];
         bool perfect = level!.Autopilot == ParkingChoice.Perfect;
         var target = perfect ? g.perfectparking[gameplay006.Level] : g.simpleparking[gameplay006.Level];
         if (target.ActiveInHierarchy)
@@ -200,14 +200,12 @@ public sealed partial class Autopilot : Component
         return found.Find(b => b.Interactable);
     }
 
-    // The choice panel's two buttons are told apart by what they are bound to, else by their names.
+    // The choice panel's two buttons are told apart by their names, as a player reads their labels.
     static Button? ParkingButton(SceneObject panel, bool perfect)
     {
-        string command = perfect ? nameof(gameplay006.perfectparkingbtn) : nameof(gameplay006.simpleparkingbtn);
         string word = perfect ? "perfect" : "simple";
         found.Clear();
         panel.GetComponentsInChildren(found);
-        return found.Find(b => b.OnClick.Exists(a => a.Method.Name == command))
-            ?? found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
+        return found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
     }
 }

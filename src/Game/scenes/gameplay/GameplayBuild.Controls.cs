@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Machinery;
 using static Haulport.Game.Levels.MachineJobs;
 
@@ -8,7 +9,7 @@ namespace Haulport.Game.Scenes;
 
 public sealed partial class GameplayBuild
 {
-    readonly SceneObject[] cargoControls = new SceneObject[4];
+    readonly SceneObject[] cargoControls = new SceneObject[GameplaySlots.CargoControls];
     SceneObject shipControls = null!, craneControls = null!;
     MachineKeys machineKeys = null!;
     Slider forkSlider = null!;
@@ -33,7 +34,7 @@ public sealed partial class GameplayBuild
         // Level 12: the sliders are cargo panel 0, the hold buttons the crane controls, and the
         // ship controls a view button at the top.
         var d12 = desks[0] = CraneOneDesk(ShipAndCrane, hud);
-        cargoControls[0] = d12.Sliders;
+        cargoControls[GameplaySlots.CraneCargo] = d12.Sliders;
         craneControls = d12.Buttons;
         shipControls = d12.View.Object.Transform.Parent!.Object;
 
@@ -42,12 +43,12 @@ public sealed partial class GameplayBuild
         desks[1] = CraneOneDesk(NightCrane, group13);
         foreach (var part in new[] { desks[1].Sliders, desks[1].Buttons, desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
         group13.SetActive(false);
-        cargoControls[1] = group13;
+        cargoControls[GameplaySlots.PortCargo] = group13;
 
         var group17 = UiKit.Group(hud, "CargoControls17", UiRect.Fill());
         desks[2] = CraneTwoDesk(group17);
         group17.SetActive(false);
-        cargoControls[3] = group17;
+        cargoControls[GameplaySlots.Crane17Cargo] = group17;
 
         var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 230, 0), "Forklift", 240);
         forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
@@ -66,7 +67,7 @@ public sealed partial class GameplayBuild
             Stacked = true,
         });
         fork.SetActive(false);
-        cargoControls[2] = fork;
+        cargoControls[GameplaySlots.ForkliftCargo] = fork;
     }
 
     const float SliderRest = 0.45f;
@@ -82,7 +83,7 @@ public sealed partial class GameplayBuild
         d.Side = SliderRow(d.Sliders, Side(level), "Side", 3, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
 
         d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
-        Waiting(d.Buttons, "Lift and Turn come up here when the job needs them.");
+        Waiting(d.Buttons, "Lift and Turn come up here as the job needs them.");
         d.Lift = HoldButton(d.Buttons, Lift(level), "Lift", Icon.ArrowUp, 0, GameActions.Lift);
         d.Turn = HoldButton(d.Buttons, Turn(level), "Turn", Icon.Restart, 1, GameActions.Turn);
         d.Lift.Object.SetActive(false);
@@ -109,7 +110,7 @@ public sealed partial class GameplayBuild
         d.SideSliders.SetActive(false);
 
         d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
-        Waiting(d.Buttons, "The turn buttons come up here when the jib is raised.");
+        Waiting(d.Buttons, "The turn buttons come up here once the jib is up.");
         d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out", Icon.ArrowRight, 0, GameActions.Lift);
         d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back", Icon.ArrowLeft, 1, GameActions.Turn);
         d.TurnForward.Object.SetActive(false);
@@ -125,9 +126,10 @@ public sealed partial class GameplayBuild
         return panel;
     }
 
-    // What an empty button panel says until its buttons come up; the buttons cover it.
+    // What an empty button panel says until its buttons come up: it fills the first button's row,
+    // so that button covers it and the second row stays clear.
     static void Waiting(SceneObject panel, string text) =>
-        Caption(panel, "Waiting", text, UiRect.Top(-60, ButtonsWidth - 40, 90)).Color = Theme.Muted;
+        Caption(panel, "Waiting", text, UiRect.Top(-44, ButtonsWidth - 40, Theme.ButtonHeight)).Color = Theme.Muted;
 
     static Text Caption(SceneObject parent, string name, string text, UiRect place)
     {
