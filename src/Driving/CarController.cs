@@ -64,7 +64,7 @@ public sealed partial class CarController : Component
     bool reversing;
     bool digitalSteer;
 
-    static readonly RuntimeLocal<List<CarController>> live = new();
+    static readonly RunLocal<List<CarController>> live = new();
 
     /// <summary>Signed speed along the truck's forward axis in km/h (negative when reversing).</summary>
     public float CurrentSpeed => body is null ? 0 : ForwardSpeed(body) * 3.6f;

@@ -48,7 +48,7 @@ public sealed class ChaseCamera : Component
     float distance, height;
     float share = 1f;
 
-    static readonly RuntimeLocal<List<ChaseCamera>> live = new();
+    static readonly RunLocal<List<ChaseCamera>> live = new();
 
     /// <summary>The chase camera that is on, or null: the one a coupling should set.</summary>
     public static ChaseCamera? Current

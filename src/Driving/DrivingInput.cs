@@ -31,7 +31,7 @@ public struct DrivingInput
         public bool Held;
     }
 
-    static readonly RuntimeLocal<Sources> sources = new();
+    static readonly RunLocal<Sources> sources = new();
 
     /// <summary>The virtual driver: held until changed, for this run.</summary>
     public static DrivingInput Assist

@@ -11,7 +11,13 @@ public static class DrivingSettings
     public const float DefaultKeySteerRampIn = Preferences.DefaultKeySteerRampIn;
     public const float DefaultKeySteerRampOut = Preferences.DefaultKeySteerRampOut;
 
-    public static ControlScheme Scheme { get; set; } = ControlScheme.TouchButtons;
+    static readonly RunLocal<Choices> run = new();
+
+    public static ControlScheme Scheme
+    {
+        get => run.Value.Scheme;
+        set => run.Value.Scheme = value;
+    }
 
     /// <summary>
     /// Seconds that a held steering key (or arrow button) takes to turn the wheel from straight to
@@ -30,6 +36,8 @@ public static class DrivingSettings
         set => Runtime.Current.Preferences.KeySteerRampOut = value;
     }
 
-    /// <summary>Back to the launch values (a new session is a new launch; the ramp comes with the new run's preferences).</summary>
-    public static void Reset() => Scheme = ControlScheme.TouchButtons;
+    sealed class Choices
+    {
+        public ControlScheme Scheme = ControlScheme.TouchButtons;
+    }
 }

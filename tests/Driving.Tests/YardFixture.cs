@@ -12,7 +12,6 @@ internal sealed class YardFixture
 
     public YardFixture(bool openGround = false)
     {
-        DrivingSettings.Reset();
         if (openGround) lone = TruckRig.Create(Scenes.Active, "Truck");
         else yard = TestYard.Build(Scenes.Active);
     }

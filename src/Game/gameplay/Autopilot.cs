@@ -45,7 +45,7 @@ public sealed partial class Autopilot : Component
 
     public override void OnPhysicsTick()
     {
-        var current = gameplay006.game_manager;
+        var current = gameplay006.Current;
         if (!current.IsAlive())
         {
             if (game is not null) Stop();

@@ -37,7 +37,7 @@ public sealed partial class GuidedDriver : Component
 
     public override void OnPhysicsTick()
     {
-        var current = gameplay006.game_manager;
+        var current = gameplay006.Current;
         if (!current.IsAlive())
         {
             game = null;

@@ -46,7 +46,7 @@ public sealed class NextTurn : Component
     public override void OnLateFrame()
     {
         var car = CarController.Active;
-        var game = gameplay006.game_manager;
+        var game = gameplay006.Current;
         if (level is null || car is null || !game.IsAlive()) return;
 
         var now = CurrentLeg(game!, car);

@@ -13,7 +13,7 @@ public sealed class ViewDistance : Component
 
     public override void OnLateFrame()
     {
-        var game = gameplay006.Instance;
+        var game = gameplay006.Current;
         if (!game.IsAlive() || game!.myCamera is null) return;
         own ??= GetComponent<Camera>();
         if (own is not null) own.FarClip = game.myCamera.FarClip;

@@ -46,7 +46,7 @@ public sealed class detectvehicle : Component
         else if (collisionCount >= 2 && !parkedStarted)
         {
             parkedStarted = true;
-            gameplay006.Instance!.SetTruckDrag(5f);
+            gameplay006.Current!.SetTruckDrag(5f);
             StartSequence(nameof(Parked), Parked());
         }
     }
@@ -67,7 +67,7 @@ public sealed class detectvehicle : Component
 
     void Confirm()
     {
-        var game = gameplay006.game_manager!;
+        var game = gameplay006.Current!;
         game.perfectparking[gameplay006.Level].SetActive(false);
         panel.SetActive(false);
         game.perfect = true;

@@ -14,8 +14,13 @@ namespace Haulport.Game.Gameplay;
 /// </summary>
 public sealed partial class gameplay006 : Component
 {
+    // Both names are the system's own: Instance is set when the scene is made, game_manager once its
+    // level is up. Code reads the controller through Current only.
     public static gameplay006? Instance;
     public static gameplay006? game_manager;
+
+    /// <summary>The gameplay controller whose level is up, or null outside a level.</summary>
+    public static gameplay006? Current => game_manager;
 
     public SceneObject chasecam = null!;
     public SceneObject blackscreen = null!;

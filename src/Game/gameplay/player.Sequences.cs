@@ -42,11 +42,11 @@ public sealed partial class player
     {
         Audio.MasterVolume = 0f;
         yield return Wait.Seconds(1f);
-        gameplay006.Instance!.LoadingPnl.SetActive(true);
+        gameplay006.Current!.LoadingPnl.SetActive(true);
         yield return Wait.Seconds(2f);
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
-        gameplay006.Instance!.LoadingPnl.SetActive(false);
+        gameplay006.Current!.LoadingPnl.SetActive(false);
         Audio.MasterVolume = 1f;
         manager.SetTruckDrag(gameplay006.DrivingDrag);
     }
@@ -105,12 +105,12 @@ public sealed partial class player
     {
         yield return Wait.Seconds(4f);
         Audio.MasterVolume = 0f;
-        gameplay006.Instance!.LoadingPnl.SetActive(true);
+        gameplay006.Current!.LoadingPnl.SetActive(true);
         failpanel.SetActive(true);
         yield return Wait.Seconds(2f);
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
-        gameplay006.Instance!.LoadingPnl.SetActive(false);
+        gameplay006.Current!.LoadingPnl.SetActive(false);
     }
 
     // The panel shows what the balance gains.

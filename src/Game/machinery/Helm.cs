@@ -12,7 +12,7 @@ public sealed class Helm : Component
 {
     public override void OnFirstFrame()
     {
-        var game = gameplay006.Instance;
+        var game = gameplay006.Current;
         if (!game.IsAlive()) return;
         if (game!.Truck.GetComponent<CarController>() is { } truck) truck.ReadsInput = false;
         if (game.camra.IsAlive()) game.camra.Target = Transform;

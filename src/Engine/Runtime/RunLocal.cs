@@ -1,13 +1,12 @@
 using System.Runtime.CompilerServices;
-using Haulport.Engine;
 
-namespace Haulport.Driving;
+namespace Haulport.Engine;
 
 /// <summary>
-/// State that belongs to one run: a new runtime is a new launch, so it starts afresh without
-/// anyone having to reset it, and two runtimes side by side keep their own.
+/// An object that belongs to one run (see <see cref="PerRun"/>): a new runtime is a new launch, so
+/// it starts afresh without anyone having to reset it, and two runtimes side by side keep their own.
 /// </summary>
-internal sealed class RuntimeLocal<T> where T : class, new()
+public sealed class RunLocal<T> where T : class, new()
 {
     readonly ConditionalWeakTable<Runtime, T> values = [];
     Runtime? lastOwner;
