@@ -55,15 +55,16 @@ public sealed partial class GameplayBuild
 
         pausePanel = Modal(panelCanvas, "PausePanel", 600, 420);
         var pause = pausePanel.FindChild("Box")!;
-        UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-24, 60, 60), Theme.Accent);
-        UiKit.Label(pause, "Title", "Paused", UiRect.Top(-90, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
-        UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, -10, 300, Theme.ButtonHeight))
+        UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-20, 56, 56), Theme.Accent);
+        UiKit.Label(pause, "Title", "Paused", UiRect.Top(-78, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, 28, 300, Theme.ButtonHeight))
             .OnClick.AddRange([() => Controller.resume(), () => pausePanel.SetActive(false)]);
-        // The graphics quality, chosen while paused; it outlasts the scene.
-        UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, 62, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, 62, 130, 48));
-        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, 62, 130, 48));
-        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, 62, 130, 48));
+        // The graphics quality, chosen while paused; it outlasts the scene. Its row sits between Resume
+        // and the shared Restart/Home row.
+        UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, -52, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, -52, 130, 44));
         // Banner 2 stands at the foot of the paused screen; this closes it.
         UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => Controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
@@ -131,30 +132,25 @@ public sealed partial class GameplayBuild
 
         // Each bound action works the button it stands for, and only when a click would reach it:
         // the headlights, the map open or shut, the help open or shut, and pause: resume, else
-        // close the help or the map, else pause.
-        var pauseButton = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
-        var resumeButton = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
-        var openMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
+        // close the help, the map or a briefing, else pause. Enter or Space answers the dialog that
+        // is up with its main button; Space is the handbrake too, so the panels that leave the
+        // level (next, restart) answer Enter only.
+        Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
+        var pauseButton = Named(hud, "BtnPause");
+        var resumeButton = Named(pausePanel, "BtnResume");
+        var openMap = Named(hud, "BtnMap");
         var closeMapButton = closeMap.GetComponent<Button>()!;
-        var openHelp = hud.FindChild("BtnHelp")!.GetComponent<Button>()!;
-        var closeHelp = helpPanel.FindChild("BtnCloseHelp")!.GetComponent<Button>()!;
+        var openHelp = Named(hud, "BtnHelp");
+        var closeHelp = Named(helpPanel, "BtnCloseHelp");
+        Button[] briefings = [.. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
+        Button[] answers = [closeHelp, .. briefings, Named(parkingPanel, "BtnPerfectParking"), resumeButton];
         panelCanvas.AddComponent<ButtonKeys>(k => k
             .Click(GameActions.Headlights, headlightsButton)
             .Click(GameActions.Map, openMap, closeMapButton)
             .Click(GameActions.Help, closeHelp, openHelp)
-            .Click(GameActions.Pause, resumeButton, closeHelp, closeMapButton, pauseButton));
-
-        // Enter or Space answers the dialog that is up with its main button.
-        Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
-        panelCanvas.AddComponent<DialogKeys>(k => k.defaults =
-        [
-            Named(helpPanel, "BtnCloseHelp"),
-            .. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")),
-            Named(parkingBrief, "BtnParkingBriefOk"),
-            Named(parkingPanel, "BtnPerfectParking"),
-            Named(pausePanel, "BtnResume"),
-        ]);
-        panelCanvas.GetComponent<DialogKeys>()!.enterOnly = [Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")];
+            .Click(GameActions.Pause, [resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
+            .Click(Key.Enter, [.. answers, Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")])
+            .Click(Key.Space, answers));
 
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
         panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
