@@ -28,6 +28,7 @@ public struct DrivingInput
     {
         public DrivingInput Assist;
         public DrivingInput OnScreen;
+        public bool Held;
     }
 
     static readonly RuntimeLocal<Sources> sources = new();
@@ -37,6 +38,16 @@ public struct DrivingInput
     {
         get => sources.Value.Assist;
         set => sources.Value.Assist = value;
+    }
+
+    /// <summary>
+    /// Set while the game holds the truck (a briefing or a choice is up): the brakes are on and
+    /// nothing else the driver asks for reaches the truck.
+    /// </summary>
+    public static bool Held
+    {
+        get => sources.Value.Held;
+        set => sources.Value.Held = value;
     }
 
     /// <summary>Written by the on-screen controls every frame.</summary>
@@ -89,8 +100,9 @@ public struct DrivingInput
     }
 
     /// <summary>Everything merged: steering adds up, pedals take the strongest.</summary>
-    public static DrivingInput Read() =>
-        Merge(Merge(FromKeyboard(), FromGamepad()), Merge(OnScreen, Assist));
+    public static DrivingInput Read() => Held
+        ? new DrivingInput { Handbrake = true }
+        : Merge(Merge(FromKeyboard(), FromGamepad()), Merge(OnScreen, Assist));
 
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()
     {

@@ -13,9 +13,9 @@ namespace Haulport.Driving;
 public sealed class RearViewCamera : Component
 {
     /// <summary>Above the tail and ahead of it, metres; and how far behind the tail it looks.</summary>
-    public float Height = 4.5f;
-    public float Ahead = 1.5f;
-    public float LookBehind = 14f;
+    public float Height = 4.2f;
+    public float Ahead = -0.8f;
+    public float LookBehind = 16f;
 
     /// <summary>From a trailer's origin (its rear axles) and from a truck's, back to the tail, metres.</summary>
     public float TrailerTail = 4f;

@@ -17,26 +17,27 @@ public static class GameActions
     public static readonly InputAction Camera = new("camera", "Camera distance", "Camera", new(Key.C, null, PadButton.RightShoulder));
     public static readonly InputAction Map = new("map", "Map", "Map", new(Key.M, null, PadButton.Back));
     public static readonly InputAction Pause = new("pause", "Pause / resume", "Pause", new(Key.Escape, Key.P, PadButton.Start));
+    public static readonly InputAction Help = new("help", "Help: all controls", "Help", new(Key.F1, Key.Slash, null));
     public static readonly InputAction TimeOfDay = new("time-of-day", "Time of day panel", "Time of day", new(Key.T));
 
-    public static readonly InputAction Lever1Up = new("lever1-up", "Lever 1 up", MachineryGroup, new(Key.W, null, PadButton.DPadUp), Machinery);
-    public static readonly InputAction Lever1Down = new("lever1-down", "Lever 1 down", MachineryGroup, new(Key.S, null, PadButton.DPadDown), Machinery);
-    public static readonly InputAction Lever2Up = new("lever2-up", "Lever 2 up", MachineryGroup, new(Key.D, null, PadButton.DPadRight), Machinery);
-    public static readonly InputAction Lever2Down = new("lever2-down", "Lever 2 down", MachineryGroup, new(Key.A, null, PadButton.DPadLeft), Machinery);
-    public static readonly InputAction Lever3Up = new("lever3-up", "Lever 3 up", MachineryGroup, new(Key.Up, null, PadButton.North), Machinery);
-    public static readonly InputAction Lever3Down = new("lever3-down", "Lever 3 down", MachineryGroup, new(Key.Down, null, PadButton.South), Machinery);
-    public static readonly InputAction Lever4Up = new("lever4-up", "Lever 4 up", MachineryGroup, new(Key.Right, null, PadButton.East), Machinery);
-    public static readonly InputAction Lever4Down = new("lever4-down", "Lever 4 down", MachineryGroup, new(Key.Left, null, PadButton.West), Machinery);
-    public static readonly InputAction Work1 = new("work1", "Work button 1", MachineryGroup, new(Key.Space, null, PadButton.RightTrigger), Machinery);
-    public static readonly InputAction Work2 = new("work2", "Work button 2", MachineryGroup, new(Key.LeftShift, null, PadButton.LeftTrigger), Machinery);
+    // The cranes' and the forklift's levers, each a pair that pushes its slider one way or the other.
+    public static readonly InputAction TrolleyIn = new("trolley-in", "Trolley in", MachineryGroup, new(Key.J, null, PadButton.DPadLeft), Machinery);
+    public static readonly InputAction TrolleyOut = new("trolley-out", "Trolley out", MachineryGroup, new(Key.L, null, PadButton.DPadRight), Machinery);
+    public static readonly InputAction HookDown = new("hook-down", "Hook / fork down", MachineryGroup, new(Key.K, null, PadButton.DPadDown), Machinery);
+    public static readonly InputAction HookUp = new("hook-up", "Hook / fork up", MachineryGroup, new(Key.I, null, PadButton.DPadUp), Machinery);
+    public static readonly InputAction HoistDown = new("hoist-down", "Hoist / jib down", MachineryGroup, new(Key.U, null, PadButton.LeftTrigger), Machinery);
+    public static readonly InputAction HoistUp = new("hoist-up", "Hoist / jib up", MachineryGroup, new(Key.O, null, PadButton.RightTrigger), Machinery);
+    public static readonly InputAction SideIn = new("side-in", "Side in", MachineryGroup, new(Key.B, null, PadButton.East), Machinery);
+    public static readonly InputAction SideOut = new("side-out", "Side out", MachineryGroup, new(Key.N, null, PadButton.South), Machinery);
 
-    /// <summary>The levers in order, each as its up and down action, for panels that label their sliders.</summary>
-    public static readonly (InputAction Up, InputAction Down)[] Levers =
-        [(Lever1Up, Lever1Down), (Lever2Up, Lever2Down), (Lever3Up, Lever3Down), (Lever4Up, Lever4Down)];
+    // The hold buttons and the crane's own view.
+    public static readonly InputAction Lift = new("lift", "Lift / turn out", MachineryGroup, new(Key.E, null, PadButton.North), Machinery);
+    public static readonly InputAction Turn = new("turn", "Turn / turn back", MachineryGroup, new(Key.Q, null, PadButton.West), Machinery);
+    public static readonly InputAction MachineView = new("machine-view", "Crane view", MachineryGroup, new(Key.V, null, PadButton.LeftShoulder), Machinery);
 
     public static readonly InputAction[] All =
     [
-        .. DrivingActions.All, Headlights, Camera, Map, Pause, TimeOfDay,
-        Lever1Up, Lever1Down, Lever2Up, Lever2Down, Lever3Up, Lever3Down, Lever4Up, Lever4Down, Work1, Work2,
+        .. DrivingActions.All, Headlights, Camera, Map, Pause, Help, TimeOfDay,
+        TrolleyIn, TrolleyOut, HookDown, HookUp, HoistDown, HoistUp, SideIn, SideOut, Lift, Turn, MachineView,
     ];
 }

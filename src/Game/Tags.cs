@@ -29,6 +29,29 @@ public static class Tags
     public const string Player = TruckRig.PlayerTag;
     public const string Ship = "ship";
 
+    // The port machinery's steps, answered by the crane handler (crane 1, the fork and truck, crane 2).
+    public const string Rotl1 = "rotl1";
+    public const string CraneRotL1 = "cranerotl1";
+    public const string Cont = "cont";
+    public const string Finish = "finish";
+    public const string Levl2c = "levl2c";
+    public const string CraneStop = "cranestop";
+    public const string ForkUp = "1";
+    public const string L6b = "l6b";
+    public const string L6r = "l6r";
+    public const string UpCrane2 = "upcran2";
+    public const string DownCrane2 = "downcran2";
+    public const string LeftCrane2 = "leftcrane2";
+    public const string RightCrane2 = "rightcrane2";
+    public const string TurnBackEnd = "trigobj082";
+    public const string TurnForwardEnd = "trigobj082crane2";
+    public const string TrigBlack = "trigblack";
+    public const string TrigRed = "trigred";
+    public const string PortCraneLeft = "pclft";
+    public const string PortCraneRight = "pcrgt";
+    public const string PortCraneUp = "pcup";
+    public const string PortCraneDown = "pcdown";
+
     /// <summary>The route volumes in the order the truck handler tests them; every match runs.</summary>
     public static readonly IReadOnlyList<string> TruckVolumes =
         [Complete, PickPoint, ParkCube, Fail, CutScene, Left, Right, Straight, Commercial];

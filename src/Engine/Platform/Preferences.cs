@@ -10,10 +10,10 @@ public sealed class Preferences
 {
     public const float MinDeadZone = 0f, MaxDeadZone = 0.5f, DefaultDeadZone = 0.15f;
     public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
-    public const float MaxKeySteerRamp = 1.5f, DefaultKeySteerRamp = 0.3f;
+    public const float MaxKeySteerRamp = 2f, DefaultKeySteerRampIn = 0.9f, DefaultKeySteerRampOut = 0.45f;
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
 
-    float deadZone = DefaultDeadZone, sensitivity = 1f, keySteerRamp = DefaultKeySteerRamp;
+    float deadZone = DefaultDeadZone, sensitivity = 1f, rampIn = DefaultKeySteerRampIn, rampOut = DefaultKeySteerRampOut;
     bool fullscreen, muted;
     int windowWidth = 1280, windowHeight = 720, renderScale = Rendering.RenderScale.Automatic;
     float music = 1f, effects = 1f;
@@ -30,7 +30,10 @@ public sealed class Preferences
     public float SteerSensitivity { get => sensitivity; set => Set(ref sensitivity, Math.Clamp(value, MinSensitivity, MaxSensitivity)); }
 
     /// <summary>Seconds a held steer key takes to turn the wheels to full lock; 0 turns them at once.</summary>
-    public float KeySteerRamp { get => keySteerRamp; set => Set(ref keySteerRamp, Math.Clamp(value, 0f, MaxKeySteerRamp)); }
+    public float KeySteerRampIn { get => rampIn; set => Set(ref rampIn, Math.Clamp(value, 0f, MaxKeySteerRamp)); }
+
+    /// <summary>Seconds the wheels take to come back to straight once the steer key is let go.</summary>
+    public float KeySteerRampOut { get => rampOut; set => Set(ref rampOut, Math.Clamp(value, 0f, MaxKeySteerRamp)); }
 
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
     public int WindowWidth { get => windowWidth; set => Set(ref windowWidth, Math.Clamp(value, MinWindowSide, MaxWindowSide)); }

@@ -88,6 +88,7 @@ public sealed partial class UiSystem
     internal void ProcessInput(InputFrame input)
     {
         ApplyTap(input);
+        ApplyHold(input);
         Refit();
         CollectElements();
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 
@@ -16,10 +17,16 @@ public sealed class ControlsScreen : Component
         public required InputAction Action;
         public required Text[] Slots;
         public required Image[] SlotBacks;
+
+        // In the lower half of the screen, where the prompt would cover it.
+        public bool Low;
     }
 
     public List<Row> Rows = [];
     public SceneObject? CapturePanel, ClashPanel;
+
+    /// <summary>The prompts' boxes: they sit at the foot of the sheet, or at its head while a row near the foot is waiting.</summary>
+    public RectBox[] PromptBoxes = [];
     public Text? CaptureText, ClashText, PadText;
 
     // A slot waiting for its key stands out from the rest.
@@ -127,6 +134,9 @@ public sealed class ControlsScreen : Component
 
     void Show()
     {
+        bool atHead = Rows.Find(r => r.Action == capturing)?.Low ?? false;
+        foreach (var box in PromptBoxes)
+            box.At(new Vector2(0.5f, atHead ? 1 : 0), new Vector2(0, atHead ? -14 : 14), box.Size);
         CapturePanel?.SetActive(capturing is not null && clash is null);
         ClashPanel?.SetActive(clash is not null);
         shownVersion = -1;

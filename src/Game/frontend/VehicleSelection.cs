@@ -26,6 +26,9 @@ public sealed class VehicleSelection : Component
     public SceneObject? loadingpanel;
     public Text? totalCoins;
     public Text? price;
+
+    public const string OwnedLabel = "Owned";
+    public const string LockedLabel = "Locked";
     public SceneObject? GaragePanel;
 
     public override void OnFirstFrame()
@@ -114,14 +117,15 @@ public sealed class VehicleSelection : Component
     {
         if (StoredSettings.GetInt(StoredKeys.Vehicle(_index)) == 1)
         {
-            if (price is not null) price.Value = "Owned";
+            if (price is not null) price.Value = OwnedLabel;
             lockImage?.SetActive(false);
             buyButton?.SetActive(false);
             selectButton?.SetActive(true);
         }
         else
         {
-            // The label is left as it was: a locked truck may still read "Owned".
+            // The label says what is true of the truck on show, never a neighbour's "Owned".
+            if (price is not null) price.Value = LockedLabel;
             lockImage?.SetActive(true);
             buyButton?.SetActive(true);
             selectButton?.SetActive(false);

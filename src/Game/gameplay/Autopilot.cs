@@ -14,7 +14,7 @@ namespace Haulport.Game.Gameplay;
 /// </summary>
 public sealed partial class Autopilot : Component
 {
-    enum Phase { Idle, Opening, Driving, Hitching, Choosing, Parked }
+    enum Phase { Idle, Opening, Working, Driving, Hitching, Choosing, Parked }
 
     // Pedal gains and the braking the stops are planned with, m/s².
     const float PedalGain = 0.12f;
@@ -36,6 +36,7 @@ public sealed partial class Autopilot : Component
     {
         Phase.Idle => "idle",
         Phase.Opening => "reading the briefing",
+        Phase.Working => WorkingStatus,
         Phase.Driving => $"driving to point {next + 1} of {route.Length}",
         Phase.Hitching => "hitching the trailer",
         Phase.Choosing => "choosing the parking",
@@ -54,13 +55,18 @@ public sealed partial class Autopilot : Component
         if (phase == Phase.Idle) return;
 
         phaseTime += GameTime.FixedDelta;
-        var truck = current!.Truck;
+        // The ship level is driven at the ship's helm; every other level in the truck.
+        var truck = gameplay006.Level == MachineJobs.HarbourPilot ? current!.ship : current!.Truck;
         var car = truck.GetComponent<CarController>();
         if (car is null || !truck.ActiveInHierarchy) return;
+
+        // The parking choice is up: the truck is held, so answer it wherever the truck stopped.
+        if (phase == Phase.Driving && current.panels.Length > 12 && current.panels[12].ActiveInHierarchy) Enter(Phase.Choosing);
 
         DrivingInput.Assist = phase switch
         {
             Phase.Opening => Opening(current),
+            Phase.Working => Working(),
             Phase.Driving => Drive(truck.Transform, car),
             Phase.Hitching => Hitching(current, car),
             Phase.Choosing => Choosing(current),
@@ -68,7 +74,11 @@ public sealed partial class Autopilot : Component
         };
     }
 
-    public override void OnDisable() => DrivingInput.Assist = default;
+    public override void OnDisable()
+    {
+        DrivingInput.Assist = default;
+        LetGo();
+    }
 
     void Begin(gameplay006 next)
     {
@@ -76,8 +86,9 @@ public sealed partial class Autopilot : Component
         int index = gameplay006.Level;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
         route = level?.Route ?? [];
-        // Machinery and cut-scene levels worked by cranes have no route to drive.
-        phase = level is null || level.Kind == LevelKind.Machinery || route.Length == 0 ? Phase.Idle : Phase.Opening;
+        plan = level is null ? [] : MachineJobs.Plan(level.Index);
+        step = 0;
+        phase = level is null || (route.Length == 0 && plan.Length == 0) ? Phase.Idle : Phase.Opening;
         this.next = route.Length > 1 ? 1 : 0;
         phaseTime = 0;
         clickDelay = 0.5f;
@@ -86,6 +97,7 @@ public sealed partial class Autopilot : Component
 
     void Stop()
     {
+        LetGo();
         game = null;
         level = null;
         phase = Phase.Idle;
@@ -110,20 +122,22 @@ public sealed partial class Autopilot : Component
         return Hold();
     }
 
-    // The opening panel stands over the road at the start: read it, then close it with its button.
+    // A briefing stands over the road at the start: read it, then close it with its button.
     DrivingInput Opening(gameplay006 g)
     {
-        int index = gameplay006.Level;
-        if (index < 12 && index < g.panels.Length && g.panels[index].ActiveInHierarchy)
+        var briefing = HoldWhileUp.Instance is { } holder && holder.IsAlive() ? holder.Shown : null;
+        if (briefing is not null && briefing != g.panels[12])
         {
-            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(g.panels[index]) is { } ok)
+            if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(briefing) is { } ok)
             {
                 Click(ok);
                 lastTap = phaseTime;
             }
             if (phaseTime < 5f) return Hold();
         }
-        Enter(Phase.Driving);
+        // A machinery level's panel comes up with the level's own objects, a frame later.
+        if (level!.Kind == LevelKind.Machinery && phaseTime < 0.5f) return Hold();
+        Enter(plan.Length > 0 ? Phase.Working : Phase.Driving);
         return Hold();
     }
 

@@ -17,12 +17,15 @@ public sealed class GameplayKeys : Component
     public Button OpenMap = null!;
     public Button CloseMap = null!;
     public ChaseCamera Chase = null!;
+    public Button? OpenHelp;
+    public Button? CloseHelp;
 
     public override void OnFrame()
     {
         if (Input.WasPressed(GameActions.Headlights)) Click(Headlights);
         if (Input.WasPressed(GameActions.Map)) { if (!Click(OpenMap)) Click(CloseMap); }
         if (Input.WasPressed(GameActions.Pause)) { if (!Click(Resume)) Click(Pause); }
+        if (Input.WasPressed(GameActions.Help) && OpenHelp is not null) { if (CloseHelp is null || !Click(CloseHelp)) Click(OpenHelp); }
         if (Input.WasPressed(GameActions.Camera) && Chase.IsActiveAndEnabled) Chase.NextView();
     }
 

@@ -10,8 +10,13 @@ public sealed class LargeMap : Component
     public SceneObject mapParts = null!;
     public SceneObject closeMapButton = null!;
 
+    // The view the level had when the map opened: some levels switch the chase camera off.
+    bool cameraWasOn;
+
     public void ShowMapButton()
     {
+        if (map.ActiveSelf) return;
+        cameraWasOn = mainCamera.ActiveSelf;
         map.SetActive(true);
         closeMapButton.SetActive(true);
         mainCamera.SetActive(false);
@@ -20,8 +25,9 @@ public sealed class LargeMap : Component
 
     public void CloseMapButton()
     {
+        if (!map.ActiveSelf) return;
         map.SetActive(false);
-        mainCamera.SetActive(true);
+        mainCamera.SetActive(cameraWasOn);
         mapParts.SetActive(true);
         closeMapButton.SetActive(false);
     }

@@ -4,24 +4,56 @@ namespace Haulport.Game.Levels;
 
 public static partial class LevelTable
 {
+    /// <summary>The ship's course of level 18: its start, the four buoy gates, and the finish line.</summary>
+    public static readonly Vector3[] ShipCourse =
+    [
+        new(-2900, PortLayout.WaterLevel, 2050),
+        new(-2900, PortLayout.WaterLevel, 2200),
+        new(-2860, PortLayout.WaterLevel, 2350),
+        new(-2800, PortLayout.WaterLevel, 2500),
+        new(-2860, PortLayout.WaterLevel, 2650),
+        new(-2880, PortLayout.WaterLevel, 2790),
+    ];
+
+    // Where the truck stops with its front against the load the fork has set down.
+    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.5f, 0, 0)) with { Y = PortLayout.Height };
+
     // The port levels worked with machinery and cut-scenes: where the truck and its trailer stand
-    // while the cranes, the forklift, the train or the ship have the stage.
+    // while the cranes, the forklift, the train or the ship have the stage. The forklift levels end
+    // with a short drive to the load, and the ship level is a course through buoys.
     static IEnumerable<LevelData> Port()
     {
         float h = PortLayout.Height;
-        yield return Machinery(12, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90));
-        yield return Machinery(13, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90));
-        yield return Machinery(15, "Forklift loading", new Pose(new Vector3(-2600, h, 2196), 90), new Pose(new Vector3(-2600, h, 2196), 90));
-        yield return Machinery(16, "Train and forklift", new Pose(new Vector3(-2420, h, 2345), 90), new Pose(new Vector3(-2420, h, 2345), 90));
-        yield return Machinery(17, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90));
-        yield return Machinery(18, "Harbour pilot", new Pose(new Vector3(-2662, h, 2320), 180), new Pose(new Vector3(-2640, h, 2330), 180));
+        yield return Machinery(MachineJobs.ShipAndCrane, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90));
+        yield return Machinery(MachineJobs.NightCrane, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90));
+        yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer) with { Route = ToTheLoad() };
+        yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer) with { Route = ToTheLoad() };
+        yield return Machinery(MachineJobs.TwoContainers, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90));
+        yield return Machinery(MachineJobs.HarbourPilot, "Harbour pilot", new Pose(new Vector3(-2662, h, 2320), 180), new Pose(new Vector3(-2640, h, 2330), 180)) with
+        {
+            Route = [.. ShipCourse.Select(p => new Waypoint(p, 22f))],
+            Destination = ShipCourse[^1],
+        };
     }
+
+    // The forklift levels' trailer waits out of the way in the loading area.
+    static readonly Pose SpareTrailer = new((PortLayout.ForkDropSpot + new Vector3(-40, 0, -20)) with { Y = PortLayout.Height }, 90);
+
+    static Pose ForkTruckStart() => new((PortLayout.ForkDropSpot + new Vector3(-22, 0, 4)) with { Y = PortLayout.Height }, 90);
+
+    static Waypoint[] ToTheLoad() =>
+    [
+        new(ForkTruckStart().Position, 8f),
+        new(AtTheLoad + new Vector3(-8, 0, 0), 8f),
+        new(AtTheLoad, 5f),
+    ];
 
     static LevelData Machinery(int index, string title, Pose start, Pose trailer) => new()
     {
         Index = index,
         Kind = LevelKind.Machinery,
         Title = title,
+        Briefing = MachineJobs.BriefingText(index),
         Start = start,
         Trailer = trailer,
         Destination = start.Position,

@@ -56,5 +56,11 @@ public static class PortLayout
     public static readonly Vector3[] QuayCranes = [new(-2684, Height, 2190), new(-2684, Height, 2410)];
     public static readonly Vector3 MooredShip = new(-2745, WaterLevel, 2300);
 
+    /// <summary>The deck of the moored ship and of the feeder ships, where the quay cranes set containers down.</summary>
+    public const float MooredShipDeck = 12f;
+
+    /// <summary>The bay of the moored ship kept free for the crane of level 12: its row and column of stacks.</summary>
+    public const int FreeBayRowA = 4, FreeBayRowB = 5, FreeBayColumn = 3;
+
     public static bool OnPlatform(float x, float z) => x >= MinX && x <= MaxX && z >= MinZ && z <= MaxZ;
 }

@@ -30,12 +30,19 @@ public sealed class SliderRelease : Component
 
     public override void OnDestroyed() => slider?.PointerUp.Remove(Release);
 
+    // A slider that a step hides stops its part: its spring-back cannot run while it is hidden.
+    public override void OnDisable()
+    {
+        if (slider is not null) slider.Value = targetSliderValue;
+    }
+
     /// <summary>The pointer came up over the slider: spring back from where it stands now.</summary>
     public void Release()
     {
         if (slider is null) return;
         StopSequence(nameof(SpringBack));
-        StartSequence(nameof(SpringBack), SpringBack());
+        if (IsActiveAndEnabled) StartSequence(nameof(SpringBack), SpringBack());
+        else slider.Value = targetSliderValue;
     }
 
     IEnumerator SpringBack()

@@ -1,6 +1,5 @@
 #pragma warning disable CS8981 // the game's component classes keep their lower-case names
 
-using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
@@ -32,7 +31,6 @@ public sealed class crane : Component
     public bool trigrotbtn;
     public bool trigrotbtn2;
 
-    public const int Reward = 1000;
     public const float CompletionDelay = 5f;
 
     public override void OnFirstFrame()
@@ -49,28 +47,28 @@ public sealed class crane : Component
         var mn = cranenew.mn;
         switch (volume.Tag)
         {
-            case "rotl1":
+            case Tags.Rotl1:
                 Hide(sliders[0]);
                 Show(cranerotbtn[0]);
                 break;
-            case "shipcube":
+            case Tags.ShipCube:
                 Hide(container[0]);
                 Show(container[1]);
                 Hide(linerendrere[0]);
                 Show(linerendrere[1]);
                 Show(rottrigcube);
                 break;
-            case "cont":
+            case Tags.Cont:
                 mn!.cranerot = false;
                 Hide(mn.button);
                 break;
-            case "finish":
+            case Tags.Finish:
                 Hide(container[1]);
                 Show(container[2]);
                 EnableOrbit(Cmaera.mngercam?.Object);
                 CallLater(completelevel, CompletionDelay);
                 break;
-            case "levl2c":
+            case Tags.Levl2c:
                 Show(container[0]);
                 Hide(linerendrere[0]);
                 Show(linerendrere[1]);
@@ -78,30 +76,30 @@ public sealed class crane : Component
                 Cmaera.campos1 = true;
                 Destroy(volume);
                 break;
-            case "cranestop":
+            case Tags.CraneStop:
                 mn!.cranemove = false;
                 Cmaera.campos = true;
                 Hide(mn.cranemovebtn);
                 if (volume.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
                 break;
-            case "Player":
+            case Tags.Player:
                 Hide(container[0]);
                 Show(container[1]);
                 if (complet) CallLater(completelevel, CompletionDelay);
                 break;
-            case "1":
+            case Tags.ForkUp:
                 complet = true;
                 if (lifter.GetComponent<Body>() is { } body) body.Drag = 10f;
                 lifter.Transform.Position = PortLayout.ForkDropSpot;
                 break;
-            case "l6b":
+            case Tags.L6b:
                 Hide(volume);
                 Hide(linerendrere[0]);
                 Show(linerendrere[1]);
                 Show(container[0]);
                 Show(trigcube[0]);
                 break;
-            case "l6r":
+            case Tags.L6r:
                 Hide(volume);
                 Show(container[1]);
                 Hide(linerendrere[2]);
@@ -109,7 +107,7 @@ public sealed class crane : Component
                 Show(trigcube[1]);
                 trigrotbtn = false;
                 break;
-            case "upcran2":
+            case Tags.UpCrane2:
                 mn!.crane2down = false;
                 Hide(sliders[0]);
                 Show(cranerotbtn[1]);
@@ -120,23 +118,23 @@ public sealed class crane : Component
                     if (mn.crane2?.GetComponent<crane>() is { } turner) turner.trigrotbtn2 = true;
                 }
                 break;
-            case "downcran2":
+            case Tags.DownCrane2:
                 mn!.crane2up = false;
                 break;
-            case "leftcrane2":
+            case Tags.LeftCrane2:
                 mn!.cran2left = false;
                 break;
-            case "rightcrane2":
+            case Tags.RightCrane2:
                 mn!.crane2right = false;
                 Show(sliders[0]);
                 Hide(sliders[1]);
                 break;
-            case "trigobj082":
+            case Tags.TurnBackEnd:
                 mn!.crane2rot = false;
                 Hide(cranerotbtn[0]);
                 Show(sliders[0]);
                 break;
-            case "trigobj082crane2":
+            case Tags.TurnForwardEnd:
                 mn!.crane2rotforward = false;
                 Hide(cranerotbtn[1]);
                 Show(sliders[0]);
@@ -147,7 +145,7 @@ public sealed class crane : Component
                     CallLater(trig, 2f);
                 }
                 break;
-            case "trigblack":
+            case Tags.TrigBlack:
                 Destroy(volume);
                 Hide(container[0]);
                 Show(container[2]);
@@ -157,21 +155,21 @@ public sealed class crane : Component
                 Show(container[4]);
                 trigrotbtn = true;
                 break;
-            case "trigred":
+            case Tags.TrigRed:
                 Destroy(volume);
                 Hide(container[1]);
                 Show(container[3]);
                 EnableOrbit(gameplay006.Instance?.cam[11]);
                 CallLater(completelevel, CompletionDelay);
                 break;
-            case "pclft":
+            case Tags.PortCraneLeft:
                 mn!.hookportcrane2left = false;
                 break;
-            case "pcrgt":
+            case Tags.PortCraneRight:
                 mn!.hookportcrane2right = false;
                 break;
-            case "pcup":
-            case "pcdown":
+            case Tags.PortCraneUp:
+            case Tags.PortCraneDown:
                 break;
         }
     }
@@ -187,8 +185,8 @@ public sealed class crane : Component
         var panel = player.mnger?.completepanel;
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
-        Coins.Add(Reward);
-        StoredSettings.SetInt("Level" + levelselection006.LevelNO.ToString(CultureInfo.InvariantCulture), 1);
+        Coins.Add(Rewards.Crane);
+        StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
     }
 
     static void EnableOrbit(SceneObject? on)

@@ -13,7 +13,7 @@ public sealed class cranel1 : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != "cranerotl1") return;
+        if (other.Object.Tag != Tags.CraneRotL1) return;
         cranerotbtn[0].SetActive(false);
         sliders[0].SetActive(true);
     }

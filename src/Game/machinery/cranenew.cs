@@ -74,6 +74,10 @@ public sealed class cranenew : Component
     public const double TrolleyInner = -17.84, TrolleyOuter = -10;
     public const double RopeLowest = -0.54;
 
+    // Published as soon as it is switched on too: a volume it already stands in is met on the
+    // first physics step, before its first frame.
+    public override void OnCreate() => mn = this;
+
     public override void OnFirstFrame()
     {
         mn = this;

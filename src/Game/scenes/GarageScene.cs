@@ -43,7 +43,7 @@ public static class GarageScene
         var lockImage = UiKit.Panel(info, "LockImg", UiRect.At(new(0, 0), 24, 10, 52, 52), Theme.PanelLight, 26);
         UiKit.Icon(lockImage, "LockIcon", Icon.Lock, UiRect.Center(0, 1, 32, 32), Theme.Accent);
 
-        var price = UiKit.Label(info, "PriceLbl", "Locked", UiRect.Bottom(8, 320, 52), Theme.HeadingSize, Theme.Text, bold: true);
+        var price = UiKit.Label(info, "PriceLbl", VehicleSelection.LockedLabel, UiRect.Bottom(8, 320, 52), Theme.HeadingSize, Theme.Text, bold: true);
         var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
         // Offered only once a rewarded ad is ready; until then the button stands blank and disabled.
         unlock.Object.AddComponent<RewardReadyCheck>(c =>

@@ -10,7 +10,7 @@ public sealed class CameraLookAt : Component
 
     public override void OnFrame()
     {
-        if (Engine.Scenes.FindWithTag("shipcube") is { } cube) target = cube.Transform;
+        if (Engine.Scenes.FindWithTag(Tags.ShipCube) is { } cube) target = cube.Transform;
         if (target is not null) Transform.LookAt(target.Position, Vector3.UnitY);
     }
 }

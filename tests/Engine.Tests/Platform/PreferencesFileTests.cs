@@ -19,7 +19,8 @@ public class PreferencesFileTests
         var p = first.Preferences;
         p.PadDeadZone = 0.22f;
         p.SteerSensitivity = 1.5f;
-        p.KeySteerRamp = 0.6f;
+        p.KeySteerRampIn = 0.6f;
+        p.KeySteerRampOut = 0.2f;
         p.Fullscreen = true;
         p.WindowWidth = 1600;
         p.WindowHeight = 900;
@@ -36,8 +37,8 @@ public class PreferencesFileTests
         var again = PreferencesFile.Open(dir.Path, Actions);
         var q = again.Preferences;
         Assert.Null(again.Problem);
-        Assert.Equal((0.22f, 1.5f, 0.6f, true, 1600, 900, 75, 0.3f, 0.8f, true),
-            (q.PadDeadZone, q.SteerSensitivity, q.KeySteerRamp, q.Fullscreen, q.WindowWidth, q.WindowHeight, q.RenderScale, q.MusicVolume, q.EffectsVolume, q.Muted));
+        Assert.Equal((0.22f, 1.5f, 0.6f, 0.2f, true, 1600, 900, 75, 0.3f, 0.8f, true),
+            (q.PadDeadZone, q.SteerSensitivity, q.KeySteerRampIn, q.KeySteerRampOut, q.Fullscreen, q.WindowWidth, q.WindowHeight, q.RenderScale, q.MusicVolume, q.EffectsVolume, q.Muted));
         Assert.Equal(new Binding(Key.H, Key.B, PadButton.South), q.Bindings.Get(Horn));
         Assert.Equal(new Binding(Key.W, Key.Up, PadButton.West), q.Bindings.Get(Gas));
         // The backup is the file as it was before the last write.

@@ -109,7 +109,7 @@ public sealed class ControlsScreenTests : IDisposable
     {
         using var s = OpenControls();
         s.Press($"BindKey_{GameActions.Map.Id}");
-        Tap(s, Key.N);
+        Tap(s, Key.G);
         s.Press($"BindPad_{GameActions.Pause.Id}");
         TapPad(s, PadButton.RightStick);
 
@@ -131,6 +131,7 @@ public sealed class ControlsScreenTests : IDisposable
             s.Press("BtnTabDriving");
             s.Press("BtnTilt");
             s.Component<Slider>("SteerSensitivity").Value = 1.5f;
+            s.Component<Slider>("KeySteerRampIn").Value = 0.5f;
             s.Press("BtnTabDisplay");
             s.Press("BtnLow");
             s.Press("BtnFullscreen");
@@ -147,7 +148,7 @@ public sealed class ControlsScreenTests : IDisposable
         var p = again.Runtime.Preferences;
         Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
         Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
-        Assert.Equal((1.5f, true, true, 0.4f), (p.SteerSensitivity, p.Fullscreen, p.Muted, p.EffectsVolume));
+        Assert.Equal((1.5f, 0.5f, true, true, 0.4f), (p.SteerSensitivity, DrivingSettings.KeySteerRampIn, p.Fullscreen, p.Muted, p.EffectsVolume));
         // What the game keeps for one run starts afresh.
         Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);
         Assert.Equal(Quality.High, Quality.Level);

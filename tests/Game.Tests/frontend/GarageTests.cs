@@ -118,16 +118,19 @@ public class GarageTests
     }
 
     [Fact]
-    public void Browsing_from_an_owned_truck_to_a_locked_one_leaves_Owned_standing()
+    public void The_label_says_what_is_true_of_the_truck_on_show_both_ways()
     {
         using var session = Garage();
+        Assert.Equal(VehicleSelection.OwnedLabel, session.Component<Text>("PriceLbl").Value);
 
         session.Press("BtnRight");
-
-        Assert.Equal("Owned", session.Component<Text>("PriceLbl").Value);
+        Assert.Equal(VehicleSelection.LockedLabel, session.Component<Text>("PriceLbl").Value);
         Assert.True(session.Shown("LockImg"));
         Assert.True(session.Shown("BtnUnlock"));
         Assert.False(session.Shown("BtnSelect"));
+
+        session.Press("BtnLeft");
+        Assert.Equal(VehicleSelection.OwnedLabel, session.Component<Text>("PriceLbl").Value);
     }
 
     [Fact]

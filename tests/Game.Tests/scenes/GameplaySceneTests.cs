@@ -112,7 +112,7 @@ public class GameplaySceneTests(ITestOutputHelper output)
     public static TheoryData<int, float, string> ScriptedViews => new()
     {
         { 12, 3f, "AnimatedScene12Camera" },
-        { 12, 20f, "Camera8" },
+        { 12, 20f, "CraneCamera12" },
         { 13, 3f, "AnimatedScene13Camera" },
         { 13, 26f, "Camera9" },
         { 15, 3f, "ChaseCamera" },

@@ -120,7 +120,7 @@ public sealed class PreferencesFile
     }
 
     // Field names of the file; the file is the player's, so they read as words.
-    const string DeadZoneField = "padDeadZone", SensitivityField = "steerSensitivity", RampField = "keySteerRamp",
+    const string DeadZoneField = "padDeadZone", SensitivityField = "steerSensitivity", RampInField = "keySteerRampIn", RampOutField = "keySteerRampOut",
         FullscreenField = "fullscreen", WidthField = "windowWidth", HeightField = "windowHeight", ScaleField = "renderScale",
         MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
         KeyField = "key", AltKeyField = "altKey", PadField = "pad";
@@ -133,7 +133,8 @@ public sealed class PreferencesFile
             w.WriteStartObject();
             w.WriteNumber(DeadZoneField, Math.Round(p.PadDeadZone, 3));
             w.WriteNumber(SensitivityField, Math.Round(p.SteerSensitivity, 3));
-            w.WriteNumber(RampField, Math.Round(p.KeySteerRamp, 3));
+            w.WriteNumber(RampInField, Math.Round(p.KeySteerRampIn, 3));
+            w.WriteNumber(RampOutField, Math.Round(p.KeySteerRampOut, 3));
             w.WriteBoolean(FullscreenField, p.Fullscreen);
             w.WriteNumber(WidthField, p.WindowWidth);
             w.WriteNumber(HeightField, p.WindowHeight);
@@ -179,7 +180,8 @@ public sealed class PreferencesFile
                 {
                     DeadZoneField => Number(v, f.Name, x => p.PadDeadZone = x),
                     SensitivityField => Number(v, f.Name, x => p.SteerSensitivity = x),
-                    RampField => Number(v, f.Name, x => p.KeySteerRamp = x),
+                    RampInField => Number(v, f.Name, x => p.KeySteerRampIn = x),
+                    RampOutField => Number(v, f.Name, x => p.KeySteerRampOut = x),
                     MusicField => Number(v, f.Name, x => p.MusicVolume = x),
                     EffectsField => Number(v, f.Name, x => p.EffectsVolume = x),
                     WidthField => Whole(v, f.Name, x => p.WindowWidth = x),

@@ -1,5 +1,8 @@
+using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
+using Haulport.Game.Machinery;
+using static Haulport.Game.Levels.MachineJobs;
 
 namespace Haulport.Game.Scenes;
 
@@ -7,46 +10,132 @@ public sealed partial class GameplayBuild
 {
     readonly SceneObject[] cargoControls = new SceneObject[4];
     SceneObject shipControls = null!, craneControls = null!;
+    MachineKeys machineKeys = null!;
+    Slider forkSlider = null!;
+    readonly CraneDesk[] desks = new CraneDesk[3];
+
+    const float RowHeight = 58, PanelWidth = 380, ButtonsWidth = 250;
+
+    // The machinery panels keep clear of the driving controls: the sliders stand at the left above
+    // the steering arrows and wheel, the hold buttons at the right between the pedals and the map.
+    static readonly UiRect SliderPlace = UiRect.BottomLeft(16, 300, PanelWidth, 0);
+    static readonly UiRect ButtonPlace = UiRect.BottomRight(-16, 236, ButtonsWidth, 0);
 
     /// <summary>
-    /// The on-screen controls of the port machinery: the cargo panels of the crane levels and of
-    /// the forklift, and the ship's and crane's controls. They stand hidden until a level's script
-    /// shows them; the components that read them are set up with the machinery.
+    /// The on-screen controls of the port machinery: crane 1's sliders and hold buttons for levels
+    /// 12 and 13, crane 2's for level 17, the forklift's fork and the crane camera's view button.
+    /// Each control carries its name and keys beside it; all stand hidden until a level shows them.
     /// </summary>
     void BuildMachineControls()
     {
-        // Cargo panels stand at the left above the steering arrows; the ship's and crane's
-        // controls of level 12, shown with cargo panel 0, stand at the top and at the right.
-        var left = UiRect.BottomLeft(16, 200, 360, 0);
-        cargoControls[0] = ControlPanel("CargoControls12", left, ["SliderHoist", "SliderSide", "SliderTrolley", "SliderRope"], ["BtnCraneTurn", "BtnCraneLift"]);
-        cargoControls[1] = ControlPanel("CargoControls13", left, ["SliderBoom", "SliderSide2"], ["BtnTurnBack", "BtnTurnForward"]);
-        cargoControls[2] = ControlPanel("CargoControlsForklift", UiRect.BottomLeft(16, 200, 120, 0), ["SliderFork"], [], vertical: true);
-        cargoControls[3] = ControlPanel("CargoControls17", left, ["SliderBoom17", "SliderSide17", "SliderTrolley17", "SliderRope17"], ["BtnTurnBack17", "BtnTurnForward17"]);
-        shipControls = ControlPanel("ShipControls", UiRect.Top(-100, 360, 0), ["SliderShipThrottle"], ["BtnShipLeft", "BtnShipRight"]);
-        craneControls = ControlPanel("CraneControls", UiRect.BottomRight(-16, 250, 200, 0), [], ["BtnCraneMove"]);
+        machineKeys = hud.AddComponent<MachineKeys>();
+
+        // Level 12: the sliders are cargo panel 0, the hold buttons the crane controls, and the
+        // ship controls a view button at the top.
+        var d12 = desks[0] = CraneOneDesk(ShipAndCrane, hud);
+        cargoControls[0] = d12.Sliders;
+        craneControls = d12.Buttons;
+        shipControls = d12.View.Object.Transform.Parent!.Object;
+
+        // Level 13: the whole desk is cargo panel 1.
+        var group13 = UiKit.Group(hud, "CargoControls13", UiRect.Fill());
+        desks[1] = CraneOneDesk(NightCrane, group13);
+        foreach (var part in new[] { desks[1].Sliders, desks[1].Buttons, desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
+        group13.SetActive(false);
+        cargoControls[1] = group13;
+
+        var group17 = UiKit.Group(hud, "CargoControls17", UiRect.Fill());
+        desks[2] = CraneTwoDesk(group17);
+        group17.SetActive(false);
+        cargoControls[3] = group17;
+
+        var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 200, 0), "Forklift", 300);
+        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0.5f, 0), -40, 20, 44, 220), value: SliderRest);
+        forkSlider.Vertical = true;
+        forkSlider.Object.AddComponent<SliderRelease>();
+        Caption(fork, "ForkLabel", "Fork\nup I\ndown K", UiRect.At(new(1, 0), -14, 60, 90, 120));
+        machineKeys.Sliders.Add(new MachineKeys.SliderKeys { Slider = forkSlider, Low = Key.K, High = Key.I, Pad = p => p.LeftY });
+        fork.SetActive(false);
+        cargoControls[2] = fork;
     }
 
-    SceneObject ControlPanel(string name, UiRect place, string[] sliders, string[] buttons, bool vertical = false)
+    const float SliderRest = 0.45f;
+
+    CraneDesk CraneOneDesk(int level, SceneObject parent)
     {
-        float width = place.Size.X, rows = sliders.Length + (buttons.Length > 0 ? 1 : 0);
-        float height = vertical ? 320 : 30 + rows * 62;
-        var panel = UiKit.Panel(hud, name, place with { Size = new System.Numerics.Vector2(width, height) }, Theme.Panel.WithAlpha(0.85f));
-        float y = -20;
-        foreach (var s in sliders)
-        {
-            var slider = vertical
-                ? UiKit.Slider(panel, s, UiRect.Center(0, 0, 40, 270), value: 0.45f)
-                : UiKit.Slider(panel, s, UiRect.TopLeft(20, y - 10, width - 40, 30), value: 0.45f);
-            slider.Vertical = vertical;
-            y -= 62;
-        }
-        float x = 20;
-        foreach (var b in buttons)
-        {
-            UiKit.Button(panel, b, "", Icon.ArrowUp, null, UiRect.TopLeft(x, y, 72, 56));
-            x += 84;
-        }
-        panel.SetActive(false);
+        var d = new CraneDesk();
+        d.Sliders = MachinePanel(parent, Sliders(level), SliderPlace, "Crane", RowHeight * 4);
+        d.Trolley = SliderRow(d.Sliders, Trolley(level), "Trolley", "in J · out L", 0, Key.J, Key.L, p => p.LeftX);
+        d.Rope = SliderRow(d.Sliders, Rope(level), "Hook", "down K · up I", 1, Key.K, Key.I, p => p.LeftY);
+        d.Hoist = SliderRow(d.Sliders, Hoist(level), "Hoist", "U · O", 2, Key.U, Key.O);
+        d.Side = SliderRow(d.Sliders, Side(level), "Side", "B · N", 3, Key.B, Key.N);
+
+        d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
+        d.Lift = HoldButton(d.Buttons, Lift(level), "Lift  E", Icon.ArrowUp, 0, Key.E, p => p.ButtonNorth);
+        d.Turn = HoldButton(d.Buttons, Turn(level), "Turn  Q", Icon.Restart, 1, Key.Q, p => p.ButtonWest);
+        d.Lift.Object.SetActive(false);
+        d.Turn.Object.SetActive(false);
+
+        var view = UiKit.Panel(parent, $"ShipControls{level}", UiRect.Top(-16, 260, 64), Theme.Panel.WithAlpha(0.85f));
+        d.View = UiKit.Button(view, View(level), "Closer view  V", Icon.Next, null, UiRect.Fill(6), Theme.PanelLight, Theme.Text, Theme.SmallSize);
+        machineKeys.Buttons.Add(new MachineKeys.ButtonKeys { Button = d.View, Key = Key.V });
+        view.SetActive(false);
+        d.Sliders.SetActive(false);
+        d.Buttons.SetActive(false);
+        return d;
+    }
+
+    CraneDesk CraneTwoDesk(SceneObject parent)
+    {
+        var d = new CraneDesk();
+        d.Sliders = MachinePanel(parent, Sliders2, SliderPlace, "Crane", RowHeight * 3);
+        d.Rope = SliderRow(d.Sliders, Rope2, "Hook", "down K · up I", 0, Key.K, Key.I, p => p.LeftY);
+        d.Boom = SliderRow(d.Sliders, Boom2, "Jib", "down U · up O", 1, Key.U, Key.O);
+        d.Trolley = SliderRow(d.Sliders, Trolley2, "Trolley", "J · L", 2, Key.J, Key.L, p => p.LeftX);
+        d.SideSliders = MachinePanel(parent, SideSliders2, SliderPlace, "Reach out", RowHeight);
+        d.Side2 = SliderRow(d.SideSliders, Side2, "Side", "in B · out N", 0, Key.B, Key.N, p => p.LeftX);
+        d.SideSliders.SetActive(false);
+
+        d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
+        d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out  E", Icon.ArrowRight, 0, Key.E, p => p.ButtonNorth);
+        d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back  Q", Icon.ArrowLeft, 1, Key.Q, p => p.ButtonWest);
+        d.TurnForward.Object.SetActive(false);
+        d.TurnBack.Object.SetActive(false);
+        return d;
+    }
+
+    /// <summary>A themed panel with a title line; its height fits the rows below the title.</summary>
+    static SceneObject MachinePanel(SceneObject parent, string name, UiRect place, string title, float rows)
+    {
+        var panel = UiKit.Panel(parent, name, place with { Size = new Vector2(place.Size.X, rows + 44) }, Theme.Panel.WithAlpha(0.88f));
+        UiKit.Label(panel, "Title", title, UiRect.TopLeft(16, -6, place.Size.X - 32, 32), Theme.SmallSize, Theme.Accent, TextAlign.Left, bold: true);
         return panel;
+    }
+
+    static Text Caption(SceneObject parent, string name, string text, UiRect place)
+    {
+        var label = UiKit.Label(parent, name, text, place, Theme.SmallSize, Theme.Text, TextAlign.Left);
+        label.WordWrap = true;
+        return label;
+    }
+
+    /// <summary>One slider row: its name and keys at the left, the slider springing back to rest at the right.</summary>
+    Slider SliderRow(SceneObject panel, string name, string label, string keys, int row, Key low, Key high, Func<GamepadState, float>? pad = null)
+    {
+        float y = -44 - row * RowHeight;
+        UiKit.Label(panel, $"{name}Label", label, UiRect.TopLeft(16, y, 110, 26), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
+        UiKit.Label(panel, $"{name}Keys", keys, UiRect.TopLeft(16, y - 26, 120, 22), 15, Theme.Muted, TextAlign.Left);
+        var slider = UiKit.Slider(panel, name, UiRect.TopLeft(140, y - 8, PanelWidth - 160, 34), value: SliderRest);
+        slider.Object.AddComponent<SliderRelease>();
+        machineKeys.Sliders.Add(new MachineKeys.SliderKeys { Slider = slider, Low = low, High = high, Pad = pad });
+        return slider;
+    }
+
+    Button HoldButton(SceneObject panel, string name, string label, Icon icon, int row, Key key, Func<GamepadState, bool>? pad = null)
+    {
+        float y = -44 - row * (Theme.ButtonHeight + 12);
+        var button = UiKit.Button(panel, name, label, icon, null, UiRect.Top(y, ButtonsWidth - 32, Theme.ButtonHeight), fontSize: Theme.SmallSize + 2);
+        machineKeys.Buttons.Add(new MachineKeys.ButtonKeys { Button = button, Key = key, Pad = pad });
+        return button;
     }
 }

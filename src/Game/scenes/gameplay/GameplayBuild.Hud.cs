@@ -28,8 +28,9 @@ public sealed partial class GameplayBuild
         hud = UiKit.Group(hudCanvas, "Hud", UiRect.Fill());
         controls = DrivingControls.Build(hud);
 
-        var badge = UiKit.Panel(hud, "LevelBadge", UiRect.TopLeft(16, -16, 150, 64));
-        UiKit.Label(badge, "LevelCaption", "LEVEL", UiRect.At(new(0, 0.5f), 12, 0, 70, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left, bold: true);
+        var badge = UiKit.Panel(hud, "LevelBadge", UiRect.TopLeft(16, -16, 180, 64));
+        var mode = UiKit.Label(badge, "LevelCaption", LevelBadge.CareerCaption, UiRect.At(new(0, 0.5f), 12, 0, 100, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left, bold: true);
+        badge.AddComponent<LevelBadge>(b => b.caption = mode);
         levelText = UiKit.Label(badge, "LevelText", "1", UiRect.At(new(1, 0.5f), -14, 0, 64, 48), Theme.HeadingSize, Theme.Accent, TextAlign.Right, bold: true);
 
         var distance = UiKit.Panel(hud, "DistanceBadge", UiRect.TopLeft(16, -88, 220, 44));
@@ -69,6 +70,9 @@ public sealed partial class GameplayBuild
         x -= 72;
         UiKit.Button(hud, "BtnMap", "", Icon.Map, null, UiRect.TopRight(x, -16, 64, 64), Theme.PanelLight, Theme.Text)
             .OnClick.Add(() => largeMap.ShowMapButton());
+        x -= 72;
+        UiKit.Button(hud, "BtnHelp", "?", Icon.None, null, UiRect.TopRight(x, -16, 64, 64), Theme.PanelLight, Theme.Text, Theme.HeadingSize)
+            .OnClick.Add(() => helpPanel.SetActive(true));
         headlightsButton.OnClick.Add(() => Controller.headlightsbtn());
         engineButton.GetComponent<Button>()!.OnClick.Add(() => Controller.interiorcamvoice());
 
@@ -85,15 +89,13 @@ public sealed partial class GameplayBuild
         });
 
         parkingIndicator = UiKit.Panel(hud, "ParkingIndicator", UiRect.Center(0, 150, 440, 96), Theme.Panel);
-        UiKit.Label(parkingIndicator, "ParkingHint", "Hold still in the bay", UiRect.At(new(0, 0.5f), 20, 0, 320, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        UiKit.Label(parkingIndicator, "ParkingHint", "Keep the rig in the bay", UiRect.At(new(0, 0.5f), 20, 0, 320, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
         var count = UiKit.Label(parkingIndicator, "ParkingCountdown", "4", UiRect.At(new(1, 0.5f), -24, 0, 70, 70), Theme.TitleSize, Theme.Success, TextAlign.Right, bold: true);
         parkingIndicator.AddComponent<ReverseCountdownTimer>(t => t.timerText = count);
         parkingIndicator.SetActive(false);
 
         hand = UiKit.Icon(hud, "Hand", Icon.Hand, UiRect.BottomRight(-196, 210, 96, 96), Theme.Accent).Object;
         hand.SetActive(false);
-
-        BuildMachineControls();
     }
 
     /// <summary>A framed map of the world at a scale: roads drawn now, route and truck marker at play.</summary>

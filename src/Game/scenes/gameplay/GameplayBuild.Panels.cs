@@ -11,7 +11,7 @@ public sealed partial class GameplayBuild
 {
     public const int OpeningPanels = 12;
 
-    SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!;
+    SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!, parkingBrief = null!, helpPanel = null!;
     SceneObject completePanel = null!, failPanel = null!, loadingPanel = null!;
     readonly SceneObject[] openingPanels = new SceneObject[OpeningPanels];
     Text coinsText = null!;
@@ -28,16 +28,19 @@ public sealed partial class GameplayBuild
         for (int i = 0; i < OpeningPanels; i++)
         {
             var level = LevelTable.Get(i);
-            var panel = Modal(panelCanvas, $"LevelPanel{i}", 660, 360);
-            var box = panel.FindChild("Box")!;
-            UiKit.Label(box, "Title", $"Level {i + 1}: {level.Title}", UiRect.Top(-28, 600, 50), Theme.HeadingSize, Theme.Accent, bold: true);
-            var text = UiKit.Label(box, "Briefing", level.Briefing, UiRect.Center(0, 10, 580, 150), Theme.BodySize, Theme.Text);
-            text.WordWrap = true;
-            var p = panel;
-            UiKit.Button(box, $"BtnBriefingOk{i}", "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(26, 220, Theme.ButtonHeight));
-            panel.SetActive(false);
-            openingPanels[i] = panel;
+            var p = Briefing(panelCanvas, $"LevelPanel{i}", $"BtnBriefingOk{i}", out var title, out var text);
+            title.Value = $"Level {i + 1}: {level.Title}";
+            text.Value = level.Briefing;
+            openingPanels[i] = p;
         }
+
+        parkingBrief = Briefing(panelCanvas, "ParkingBriefPanel", "BtnParkingBriefOk", out var parkingTitle, out var parkingText);
+        panelCanvas.AddComponent<ParkingBrief>(b =>
+        {
+            b.panel = parkingBrief;
+            b.title = parkingTitle;
+            b.text = parkingText;
+        });
 
         parkingPanel = Modal(panelCanvas, "ParkingPanel", 720, 320);
         var pbox = parkingPanel.FindChild("Box")!;
@@ -56,6 +59,13 @@ public sealed partial class GameplayBuild
         UiKit.Label(pause, "Title", "Paused", UiRect.Top(-90, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
         UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, -10, 300, Theme.ButtonHeight))
             .OnClick.AddRange([() => Controller.resume(), () => pausePanel.SetActive(false)]);
+        // The graphics quality, chosen while paused; it outlasts the scene.
+        UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, 62, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, 62, 130, 48));
+        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, 62, 130, 48));
+        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, 62, 130, 48));
+        // Banner 2 stands at the foot of the paused screen; this closes it.
+        UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => Controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
 
         completePanel = Modal(panelCanvas, "CompletePanel", 600, 420);
@@ -108,7 +118,7 @@ public sealed partial class GameplayBuild
             m.mainCamera = ChaseCamObject;
         });
 
-        panelCanvas.AddComponent<GameplayKeys>(k =>
+        var keys = panelCanvas.AddComponent<GameplayKeys>(k =>
         {
             k.Headlights = headlightsButton;
             k.Pause = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
@@ -118,12 +128,43 @@ public sealed partial class GameplayBuild
             k.Chase = chase;
         });
 
+        helpPanel = Modal(panelCanvas, "HelpPanel", 760, 560);
+        var help = helpPanel.FindChild("Box")!;
+        UiKit.Label(help, "Title", "Controls", UiRect.Top(-20, 600, 50), Theme.HeadingSize, Theme.Accent, bold: true);
+        var list = UiKit.Label(help, "ControlsList", "", UiRect.Center(0, 10, 680, 400), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        list.WordWrap = true;
+        helpPanel.AddComponent<KeysLine>(k => { k.text = list; k.full = true; });
+        UiKit.Button(help, "BtnCloseHelp", "Close", Icon.Close, () => helpPanel.SetActive(false), UiRect.Bottom(20, 220, Theme.ButtonHeight));
+        helpPanel.SetActive(false);
+        keys.OpenHelp = hud.FindChild("BtnHelp")!.GetComponent<Button>()!;
+        keys.CloseHelp = helpPanel.FindChild("BtnCloseHelp")!.GetComponent<Button>()!;
+
+        // The truck stands on its brakes while a briefing, the parking choice or the help is up.
+        panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
+
         blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);
         blackScreen.SetActive(false);
 
         var loadingCanvas = UiKit.Canvas(scene, "LoadingCanvas", sortOrder: 20);
         loadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
         AlertPanel.Build(scene);
+    }
+
+    /// <summary>A briefing: title, what to do, the keys of the control scheme in use, and an OK button; starts hidden.</summary>
+    static SceneObject Briefing(SceneObject parent, string name, string okName, out Text title, out Text text)
+    {
+        var panel = Modal(parent, name, 700, 420);
+        var box = panel.FindChild("Box")!;
+        title = UiKit.Label(box, "Title", "", UiRect.Top(-24, 640, 50), Theme.HeadingSize, Theme.Accent, bold: true);
+        text = UiKit.Label(box, "Briefing", "", UiRect.Center(0, 50, 620, 120), Theme.BodySize, Theme.Text);
+        text.WordWrap = true;
+        var keys = UiKit.Label(box, "Keys", "", UiRect.Center(0, -50, 640, 70), Theme.SmallSize, Theme.Muted);
+        keys.WordWrap = true;
+        panel.AddComponent<KeysLine>(k => k.text = keys);
+        var p = panel;
+        UiKit.Button(box, okName, "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(24, 220, Theme.ButtonHeight));
+        panel.SetActive(false);
+        return panel;
     }
 
     /// <summary>A dimmed sheet with a centred box named "Box"; starts shown, the caller hides it.</summary>

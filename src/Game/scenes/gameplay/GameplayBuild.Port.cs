@@ -1,10 +1,13 @@
 using System.Numerics;
+using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
+using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Machinery;
 using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 
@@ -31,63 +34,121 @@ public sealed partial class GameplayBuild
 
     /// <summary>
     /// Everything the port levels switch on by their scripts and timed events: the forklift, the
-    /// level 12 and 13 scenes with their ships, the crane that level 12 animates, the port cranes
-    /// and containers of levels 13 and 17, the train of level 16, the ship of level 18 with its
-    /// checkpoints, the cut-scene of the quay job, and the scripted cameras.
+    /// level 12 and 13 scenes with their ships, crane 1 working in levels 12 and 13, crane 2 with its
+    /// barge in level 17, the train of level 16, the ship of level 18 with its buoys and finish, the
+    /// cut-scene of the quay job, and the scripted cameras. Each machinery level opens with a panel
+    /// that says what to do and with which controls.
     /// </summary>
     void BuildPort()
     {
         var group = scene.Create("PortMachinery");
+        BuildMachineControls();
 
         forklift = Forklift(group, new Vector3(-2588, H, 2212), 90);
         forklift.SetActive(false);
 
-        // Level 12: a ship comes in while the crane swings over; its controls follow at 18 s.
-        var level12 = LevelObjects[12].Root;
-        var crane12 = QuayCrane(level12, "Crane12", new Vector3(-2684, H, 2300), out var jib12);
-        craneAnimation = crane12.AddComponent<Animator>(a =>
+        // Level 12: a ship comes in while crane 1 swings round once; its controls follow at 18 s.
+        var level12 = LevelObjects[MachineJobs.ShipAndCrane].Root;
+        var foot12 = new Vector3(-2684, H, 2300);
+        CraneOne(level12, MachineJobs.ShipAndCrane, foot12, PortLayout.MooredShipDeck, desks[0], out var top12);
+        animatedScenes[0] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
+        craneAnimation = animatedScenes[0].AddComponent<Animator>(a =>
         {
+            var pose = top12.LocalRotation;
             a.Keyframes =
             [
-                new(0f, jib12.LocalPosition, Quaternion.Identity, jib12),
-                new(5f, jib12.LocalPosition, Rotations.Euler(0, -35, 0), jib12),
-                new(10f, jib12.LocalPosition, Rotations.Euler(0, -70, 0), jib12),
+                new(0f, top12.LocalPosition, pose, top12),
+                new(5f, top12.LocalPosition, pose * Rotations.AxisAngle(Vector3.UnitZ, -40), top12),
+                new(10f, top12.LocalPosition, pose, top12),
             ];
         });
         craneAnimation.Enabled = false;
-        animatedScenes[0] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2760, PortLayout.WaterLevel, 2600), new Vector3(-2760, PortLayout.WaterLevel, 2300), 18f);
+        CraneCamera(level12, "CraneCamera12", foot12, 2f, active: true);
 
-        // Level 13, by night: a ship comes in; then the port crane, its containers and camera 9.
-        var level13 = LevelObjects[13].Root;
-        animatedScenes[1] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2790, PortLayout.WaterLevel, 1950), new Vector3(-2760, PortLayout.WaterLevel, 2440), 24f);
-        portCranes[0] = QuayCrane(group, "PortCrane13", new Vector3(-2684, H, 2470), out _);
+        // Level 13, by night: a ship comes in; then crane 1 on the north quay, its ship and camera 9.
+        var level13 = LevelObjects[MachineJobs.NightCrane].Root;
+        var foot13 = new Vector3(-2684, H, 2470);
+        animatedScenes[1] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
+        portCranes[0] = scene.Create("PortCrane13", group);
+        CraneOne(portCranes[0], MachineJobs.NightCrane, foot13, PortLayout.MooredShipDeck, desks[1], out _);
         portCranes[0].SetActive(false);
-        portContainers[0] = Containers(group, "PortContainers13", new Vector3(-2640, H, 2440), 6);
+        portContainers[0] = scene.Create("PortContainers13", group);
+        Vessel(portContainers[0], "Ship13", new Vector3(-2745, PortLayout.WaterLevel, 2440), 100);
         portContainers[0].SetActive(false);
         portContainers[1] = trailerCargo[14] ?? scene.Create("PortContainers14", group);
 
-        // Level 17: the second crane with a camera of its own, since the chase camera is off.
-        portCranes[1] = QuayCrane(group, "PortCrane17", new Vector3(-2684, H, 2130), out _);
-        ViewCamera("Crane17Camera", portCranes[1], new Vector3(-2610, 34, 2060), new Vector3(-2684, 20, 2130), ScriptedDepth - 5, active: true);
+        // Level 17: crane 2 and its barge, with a camera of its own (the chase camera is off) that
+        // circles the crane when the job is done.
+        portCranes[1] = scene.Create("PortCrane17", group);
+        var foot17 = new Vector3(-2684, H, 2120);
+        CraneTwo(portCranes[1], portCranes[1], foot17, PortLayout.MooredShipDeck, desks[2]);
+        Box(portCranes[1], "Barge", new Vector3(-2722, 8.5f, 2120), new Vector3(24, 7, 40), Hull);
+        var cam17 = ViewCamera("Crane17Camera", portCranes[1], new Vector3(-2610, 40, 2040), new Vector3(-2690, 14, 2120), ScriptedDepth - 5, active: true);
+        cam17.AddComponent<CameraRotation>(r => { r.target = portCranes[1].FindChild("Crane17")!.Transform; r.rotationSpeed = 12f; r.Enabled = false; });
         portCranes[1].SetActive(false);
 
-        Train(LevelObjects[16].Root);
+        Train(LevelObjects[MachineJobs.TrainAndForklift].Root);
         Ship(group);
-        Checkpoints(LevelObjects[18].Root);
+        Checkpoints(LevelObjects[MachineJobs.HarbourPilot].Root);
         Level19Camera(LevelObjects[19].Root);
         CutScene(group);
+        Briefings();
 
         // The scripted cameras: 8 stands by over the loading area and the rail line (levels 12
-        // and 16), 9 watches the night crane, 11 circles a crane level; the rest are spare views.
+        // and 16), 9 is the night crane's, 11 circles crane 2; the rest are spare views.
         for (int k = 0; k < cams.Length; k++)
         {
             cams[k] = k switch
             {
                 8 => ViewCamera("Camera8", group, new Vector3(-2470, 32, 2060), new Vector3(-2620, 8, 2220), StandbyDepth, active: true),
-                9 => ViewCamera("Camera9", group, new Vector3(-2600, 30, 2380), new Vector3(-2684, 18, 2470), ScriptedDepth),
-                11 => ViewCamera("Camera11", group, new Vector3(-2620, 40, 2220), new Vector3(-2684, 12, 2130), ScriptedDepth),
+                9 => CraneCamera(group, "Camera9", foot13, ScriptedDepth, active: false),
+                11 => cam17,
                 _ => ViewCamera($"Camera{k}", group, new Vector3(-2500 + k * 20, 45, 2000), new Vector3(-2560, 8, 2300), ScriptedDepth),
             };
+        }
+    }
+
+    /// <summary>
+    /// A crane level's camera: it stands off the quay looking at the crane, glides closer (point 1)
+    /// when the crane asks and back (point 0), and circles the crane when the job is done.
+    /// </summary>
+    SceneObject CraneCamera(SceneObject parent, string name, Vector3 foot, float depth, bool active)
+    {
+        var far = foot + new Vector3(95, 42, -70);
+        var near = foot + new Vector3(62, 26, -42);
+        var look = foot + new Vector3(0, 14, 0);
+        var cam = ViewCamera(name, parent, far, look, depth, active);
+        Transform Point(string pointName, Vector3 at)
+        {
+            var p = scene.Create(pointName, parent).Transform;
+            p.Position = at;
+            p.Rotation = Rotations.LookRotation(look - at, Vector3.UnitY);
+            return p;
+        }
+        var points = new[] { Point($"{name}Point0", far), Point($"{name}Point1", near) };
+        cam.AddComponent<Cmaera>(c => { c.camerapos = points; c.speed = 1.5f; });
+        var pivot = scene.Create($"{name}Pivot", parent).Transform;
+        pivot.Position = foot;
+        cam.AddComponent<CameraRotation>(r => { r.target = pivot; r.rotationSpeed = 12f; r.Enabled = false; });
+        return cam;
+    }
+
+    // The machinery levels' opening panels, shown by their levels as they start.
+    void Briefings()
+    {
+        foreach (int level in MachineJobs.Levels)
+        {
+            var data = LevelTable.Get(level);
+            var panel = Modal(panelCanvas, MachineJobs.Briefing(level), 720, 330);
+            var box = panel.FindChild("Box")!;
+            UiKit.Label(box, "Title", $"Level {level + 1}: {data.Title}", UiRect.Top(-24, 660, 50), Theme.HeadingSize, Theme.Accent, bold: true);
+            UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text).WordWrap = true;
+            var p = panel;
+            UiKit.Button(box, MachineJobs.BriefingOk(level), "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(22, 220, Theme.ButtonHeight));
+            panel.SetActive(false);
+            LevelObjects[level].Root.AddComponent<LevelBriefing>(b => b.panel = panel);
+            // The truck waits on its brakes while the panel is up, as under every briefing.
+            if (panelCanvas.GetComponent<HoldWhileUp>() is { } hold) hold.panels = [.. hold.panels, panel];
         }
     }
 
@@ -96,6 +157,8 @@ public sealed partial class GameplayBuild
         var f = scene.Create("Forklift", parent);
         f.Transform.Position = at;
         f.Transform.Rotation = Rotations.Euler(0, yaw, 0);
+        // Kinematic: the train level moves it by its position, and its fork's volume must go with it.
+        f.AddComponent<Body>(b => b.IsKinematic = true);
         Box(f, "Body", new Vector3(0, 1.0f, -0.3f), new Vector3(1.3f, 1.1f, 2.2f), ForkYellow);
         Box(f, "Counterweight", new Vector3(0, 1.0f, -1.5f), new Vector3(1.3f, 0.9f, 0.5f), Steel);
         Box(f, "Guard", new Vector3(0, 2.2f, -0.2f), new Vector3(1.2f, 0.08f, 1.4f), Steel);
@@ -108,41 +171,33 @@ public sealed partial class GameplayBuild
         Box(lifter, "Carriage", new Vector3(0, 0.6f, 1.05f), new Vector3(0.9f, 0.8f, 0.08f), Steel);
         Box(lifter, "ForkL", new Vector3(-0.25f, 0.12f, 1.65f), new Vector3(0.12f, 0.06f, 1.2f), Steel);
         Box(lifter, "ForkR", new Vector3(0.25f, 0.12f, 1.65f), new Vector3(0.12f, 0.06f, 1.2f), Steel);
-        Box(lifter, "Load", new Vector3(0, 0.75f, 1.65f), new Vector3(1.1f, 1.2f, 1.1f), Paint(new Color(0.62f, 0.46f, 0.27f)));
+        var load = Box(lifter, "Load", new Vector3(0, 0.75f, 1.65f), new Vector3(1.1f, 1.2f, 1.1f), Paint(new Color(0.62f, 0.46f, 0.27f)));
         f.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Size = new Vector3(1.4f, 2.2f, 3.4f); });
-        return f;
-    }
 
-    // A ship-to-shore crane that a level works: the turning top ("Jib") on a portal of four legs.
-    SceneObject QuayCrane(SceneObject parent, string name, Vector3 foot, out Transform jib)
-    {
-        var crane = scene.Create(name, parent);
-        crane.Transform.Position = foot;
-        foreach (var (dx, dz) in new[] { (-8f, -9f), (8f, -9f), (-8f, 9f), (8f, 9f) })
-            Box(crane, "Leg", new Vector3(dx, 15, dz), new Vector3(1.4f, 30, 1.4f), CraneRed);
-        Box(crane, "Portal", new Vector3(0, 30, 0), new Vector3(18, 2, 20), CraneRed);
-        var top = scene.Create("Jib", crane);
-        top.Transform.LocalPosition = new Vector3(0, 31, 0);
-        Box(top, "House", new Vector3(4, 3, 0), new Vector3(8, 5, 7), CraneRed);
-        Box(top, "Boom", new Vector3(-20, 6, 0), new Vector3(48, 1.6f, 3), CraneRed);
-        var hook = scene.Create("Hook", top);
-        hook.Transform.LocalPosition = new Vector3(-38, 0, 0);
-        Box(hook, "Rope", new Vector3(0, 1, 0), new Vector3(0.12f, 10, 0.12f), Steel);
-        Box(hook, "Spreader", new Vector3(0, -4.2f, 0), new Vector3(2.6f, 0.5f, 12.2f), Paint(Palette.HazardYellow));
-        jib = top.Transform;
-        return crane;
+        // The top of the mast: the loaded fork raised into it is set down at the loading place.
+        RidingVolume(f, Tags.ForkUp, new Vector3(0, 4.0f, 1.65f), new Vector3(1.2f, 0.5f, 1.2f));
+        var delivered = Box(parent, "DeliveredLoad", PortLayout.ForkDropSpot + new Vector3(-3.2f, 0.6f, 2.4f), new Vector3(1.1f, 1.2f, 1.1f), Paint(new Color(0.62f, 0.46f, 0.27f)));
+        delivered.SetActive(false);
+        Sensor(lifter, new Vector3(0, 0.75f, 1.65f), new Vector3(1.2f, 1.3f, 1.2f));
+        lifter.AddComponent<crane>(k =>
+        {
+            k.container = [load, delivered];
+            k.lifter = lifter;
+        });
+        f.AddComponent<forkliftercontrol>(c =>
+        {
+            c.lifter = lifter;
+            c.lifeterslider = forkSlider;
+            c.movingspeed = 1.5f;
+        });
+        return f;
     }
 
     // A container ship sailing in along the quay, with a camera that follows the view of it.
     SceneObject ArrivingShip(SceneObject parent, string name, Vector3 from, Vector3 to, float seconds)
     {
         var sceneRoot = scene.Create(name, parent);
-        var vessel = scene.Create("Vessel", sceneRoot);
-        vessel.Transform.Position = from;
-        Box(vessel, "Hull", new Vector3(0, 1.5f, 0), new Vector3(24, 8, 150), Hull);
-        Box(vessel, "Bridge", new Vector3(0, 10, -60), new Vector3(20, 10, 12), Deck);
-        for (int i = 0; i < 6; i++)
-            Box(vessel, "Containers", new Vector3(0, 7, -40 + i * 18), new Vector3(20, 3 + (i % 3) * 2.6f, 12), Paint(Palette.Containers[i % Palette.Containers.Length]));
+        var vessel = Vessel(sceneRoot, "Vessel", from, 100);
         var local = to - from;
         vessel.AddComponent<Animator>(a => a.Keyframes =
         [
@@ -154,13 +209,23 @@ public sealed partial class GameplayBuild
         return sceneRoot;
     }
 
-    SceneObject Containers(SceneObject parent, string name, Vector3 at, int count)
+    // A feeder ship on the water, its deck at the quay cranes' bay height, with a free bay 30 m
+    // ahead of its middle where a crane sets a container down.
+    SceneObject Vessel(SceneObject parent, string name, Vector3 at, float length)
     {
-        var group = scene.Create(name, parent);
-        for (int i = 0; i < count; i++)
-            Box(group, "Container", at + new Vector3(0, 1.3f + (i % 2) * 2.6f, (i / 2) * 3f), new Vector3(12.2f, 2.6f, 2.5f),
-                Paint(Palette.Containers[(i + 2) % Palette.Containers.Length]));
-        return group;
+        var vessel = scene.Create(name, parent);
+        vessel.Transform.Position = at;
+        float deck = PortLayout.MooredShipDeck - at.Y;
+        Box(vessel, "Hull", new Vector3(0, deck / 2, 0), new Vector3(24, deck, length), Hull);
+        Box(vessel, "Bridge", new Vector3(0, deck + 5, -length / 2 + 8), new Vector3(20, 10, 10), Deck);
+        for (int i = 0; i < 5; i++)
+        {
+            float z = -length / 2 + 22 + i * 14;
+            if (MathF.Abs(z - 30) < 8) continue;
+            Box(vessel, "Containers", new Vector3(0, deck + 1.3f + (i % 2) * 1.3f, z), new Vector3(20, 2.6f + (i % 2) * 2.6f, 12.2f),
+                Paint(Palette.Containers[i % Palette.Containers.Length]));
+        }
+        return vessel;
     }
 
     // Level 16: a goods train rolling along the south edge of the port while camera 8 watches.
@@ -183,18 +248,40 @@ public sealed partial class GameplayBuild
         });
     }
 
-    // Level 18: the ship the player will steer, tagged for the checkpoints it must pass.
+    // Level 18: the ship the player steers with the driving controls, tagged for the buoys it
+    // must pass; its handler ends the job at the finish line, where a camera turns to watch it in.
     void Ship(SceneObject parent)
     {
         ship = scene.Create("Ship", parent);
         ship.Tag = Tags.Ship;
-        ship.Transform.Position = new Vector3(-2900, PortLayout.WaterLevel, 2050);
+        ship.Transform.Position = LevelTable.ShipCourse[0];
         Box(ship, "Hull", new Vector3(0, 1.2f, 0), new Vector3(14, 5, 60), Hull);
         Box(ship, "Bow", new Vector3(0, 1.6f, 31), new Vector3(9, 4.6f, 6), Hull);
         Box(ship, "Bridge", new Vector3(0, 6, -20), new Vector3(11, 6, 8), Deck);
         Box(ship, "Cargo", new Vector3(0, 5, 6), new Vector3(11, 3.5f, 30), Paint(Palette.Containers[1]));
-        ship.AddComponent<Body>(b => { b.Mass = 50000; b.Drag = 0.5f; });
+        var wake = Box(ship, "Wake", new Vector3(0, -2.3f, -38), new Vector3(10, 0.1f, 14), Paint(new Color(0.85f, 0.9f, 0.95f)));
+        var target = scene.Create("ShipTarget", ship);
+        target.Tag = Tags.ShipCube;
+        target.Transform.LocalPosition = new Vector3(0, 6, 0);
+        ship.AddComponent<Body>(b => { b.Mass = 50000; b.Drag = 0.05f; });
         ship.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 2, 0); c.Size = new Vector3(14, 6, 64); });
+        ship.AddComponent<CarController>(c =>
+        {
+            c.EngineTorque = 1200f;
+            c.MaxSpeed = 30f;
+            c.ReverseSpeed = 8f;
+            c.Wheelbase = 24f;
+            c.MaxSteerAngle = 30f;
+            c.HighSpeedSteerAngle = 18f;
+            c.BrakeDeceleration = 1.5f;
+        });
+        ship.AddComponent<Helm>();
+
+        var end = LevelTable.ShipCourse[^1];
+        var watch = ViewCamera("FinishCamera", parent, end + new Vector3(60, 22, 40), end, ScriptedDepth + 2, active: true);
+        watch.AddComponent<CameraLookAt>();
+        watch.SetActive(false);
+        ship.AddComponent<crane>(k => k.container = [wake, wake, watch]);
         ship.SetActive(false);
     }
 
@@ -202,17 +289,27 @@ public sealed partial class GameplayBuild
     {
         var sound = scene.Create("CheckpointSound", level18);
         var source = sound.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Straight());
-        var course = new[] { new Vector3(-2900, 0, 2200), new Vector3(-2860, 0, 2350), new Vector3(-2800, 0, 2500), new Vector3(-2860, 0, 2650) };
+        var course = LevelTable.ShipCourse;
         var buoy = Paint(new Color(0.95f, 0.35f, 0.1f));
-        for (int i = 0; i < course.Length; i++)
+        for (int i = 1; i < course.Length - 1; i++)
         {
             var cp = scene.Create($"Checkpoint{i}", level18);
-            cp.Transform.Position = course[i] with { Y = PortLayout.WaterLevel };
+            cp.Transform.Position = course[i];
             cp.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(44, 10, 6); });
             cp.AddComponent<checkpoints>(c => c.checkpointsounds = source);
             Part(cp, "BuoyL", Shape.Cylinder, new Vector3(-22, 1, 0), new Vector3(1.6f, 3, 1.6f), buoy);
             Part(cp, "BuoyR", Shape.Cylinder, new Vector3(22, 1, 0), new Vector3(1.6f, 3, 1.6f), buoy);
         }
+        var finish = FixedVolume(level18, Tags.Finish, course[^1], new Vector3(70, 12, 8), "FinishLine");
+        var chequer = Paint(new Color(0.95f, 0.95f, 0.95f));
+        Part(finish, "PostL", Shape.Cylinder, new Vector3(-35, 4, 0), new Vector3(1.2f, 10, 1.2f), chequer);
+        Part(finish, "PostR", Shape.Cylinder, new Vector3(35, 4, 0), new Vector3(1.2f, 10, 1.2f), chequer);
+        // The board over the line turns to face whoever looks at it.
+        var board = scene.Create("FinishBoard", finish);
+        board.Transform.LocalPosition = new Vector3(0, 12, 0);
+        Box(board, "Board", Vector3.Zero, new Vector3(16, 4, 0.3f), Paint(Palette.HazardYellow));
+        Box(board, "Stripe", new Vector3(0, 0, -0.2f), new Vector3(14, 1, 0.1f), Paint(new Color(0.1f, 0.1f, 0.12f)));
+        board.AddComponent<Billboard>();
     }
 
     // Level 19 brings its own camera: high above and behind the truck, following it.

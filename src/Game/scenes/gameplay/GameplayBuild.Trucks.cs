@@ -28,6 +28,7 @@ public sealed partial class GameplayBuild
             // Career and port trailers stay put until the pick-up hands them to the physics; a parking level's couples at once.
             var rig = new TrailerRigOptions { Kinematic = level.Kind != LevelKind.Parking };
             var trailer = TrailerRig.Create(scene, $"Trailer{i}", rig, group);
+            trailer.AddComponent<TrailerBumper>();
             trailer.Transform.Position = Rig.TrailerRoot(level.Trailer);
             trailer.Transform.Rotation = level.Trailer.Rotation;
             TrailerModel.Build(scene, trailer, TrailerKindFor(i), TrailerColours[i % TrailerColours.Length], out var cargo);

@@ -67,6 +67,8 @@ public sealed partial class GameplayBuild
         BuildPort();
         Wire();
         DayCycle();
+        Scenery();
+        StreetProps();
         yield return 1f;
     }
 
@@ -131,6 +133,7 @@ public sealed partial class GameplayBuild
             c.FarClip = 400;
             c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
         });
+        obj.AddComponent<ViewDistance>();
         obj.SetActive(active);
         return obj;
     }

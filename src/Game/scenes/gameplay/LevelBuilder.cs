@@ -43,9 +43,13 @@ public static class LevelBuilder
             // The way to the trailer is drawn from the start; it goes with the marker at the pick-up.
             if (level.PickUpWaypoint > 0) Line(scene, marker, "ApproachGuide", level.Route.AsSpan(0, level.PickUpWaypoint + 1));
         }
-        else marker = level.Kind == LevelKind.Parking
-            ? Marker(scene, root, "BayMarker", level.Destination)
-            : Point(scene, root, "PickUpMarker", level.Start);
+        else if (level.Kind == LevelKind.Parking)
+        {
+            // A see-through light over the bay: found from the start, and the rig still shows through it.
+            marker = scene.Create("BayMarker", root);
+            TallBeacon(marker, level.Destination, onRoad: false);
+        }
+        else marker = Point(scene, root, "PickUpMarker", level.Start);
 
         if (level.ParkCube is { } cube)
         {
@@ -66,7 +70,9 @@ public static class LevelBuilder
         var simple = level.SimpleTarget is { } target ? Simple(scene, root, target) : Empty(scene, root, "SimpleParking");
         simple.SetActive(false);
 
-        for (int i = 0; i < level.Props.Length; i++) PropBuilder.Build(scene, root, level.Props[i], level.Index * 7 + i);
+        // In the yard, touching a cone, a barrier or a parked truck ends the attempt.
+        bool obstaclesFail = level.Kind == LevelKind.Parking;
+        for (int i = 0; i < level.Props.Length; i++) PropBuilder.Build(scene, root, level.Props[i], level.Index * 7 + i, obstaclesFail);
 
         root.SetActive(false);
         return new LevelObjects
@@ -123,12 +129,13 @@ public static class LevelBuilder
         return obj;
     }
 
-    /// <summary>A column of light tall enough to show over the blocks, with a ring on the road at its foot.</summary>
-    static void TallBeacon(SceneObject parent, Vector3 ground)
+    /// <summary>A column of light tall enough to show over the blocks; on a road, a ring and an arrow at its foot as well.</summary>
+    static void TallBeacon(SceneObject parent, Vector3 ground, bool onRoad = true)
     {
         var beacon = parent.Scene.Create("Beacon", parent);
         beacon.Transform.Position = ground;
         Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(1.4f, 60, 1.4f), BeaconLight);
+        if (!onRoad) return;
         Part(beacon, "Ring", Shape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(9, 0.04f, 9), Beacon);
         Part(beacon, "Arrow", Shape.Cone, new Vector3(0, 8f, 0), new Vector3(3f, 3.6f, 3f), Beacon, Rotations.Euler(180, 0, 0));
     }

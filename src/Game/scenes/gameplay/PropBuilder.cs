@@ -21,7 +21,14 @@ public static class PropBuilder
     static readonly Material Wood = Paint(new Color(0.62f, 0.46f, 0.27f));
     static readonly Material Grey = Paint(new Color(0.55f, 0.56f, 0.58f));
 
-    public static SceneObject Build(Scene scene, SceneObject parent, PropData prop, int seed = 0)
+    // A fail volume stands this far proud of an obstacle's solid on every side, so a touch that the
+    // solid stops still reaches it.
+    public const float FailMargin = 0.3f;
+
+    /// <summary>Props whose touch fails a level that asks for it: what a parking level is about not hitting.</summary>
+    public static bool IsObstacle(PropKind kind) => kind is PropKind.Cone or PropKind.Barrier or PropKind.ParkedTruck;
+
+    public static SceneObject Build(Scene scene, SceneObject parent, PropData prop, int seed = 0, bool failOnTouch = false)
     {
         var obj = scene.Create(prop.Kind.ToString(), parent);
         obj.Transform.Position = prop.Pose.Position;
@@ -66,12 +73,24 @@ public static class PropBuilder
                     Static(obj, Shape.Cone, new Vector3(i * 6f, 0.4f, 1.2f), new Vector3(0.5f, 0.8f, 0.5f), Orange);
                 return obj;
         }
+        var centre = new Vector3(0, size.Y / 2, prop.Kind == PropKind.ParkedTruck ? -0.4f : 0);
         var solid = scene.Create("Solid", obj);
         solid.AddComponent<BoxCollider>(c =>
         {
-            c.Center = new Vector3(0, size.Y / 2, prop.Kind == PropKind.ParkedTruck ? -0.4f : 0);
+            c.Center = centre;
             c.Size = size;
         });
+        if (failOnTouch && IsObstacle(prop.Kind))
+        {
+            var fail = scene.Create("FailVolume", obj);
+            fail.Tag = Tags.Fail;
+            fail.AddComponent<BoxCollider>(c =>
+            {
+                c.Center = centre;
+                c.Size = size + new Vector3(2 * FailMargin, 2 * FailMargin, 2 * FailMargin);
+                c.IsTrigger = true;
+            });
+        }
         return obj;
     }
 

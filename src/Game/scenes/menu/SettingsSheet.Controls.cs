@@ -6,7 +6,7 @@ namespace Haulport.Game.Scenes;
 
 public static partial class SettingsSheet
 {
-    const float RowHeight = 40, SlotWidth = 112, LabelWidth = 220, ColumnWidth = 580;
+    const float RowHeight = 35, SlotWidth = 112, LabelWidth = 220, ColumnWidth = 580;
 
     static readonly string[] slotTitles = ["Key", "2nd key", "Gamepad"];
 
@@ -23,12 +23,12 @@ public static partial class SettingsSheet
         Column(page, screen, "Driving, camera, map, pause", rest, 0);
         Column(page, screen, "Machinery (port levels)", machinery, ColumnWidth + 20);
 
-        float footer = -60 - machinery.Length * RowHeight;
-        screen.PadText = UiKit.Label(page, "PadStatus", "", UiRect.At(new(0, 1), 0, footer, 900, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        float footer = -46 - Math.Max(machinery.Length, rest.Length) * RowHeight;
+        screen.PadText = UiKit.Label(page, "PadStatus", "", UiRect.At(new(0, 1), 0, footer, 900, 28), Theme.SmallSize, Theme.Text, TextAlign.Left);
         UiKit.Label(page, "BindHint", "Click a slot, then press a key or a gamepad button. Esc cancels; Backspace empties the slot.",
-            UiRect.At(new(0, 1), 0, footer - 32, 900, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+            UiRect.At(new(0, 1), 0, footer - 28, 900, 28), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.SecondaryButton(page, "BtnResetControls", "Reset to defaults", Icon.None, screen.ResetToDefaults,
-            UiRect.At(new(1, 1), 0, footer + 4, 260, 52));
+            UiRect.At(new(1, 1), 0, footer + 2, 260, 50));
 
         // Over the whole sheet, so nothing else can be clicked while it waits.
         screen.CapturePanel = Prompt(sheet, "CapturePnl", out var captureText, out var captureBox);
@@ -38,6 +38,7 @@ public static partial class SettingsSheet
         UiKit.SecondaryButton(captureBox, "BtnCancelCapture", "Cancel", Icon.Close, screen.CancelCapture, UiRect.BottomRight(-20, 16, 200, 52));
 
         screen.ClashPanel = Prompt(sheet, "ClashPnl", out var clashText, out var clashBox);
+        screen.PromptBoxes = [captureBox.GetComponent<RectBox>()!, clashBox.GetComponent<RectBox>()!];
         screen.ClashText = clashText;
         UiKit.Label(clashBox, "ClashHint", "Swap trades the two; Cancel leaves both as they were.", UiRect.BottomLeft(30, 24, 420, 40),
             Theme.SmallSize, Theme.Muted, TextAlign.Left);
@@ -55,7 +56,7 @@ public static partial class SettingsSheet
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
-            float y = -38 - i * RowHeight;
+            float y = -34 - i * RowHeight;
             UiKit.Label(page, "Action_" + action.Id, action.Label, UiRect.At(new(0, 1), x, y, LabelWidth, RowHeight - 6),
                 Theme.SmallSize, Theme.Text, TextAlign.Left);
             var texts = new Text[slotTitles.Length];
@@ -70,7 +71,7 @@ public static partial class SettingsSheet
                 texts[s].Bold = false;
                 backs[s] = b.GetComponent<Image>()!;
             }
-            screen.Rows.Add(new ControlsScreen.Row { Action = action, Slots = texts, SlotBacks = backs });
+            screen.Rows.Add(new ControlsScreen.Row { Action = action, Slots = texts, SlotBacks = backs, Low = i >= 6 });
         }
     }
 
@@ -83,7 +84,7 @@ public static partial class SettingsSheet
         var root = UiKit.Backdrop(over, name, new Color(0, 0, 0, 0.3f));
         // Placed like the settings box, so the prompt sits at its foot at any window shape.
         var frame = UiKit.Group(root, "Frame", UiRect.Center(0, 0, Width, Height));
-        box = UiKit.Panel(frame, "Box", UiRect.Bottom(20, 900, 150), Theme.Background);
+        box = UiKit.Panel(frame, "Box", UiRect.Bottom(14, 900, 140), Theme.Background);
         message = UiKit.Label(box, "PromptMessage", "", UiRect.Top(-12, 860, 64), Theme.BodySize, Theme.Text, bold: true);
         message.WordWrap = true;
         root.SetActive(false);

@@ -15,7 +15,8 @@ namespace Haulport.Game.Scenes;
 /// </summary>
 public static partial class SettingsSheet
 {
-    public const float Width = 1220, Height = 690;
+    // Short enough to leave the menu's banners, top and bottom, clear of the tabs and the buttons.
+    public const float Width = 1220, Height = 600;
 
     static readonly string[] tabNames = ["Controls", "Driving", "Display", "Sound"];
 
@@ -112,13 +113,16 @@ public static partial class SettingsSheet
         ChoiceRow(page, "Controls", "On-screen controls (this run)", -10,
             [("BtnTouch", "Buttons", menu.BtnControl), ("BtnTilt", "Tilt", menu.tilt), ("BtnWheel", "Wheel", menu.Steer)],
             (int)DrivingSettings.Scheme);
-        SliderRow(page, "SteerSensitivity", "Stick steering", -110, Preferences.MinSensitivity, Preferences.MaxSensitivity,
+        SliderRow(page, "SteerSensitivity", "Stick steering", -104, Preferences.MinSensitivity, Preferences.MaxSensitivity,
             () => Prefs.SteerSensitivity, v => Prefs.SteerSensitivity = MathF.Round(v * 20) / 20, Percent,
             "How far the gamepad stick turns the wheels. At 100% full lock needs the stick all the way over; at 150% two thirds of the way does it.");
-        SliderRow(page, "KeySteerRamp", "Steer key ramp", -230, 0, Preferences.MaxKeySteerRamp,
-            () => Prefs.KeySteerRamp, v => Prefs.KeySteerRamp = MathF.Round(v * 20) / 20, Seconds,
+        SliderRow(page, "KeySteerRampIn", "Steer key ramp", -196, 0, Preferences.MaxKeySteerRamp,
+            () => DrivingSettings.KeySteerRampIn, v => DrivingSettings.KeySteerRampIn = MathF.Round(v * 20) / 20, Seconds,
             "How long a held steer key takes to turn the wheels to full lock. Longer is smoother for small corrections; \"at once\" is the sharpest.");
-        SliderRow(page, "PadDeadZone", "Stick dead zone", -350, Preferences.MinDeadZone, Preferences.MaxDeadZone,
+        SliderRow(page, "KeySteerRampOut", "Steer key return", -288, 0, Preferences.MaxKeySteerRamp,
+            () => DrivingSettings.KeySteerRampOut, v => DrivingSettings.KeySteerRampOut = MathF.Round(v * 20) / 20, Seconds,
+            "How long the wheels take to come back to straight once the steer key is let go.");
+        SliderRow(page, "PadDeadZone", "Stick dead zone", -380, Preferences.MinDeadZone, Preferences.MaxDeadZone,
             () => Prefs.PadDeadZone, v => Prefs.PadDeadZone = MathF.Round(v * 100) / 100, Percent,
             "How far the stick may rest off centre without steering. Raise it if the truck drifts with the stick let go.");
     }

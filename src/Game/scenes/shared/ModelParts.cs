@@ -31,6 +31,16 @@ public static class ModelParts
     public static SceneObject Axle(SceneObject parent, string name, Vector3 position, float diameter, float width, Material material) =>
         Part(parent, name, Shape.Cylinder, position, new Vector3(diameter, width, diameter), material, Rotations.Euler(0, 0, 90));
 
+    /// <summary>Two crossed bars on each end face of a wheel or drum, so its turning shows; returns the wheel.</summary>
+    public static SceneObject Hubbed(SceneObject wheel, Material hub)
+    {
+        // In the cylinder's own unit space: its axis is y, its end faces at y ±0.5.
+        foreach (float end in new[] { -0.5f, 0.5f })
+            for (int i = 0; i < 2; i++)
+                Part(wheel, "Hub", Shape.Box, new Vector3(0, end, 0), new Vector3(0.72f, 0.04f, 0.14f), hub, Rotations.Euler(0, i * 90, 0));
+        return wheel;
+    }
+
     /// <summary>A tube lying along z (a tank, an exhaust), or standing up when <paramref name="upright"/>.</summary>
     public static SceneObject Tube(SceneObject parent, string name, Vector3 position, float diameter, float length, Material material, bool upright = false) =>
         Part(parent, name, Shape.Cylinder, position, new Vector3(diameter, length, diameter), material, upright ? null : Rotations.Euler(90, 0, 0));

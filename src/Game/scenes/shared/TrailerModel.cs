@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
@@ -25,7 +26,13 @@ public static class TrailerModel
         cargo = null;
 
         Box(root, "Chassis", new Vector3(0, 1.1f, mid), new Vector3(1.2f, 0.3f, len - 0.4f), dark);
-        foreach (var z in axles) Axle(root, "Wheels", new Vector3(0, 0.5f, z), 1.0f, 2.55f, tyre);
+        var hub = Paint(new Color(0.62f, 0.63f, 0.66f));
+        var drums = axles.Select(z => Hubbed(Axle(root, "Wheels", new Vector3(0, 0.5f, z), 1.0f, 2.55f, tyre), hub).Transform).ToArray();
+        parent.AddComponent<RollingWheels>(r =>
+        {
+            r.wheels = drums;
+            r.radius = 0.5f;
+        });
         Box(root, "Guards", new Vector3(0, 1.12f, 0), new Vector3(2.55f, 0.1f, 4.2f), dark);
         Box(root, "LandingGear", new Vector3(0, 0.7f, 6.2f), new Vector3(2.0f, 0.9f, 0.2f), dark);
         Box(root, "TailLights", new Vector3(0, 1.05f, Back - 0.02f), new Vector3(2.4f, 0.18f, 0.06f), Lamp(new Color(0.75f, 0.08f, 0.06f)));

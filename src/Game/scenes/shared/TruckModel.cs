@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
@@ -16,7 +17,7 @@ public static class TruckModel
 {
     public const int Count = 5;
 
-    const float RearAxle1 = -1.5f, RearAxle2 = -2.9f, Track = 2.1f, Wheel = 1.0f, ChassisRear = -3.8f;
+    const float RearAxle1 = -1.5f, RearAxle2 = -2.9f, Track = 2.1f, Wheel = 1.0f, ChassisRear = -3.8f, FrontTyreWidth = 0.5f;
 
     // Headlamps sit low on the cab's face (or the bonnet's nose), above the bumper.
     const float LampY = 1.25f;
@@ -64,8 +65,26 @@ public static class TruckModel
         Box(root, "FifthWheel", new Vector3(0, 1.22f, -2.2f), new Vector3(1.5f, 0.14f, 1.4f), dark);
         Box(root, "Guards", new Vector3(0, 1.15f, -2.2f), new Vector3(2.6f, 0.12f, 2.6f), dark);
         Tube(root, "Tanks", new Vector3(0, 0.85f, 0.6f), 0.62f, 1.4f, trim).Transform.LocalScale = new Vector3(2.5f, 1.4f, 0.62f);
-        foreach (var (name, z) in new[] { ("FrontWheels", look.FrontAxle), ("MidWheels", RearAxle1), ("RearWheels", RearAxle2) })
-            Axle(root, name, new Vector3(0, Wheel / 2, z), Wheel, Track + 0.45f, tyre);
+        // The front wheels sit on their own steering pivots; the driven axles are drums. Hub bars show them turning.
+        var hub = Paint(new Color(0.62f, 0.63f, 0.66f));
+        var wheels = new List<Transform>();
+        var pivots = new List<Transform>();
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var pivot = root.Scene.Create(side < 0 ? "SteerL" : "SteerR", root);
+            pivot.Transform.LocalPosition = new Vector3(side * (Track + 0.45f - FrontTyreWidth) / 2, Wheel / 2, look.FrontAxle);
+            pivots.Add(pivot.Transform);
+            wheels.Add(Hubbed(Axle(pivot, "FrontWheel", Vector3.Zero, Wheel, FrontTyreWidth, tyre), hub).Transform);
+        }
+        foreach (var (name, z) in new[] { ("MidWheels", RearAxle1), ("RearWheels", RearAxle2) })
+            wheels.Add(Hubbed(Axle(root, name, new Vector3(0, Wheel / 2, z), Wheel, Track + 0.45f, tyre), hub).Transform);
+        parent.AddComponent<RollingWheels>(r =>
+        {
+            r.wheels = [.. wheels];
+            r.steered = [.. pivots];
+            r.radius = Wheel / 2;
+            r.car = parent.GetComponent<CarController>();
+        });
 
         if (look.Cab == TruckCab.Bonnet) Bonnet(root, look, front, paint, trim, dark, glass);
         else CabOver(root, look, front, paint, trim, dark, glass);

@@ -145,6 +145,7 @@ public static class PortBuilder
         for (int row = 0; row < 10; row++)
             for (int col = 0; col < 4; col++)
             {
+                if (col == PortLayout.FreeBayColumn && (row == PortLayout.FreeBayRowA || row == PortLayout.FreeBayRowB)) continue;
                 int tiers = 1 + (int)(Noise.Value(77, row, col, 0) * 3);
                 var colour = Palette.Containers[(int)(Noise.Value(77, row, col, 1) * Palette.Containers.Length)];
                 var p = c + new Vector3(-beam / 2 + 4 + col * 7.3f, 7 + tiers * 1.3f, -len / 2 + 30 + row * 13.5f);

@@ -1,0 +1,15 @@
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.UI;
+
+namespace Haulport.Game.Gameplay;
+
+/// <summary>Writes the controls into a panel's text each time the panel comes up: the short line, or the full list for the help.</summary>
+public sealed class KeysLine : Component
+{
+    public Text text = null!;
+    public bool full;
+
+    public override void OnEnable() =>
+        text.Value = full ? ControlsText.All(DrivingSettings.Scheme) : ControlsText.Brief(DrivingSettings.Scheme);
+}
