@@ -19,6 +19,7 @@ public static class CommandLine
           --truck T          the truck to drive with --level (garage position 0-4)
           --night            play the --level in the night scene
           --autopilot        let the autopilot drive the level
+          --autopilot guided let the guided driver drive: it sees only the HUD and the world
           --anti-aliasing M  smooth edges: auto (at high quality, not on software OpenGL), on or off
           --render-scale S   draw the 3D view at S percent of the window (50-100), or auto
           --self-test        open the diagnostic scene used by the window test
@@ -57,6 +58,11 @@ public static class CommandLine
                     break;
                 case "--autopilot":
                     o = o with { Autopilot = true };
+                    if (i + 1 < args.Count && args[i + 1] == "guided")
+                    {
+                        i++;
+                        o = o with { Guided = true };
+                    }
                     break;
                 case "--night":
                     o = o with { Night = true };

@@ -28,6 +28,7 @@ public static class DesktopHost
                 Level = options.Level,
                 Truck = options.Truck,
                 Autopilot = options.Autopilot,
+                Guided = options.Guided,
                 Night = options.Night,
                 AdNetwork = new AdsSdk.NetworkSettings
                 {

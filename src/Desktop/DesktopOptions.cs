@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     public int? Level { get; init; }
     public int? Truck { get; init; }
     public bool Autopilot { get; init; }
+
+    /// <summary>With <see cref="Autopilot"/>: the guided driver, which steers by the screen alone.</summary>
+    public bool Guided { get; init; }
     public bool Night { get; init; }
     public bool Help { get; init; }
 

@@ -13,7 +13,8 @@ public static partial class GameLaunch
         if (options.Autopilot)
         {
             var pilot = Engine.Scenes.Create("Autopilot");
-            pilot.AddComponent<Autopilot>();
+            if (options.Guided) pilot.AddComponent<GuidedDriver>();
+            else pilot.AddComponent<Autopilot>();
             Component.KeepAcrossLoads(pilot);
         }
         if (options.Level is not int level)

@@ -41,6 +41,7 @@ public sealed class GameSession : IDisposable
             Level = options.Level,
             Truck = options.Truck,
             Autopilot = options.Autopilot,
+            Guided = options.Guided,
             Night = options.Night,
             AdNetwork = new NetworkSettings
             {

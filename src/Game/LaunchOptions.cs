@@ -26,6 +26,9 @@ public sealed class LaunchOptions
     /// <summary>Let the autopilot drive the level.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>With <see cref="Autopilot"/>: the guided driver, which knows no route and steers by the screen.</summary>
+    public bool Guided { get; init; }
+
     /// <summary>How the simulated ad network behaves: fill, failures, load times, or ads off.</summary>
     public NetworkSettings AdNetwork { get; init; } = new();
 

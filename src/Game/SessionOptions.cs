@@ -52,4 +52,7 @@ public sealed class SessionOptions
     public bool Night { get; init; }
 
     public bool Autopilot { get; init; }
+
+    /// <summary>With <see cref="Autopilot"/>: the guided driver, which knows no route and steers by the screen.</summary>
+    public bool Guided { get; init; }
 }

@@ -155,6 +155,8 @@ public sealed class FullScreenAdSurface : IModalSurface
             Draw.Label(into, r, CloseIn[Seconds(closeAfter - Elapsed)], st.BodySize * k, st.Muted);
         }
         if (IsRewarded) DrawProgress(into, w, h, k, st);
+        if (IsRewarded && CanClose && Phase == FullScreenPhase.Playing)
+            Draw.Label(into, new RectF(close.X - 330 * k, close.Y, 310 * k, close.Height), "Close now and get no reward", st.SmallSize * k, st.Muted, TextAlign.Right);
     }
 
     void DrawProgress(List<UiDrawItem> into, int w, int h, float k, AdSurfaceStyle st)

@@ -74,7 +74,7 @@ public sealed partial class Autopilot
         return input;
     }
 
-    static float Pursuit(Vector3 pos, Vector3 heading, Vector3 aim, CarController car, bool reverse)
+    internal static float Pursuit(Vector3 pos, Vector3 heading, Vector3 aim, CarController car, bool reverse)
     {
         var d = aim - pos;
         float distance = d.Length();
@@ -89,7 +89,7 @@ public sealed partial class Autopilot
     }
 
     // Backing an articulated rig: aim the trailer, and hold the hitch angle that turns it there.
-    static float ReverseWithTrailer(Trailer trailer, Vector3 aim)
+    internal static float ReverseWithTrailer(Trailer trailer, Vector3 aim)
     {
         var pivot = Flat(trailer.Transform.Position);
         var back = -FlatDirection(trailer.Transform.Forward);

@@ -184,7 +184,7 @@ public sealed partial class Autopilot : Component
     float lastTap = float.NegativeInfinity;
 
     /// <summary>Taps a shown button with the stand-in pointer, as a player's click would land.</summary>
-    static void Click(Button button)
+    internal static void Click(Button button)
     {
         if (!button.IsActiveAndEnabled || !button.Interactable) return;
         Runtime.Current.UI.Tap(button.Object);
@@ -193,7 +193,7 @@ public sealed partial class Autopilot : Component
     // Reused: the panels are searched while they stand on screen.
     static readonly List<Button> found = [];
 
-    static Button? FirstButton(SceneObject panel)
+    internal static Button? FirstButton(SceneObject panel)
     {
         found.Clear();
         panel.GetComponentsInChildren(found);

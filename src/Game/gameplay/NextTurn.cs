@@ -29,7 +29,7 @@ public sealed class NextTurn : Component
     public int ShownMetres { get; private set; } = -1;
     public Icon ShownArrow => arrow.Icon;
 
-    enum Leg { None, ToTrailer, ToParking, ToBay, ToFinish, ToQuay, Yard }
+    enum Leg { None, ToTrailer, ToParking, ToBay, ToFinish, ToQuay, Yard, YardBack }
 
     LevelData? level;
     RoutePlan? plan;
@@ -66,7 +66,8 @@ public sealed class NextTurn : Component
             Show(StepKind.Arrive, "Back to the route", off);
             return;
         }
-        var step = plan.NextStep(at);
+        // A step just under the truck still counts: a rig that starts where it must back up is told so.
+        var step = plan.NextStep(at - 0.5f);
         ShowArrow(step.Kind switch
         {
             StepKind.Left => Icon.ArrowLeft,
@@ -86,7 +87,8 @@ public sealed class NextTurn : Component
     Leg CurrentLeg(gameplay006 game, CarController car)
     {
         var l = level!;
-        if (l.Kind == LevelKind.Parking) return Leg.Yard;
+        // Once the rig backs up, the way from where the reverse begins: it is drawn back over the way in.
+        if (l.Kind == LevelKind.Parking) return car.IsReversing && FirstReverse(l) > 0 ? Leg.YardBack : Leg.Yard;
         int index = l.Index;
         if (game.perfectparking[index].ActiveInHierarchy) return Leg.ToBay;
         if (game.simpleparking[index].ActiveInHierarchy) return Leg.ToFinish;
@@ -106,9 +108,12 @@ public sealed class NextTurn : Component
             Leg.ToQuay => route[pick..],
             Leg.ToBay => route[Math.Max(0, cube)..],
             Leg.ToFinish => (Waypoint[])[route[Math.Max(0, cube)], .. l.SimpleRoute],
+            Leg.YardBack => route[(FirstReverse(l) - 1)..],
             _ => route,
         };
     }
+
+    static int FirstReverse(LevelData l) => Array.FindIndex(l.Route, w => w.Reverse);
 
     static string Target(Leg leg) => leg switch
     {

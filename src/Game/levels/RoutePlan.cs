@@ -14,6 +14,8 @@ public sealed class RoutePlan
     const float TurnDegrees = 45f;
     // Points whose heading changes by less than this end a bend.
     const float BendDegrees = 3f;
+    // How far ahead of its last place along the path a new look searches, metres.
+    const float LookAhead = 25f;
 
     readonly Vector3[] points;
     readonly float[] along;
@@ -101,7 +103,11 @@ public sealed class RoutePlan
             offRoute = points.Length == 1 ? Vector3.Distance(p, points[0]) : 0;
             return 0;
         }
-        int from = Math.Max(1, segment - 2), to = Math.Min(points.Length - 1, segment + 6);
+        // Ahead, only as far as a truck goes between two looks: a leg drawn back over this one
+        // (a reverse into the bay) is not taken for it before its turn.
+        int from = Math.Max(1, segment - 2), to = Math.Max(from, segment);
+        float reach = along[Math.Clamp(segment, 0, points.Length - 1)] + LookAhead;
+        while (to + 1 < points.Length && along[to] < reach) to++;
         float best = 0;
         for (int pass = 0; pass < 2; pass++)
         {

@@ -39,7 +39,7 @@ public static class AdTestPanel
             b.Object.FindChild("Label")!.GetComponent<Text>()!.FontSize = Theme.SmallSize;
         }
         sheet.SetActive(false);
-        UiKit.SecondaryButton(settingsBox, "BtnAdTests", "Ad tests", Icon.Play, () => sheet.SetActive(true), UiRect.TopRight(-80, -14, 170, 52));
+        UiKit.SecondaryButton(settingsBox, "BtnAdTests", "Ad tests", Icon.None, () => sheet.SetActive(true), UiRect.TopRight(-80, -14, 140, 52));
         return sheet;
     }
 }
