@@ -39,7 +39,8 @@ public static partial class LevelTable
     // The forklift levels' trailer waits out of the way in the loading area.
     static readonly Pose SpareTrailer = new((PortLayout.ForkDropSpot + new Vector3(-40, 0, -20)) with { Y = PortLayout.Height }, 90);
 
-    static Pose ForkTruckStart() => new((PortLayout.ForkDropSpot + new Vector3(-22, 0, 4)) with { Y = PortLayout.Height }, 90);
+    // In line with where the load is set down, so the truck drives straight to it.
+    static Pose ForkTruckStart() => new((PortLayout.ForkDropSpot + new Vector3(-22, 0, 0)) with { Y = PortLayout.Height }, 90);
 
     static Waypoint[] ToTheLoad() =>
     [

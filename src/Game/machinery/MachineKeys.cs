@@ -4,47 +4,46 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Machinery;
 
 /// <summary>
-/// The keyboard and gamepad for the port machinery's on-screen controls. A held key moves its
-/// slider off its rest value and lets go on key-up, as a released drag would, so the slider's own
-/// spring-back and the crane's rules apply unchanged; a held key presses its hold button. A control
-/// that is not on screen hears nothing, and one hidden while held is let go.
+/// The keys and pad buttons, as bound, for the port machinery's on-screen controls. A held action
+/// moves its slider off its rest value and lets go on release, as a released drag would, so the
+/// slider's own spring-back and the crane's rules apply unchanged; a held action presses its hold
+/// button. A control that is not on screen hears nothing, and one hidden while held is let go.
+/// Each control's label says which keys work it, and follows the bindings when they change.
 /// </summary>
 public sealed class MachineKeys : Component
 {
     public sealed class SliderKeys
     {
         public required Slider Slider;
-        public required Key Low;
-        public required Key High;
-        /// <summary>A pad axis from −1 to 1 that drives the slider too; optional.</summary>
-        public Func<GamepadState, float>? Pad;
+        public required InputAction Low;
+        public required InputAction High;
+        public Text? Label;
+        public string LowWord = "", HighWord = "";
         internal bool Held;
     }
 
     public sealed class ButtonKeys
     {
         public required Button Button;
-        public required Key Key;
-        public Func<GamepadState, bool>? Pad;
+        public required InputAction Action;
+        public Text? Label;
+        public string Word = "";
         internal bool Held;
     }
 
     public readonly List<SliderKeys> Sliders = [];
     public readonly List<ButtonKeys> Buttons = [];
 
-    // A pad stick must be pushed past this before it moves a slider.
-    const float StickThreshold = 0.5f;
+    int shownVersion = -1;
+    bool shownPad;
 
     public override void OnFrame()
     {
-        var pad = Input.Gamepad;
         foreach (var s in Sliders)
         {
             var slider = s.Slider;
             bool shown = slider.IsActiveAndEnabled && slider.Interactable;
-            float axis = s.Pad is not null && pad.Connected ? s.Pad(pad) : 0f;
-            bool low = Input.IsKeyDown(s.Low) || axis < -StickThreshold;
-            bool high = Input.IsKeyDown(s.High) || axis > StickThreshold;
+            bool low = Input.IsDown(s.Low), high = Input.IsDown(s.High);
             if (shown && low != high)
             {
                 slider.Value = high ? slider.Max : slider.Min;
@@ -60,7 +59,7 @@ public sealed class MachineKeys : Component
         {
             var button = b.Button;
             bool shown = button.IsActiveAndEnabled && button.Interactable;
-            bool down = Input.IsKeyDown(b.Key) || (b.Pad is not null && pad.Connected && b.Pad(pad));
+            bool down = Input.IsDown(b.Action);
             if (down && shown && !b.Held)
             {
                 b.Held = true;
@@ -72,6 +71,21 @@ public sealed class MachineKeys : Component
                 Fire(button.Released);
             }
         }
+        Relabel();
+    }
+
+    void Relabel()
+    {
+        var bindings = Input.Bindings;
+        bool pad = Input.Gamepad.Connected;
+        if (bindings.Version == shownVersion && pad == shownPad) return;
+        shownVersion = bindings.Version;
+        shownPad = pad;
+        foreach (var s in Sliders)
+            if (s.Label is not null)
+                s.Label.Value = $"{s.LowWord} {bindings.Describe(s.Low, pad)} · {s.HighWord} {bindings.Describe(s.High, pad)}";
+        foreach (var b in Buttons)
+            if (b.Label is not null) b.Label.Value = $"{b.Word}  {bindings.Describe(b.Action, pad)}";
     }
 
     static void Fire(List<Action> listeners)

@@ -53,8 +53,17 @@ public sealed partial class GameplayBuild
         forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0.5f, 0), -40, 20, 44, 220), value: SliderRest);
         forkSlider.Vertical = true;
         forkSlider.Object.AddComponent<SliderRelease>();
-        Caption(fork, "ForkLabel", "Fork\nup I\ndown K", UiRect.At(new(1, 0), -14, 60, 90, 120));
-        machineKeys.Sliders.Add(new MachineKeys.SliderKeys { Slider = forkSlider, Low = Key.K, High = Key.I, Pad = p => p.LeftY });
+        UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(1, 0), -14, 200, 90, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
+        var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(1, 0), -14, 90, 90, 100));
+        machineKeys.Sliders.Add(new MachineKeys.SliderKeys
+        {
+            Slider = forkSlider,
+            Low = GameActions.HookDown,
+            High = GameActions.HookUp,
+            Label = forkKeys,
+            LowWord = "down",
+            HighWord = "up",
+        });
         fork.SetActive(false);
         cargoControls[2] = fork;
     }
@@ -65,20 +74,21 @@ public sealed partial class GameplayBuild
     {
         var d = new CraneDesk();
         d.Sliders = MachinePanel(parent, Sliders(level), SliderPlace, "Crane", RowHeight * 4);
-        d.Trolley = SliderRow(d.Sliders, Trolley(level), "Trolley", "in J · out L", 0, Key.J, Key.L, p => p.LeftX);
-        d.Rope = SliderRow(d.Sliders, Rope(level), "Hook", "down K · up I", 1, Key.K, Key.I, p => p.LeftY);
-        d.Hoist = SliderRow(d.Sliders, Hoist(level), "Hoist", "U · O", 2, Key.U, Key.O);
-        d.Side = SliderRow(d.Sliders, Side(level), "Side", "B · N", 3, Key.B, Key.N);
+        d.Trolley = SliderRow(d.Sliders, Trolley(level), "Trolley", 0, ("in", GameActions.TrolleyIn), ("out", GameActions.TrolleyOut));
+        d.Rope = SliderRow(d.Sliders, Rope(level), "Hook", 1, ("down", GameActions.HookDown), ("up", GameActions.HookUp));
+        // Above the dead band the hoist block goes down.
+        d.Hoist = SliderRow(d.Sliders, Hoist(level), "Hoist", 2, ("up", GameActions.HoistUp), ("down", GameActions.HoistDown));
+        d.Side = SliderRow(d.Sliders, Side(level), "Side", 3, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
 
         d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
-        d.Lift = HoldButton(d.Buttons, Lift(level), "Lift  E", Icon.ArrowUp, 0, Key.E, p => p.ButtonNorth);
-        d.Turn = HoldButton(d.Buttons, Turn(level), "Turn  Q", Icon.Restart, 1, Key.Q, p => p.ButtonWest);
+        d.Lift = HoldButton(d.Buttons, Lift(level), "Lift", Icon.ArrowUp, 0, GameActions.Lift);
+        d.Turn = HoldButton(d.Buttons, Turn(level), "Turn", Icon.Restart, 1, GameActions.Turn);
         d.Lift.Object.SetActive(false);
         d.Turn.Object.SetActive(false);
 
         var view = UiKit.Panel(parent, $"ShipControls{level}", UiRect.Top(-16, 260, 64), Theme.Panel.WithAlpha(0.85f));
-        d.View = UiKit.Button(view, View(level), "Closer view  V", Icon.Next, null, UiRect.Fill(6), Theme.PanelLight, Theme.Text, Theme.SmallSize);
-        machineKeys.Buttons.Add(new MachineKeys.ButtonKeys { Button = d.View, Key = Key.V });
+        d.View = UiKit.Button(view, View(level), "Closer view", Icon.Next, null, UiRect.Fill(6), Theme.PanelLight, Theme.Text, Theme.SmallSize);
+        BindKey(d.View, "Closer view", GameActions.MachineView);
         view.SetActive(false);
         d.Sliders.SetActive(false);
         d.Buttons.SetActive(false);
@@ -89,16 +99,16 @@ public sealed partial class GameplayBuild
     {
         var d = new CraneDesk();
         d.Sliders = MachinePanel(parent, Sliders2, SliderPlace, "Crane", RowHeight * 3);
-        d.Rope = SliderRow(d.Sliders, Rope2, "Hook", "down K · up I", 0, Key.K, Key.I, p => p.LeftY);
-        d.Boom = SliderRow(d.Sliders, Boom2, "Jib", "down U · up O", 1, Key.U, Key.O);
-        d.Trolley = SliderRow(d.Sliders, Trolley2, "Trolley", "J · L", 2, Key.J, Key.L, p => p.LeftX);
+        d.Rope = SliderRow(d.Sliders, Rope2, "Hook", 0, ("down", GameActions.HookDown), ("up", GameActions.HookUp));
+        d.Boom = SliderRow(d.Sliders, Boom2, "Jib", 1, ("down", GameActions.HoistDown), ("up", GameActions.HoistUp));
+        d.Trolley = SliderRow(d.Sliders, Trolley2, "Trolley", 2, ("left", GameActions.TrolleyIn), ("right", GameActions.TrolleyOut));
         d.SideSliders = MachinePanel(parent, SideSliders2, SliderPlace, "Reach out", RowHeight);
-        d.Side2 = SliderRow(d.SideSliders, Side2, "Side", "in B · out N", 0, Key.B, Key.N, p => p.LeftX);
+        d.Side2 = SliderRow(d.SideSliders, Side2, "Side", 0, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
         d.SideSliders.SetActive(false);
 
         d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
-        d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out  E", Icon.ArrowRight, 0, Key.E, p => p.ButtonNorth);
-        d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back  Q", Icon.ArrowLeft, 1, Key.Q, p => p.ButtonWest);
+        d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out", Icon.ArrowRight, 0, GameActions.Lift);
+        d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back", Icon.ArrowLeft, 1, GameActions.Turn);
         d.TurnForward.Object.SetActive(false);
         d.TurnBack.Object.SetActive(false);
         return d;
@@ -119,23 +129,41 @@ public sealed partial class GameplayBuild
         return label;
     }
 
-    /// <summary>One slider row: its name and keys at the left, the slider springing back to rest at the right.</summary>
-    Slider SliderRow(SceneObject panel, string name, string label, string keys, int row, Key low, Key high, Func<GamepadState, float>? pad = null)
+    /// <summary>One slider row: its name and bound keys at the left, the slider springing back to rest at the right.</summary>
+    Slider SliderRow(SceneObject panel, string name, string label, int row, (string Word, InputAction Action) low, (string Word, InputAction Action) high)
     {
         float y = -44 - row * RowHeight;
         UiKit.Label(panel, $"{name}Label", label, UiRect.TopLeft(16, y, 110, 26), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
-        UiKit.Label(panel, $"{name}Keys", keys, UiRect.TopLeft(16, y - 26, 120, 22), 15, Theme.Muted, TextAlign.Left);
-        var slider = UiKit.Slider(panel, name, UiRect.TopLeft(140, y - 8, PanelWidth - 160, 34), value: SliderRest);
+        var keys = UiKit.Label(panel, $"{name}Keys", "", UiRect.TopLeft(16, y - 24, 130, 22), 14, Theme.Muted, TextAlign.Left);
+        var slider = UiKit.Slider(panel, name, UiRect.TopLeft(150, y - 8, PanelWidth - 166, 34), value: SliderRest);
         slider.Object.AddComponent<SliderRelease>();
-        machineKeys.Sliders.Add(new MachineKeys.SliderKeys { Slider = slider, Low = low, High = high, Pad = pad });
+        machineKeys.Sliders.Add(new MachineKeys.SliderKeys
+        {
+            Slider = slider,
+            Low = low.Action,
+            High = high.Action,
+            Label = keys,
+            LowWord = low.Word,
+            HighWord = high.Word,
+        });
         return slider;
     }
 
-    Button HoldButton(SceneObject panel, string name, string label, Icon icon, int row, Key key, Func<GamepadState, bool>? pad = null)
+    Button HoldButton(SceneObject panel, string name, string label, Icon icon, int row, InputAction action)
     {
         float y = -44 - row * (Theme.ButtonHeight + 12);
         var button = UiKit.Button(panel, name, label, icon, null, UiRect.Top(y, ButtonsWidth - 32, Theme.ButtonHeight), fontSize: Theme.SmallSize + 2);
-        machineKeys.Buttons.Add(new MachineKeys.ButtonKeys { Button = button, Key = key, Pad = pad });
+        BindKey(button, label, action);
         return button;
     }
+
+    // The button's own label names the keys that hold it.
+    void BindKey(Button button, string word, InputAction action) =>
+        machineKeys.Buttons.Add(new MachineKeys.ButtonKeys
+        {
+            Button = button,
+            Action = action,
+            Word = word,
+            Label = button.Object.FindChild("Label")?.GetComponent<Text>(),
+        });
 }
