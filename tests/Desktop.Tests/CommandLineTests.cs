@@ -58,10 +58,25 @@ public sealed class CommandLineTests
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
     [InlineData("--render-scale needs", "--render-scale", "40")]
     [InlineData("--render-scale needs", "--render-scale", "sharp")]
+    [InlineData("--ads needs", "--ads", "maybe")]
+    [InlineData("--ad-fill needs", "--ad-fill", "1.5")]
+    [InlineData("--ad-fill needs", "--ad-fill", "-0.1")]
+    [InlineData("--ad-failure needs", "--ad-failure", "half")]
+    [InlineData("--ad-latency needs", "--ad-latency", "3-1")]
+    [InlineData("--ad-latency needs", "--ad-latency", "2")]
     public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void Reads_the_ad_network_options()
+    {
+        var o = CommandLine.Parse(["--ads", "test", "--ad-fill", "0.5", "--ad-failure", "0.25", "--ad-latency", "0.5-3", "--ad-debug"], out _)!;
+        Assert.Equal((true, true, true, 0.5, 0.25, 0.5f, 3f), (o.AdsOn, o.AdTestUnits, o.AdDebug, o.AdFillRate, o.AdFailureRate, o.AdMinLoadSeconds, o.AdMaxLoadSeconds));
+        Assert.False(CommandLine.Parse(["--ads", "off"], out _)!.AdsOn);
+        Assert.Contains("--ad-latency", CommandLine.Usage);
     }
 
     [Theory]

@@ -176,7 +176,7 @@ public class AdmobManagerTests
     public void A_paid_event_before_analytics_has_started_is_dropped_and_after_it_is_written_once()
     {
         var s = AdStack.Start(analytics: false);
-        var handler = Engine.Scenes.Create("Analytics").AddComponent<Services.FirebaseAnalyticsHandler>();
+        var handler = Engine.Scenes.Create("Analytics").AddComponent<Game.Services.FirebaseAnalyticsHandler>();
         s.LoadEverything();
         s.Manager.ShowRewardedAd(0, null, null);
         s.Watch(4f);
@@ -193,6 +193,20 @@ public class AdmobManagerTests
         Assert.Equal(", Formate = Rewarded video, Rewarded Ad Id = " + TestUnits.Rewarded, p.Value);
         Assert.Equal("Google", AnalyticsService.UserProperties[AnalyticsService.UserPropertySignUpMethod]);
         Assert.Equal(TimeSpan.FromMinutes(30), AnalyticsService.SessionTimeout);
+    }
+
+    [Fact]
+    public void A_rewarded_interstitial_shown_logs_its_show_event()
+    {
+        var s = AdStack.Start(analytics: false);
+        Engine.Scenes.Create("Analytics").AddComponent<Game.Services.FirebaseAnalyticsHandler>().InitializeFirebase_Analytics();
+        s.LoadEverything();
+        s.Manager.ShowRewardedInterstitalAd(0, null, null);
+
+        var shown = Assert.Single(AnalyticsService.RecordedEvents, e => e.Name == "Ad Action = Show");
+        var p = Assert.Single(shown.Parameters);
+        Assert.Equal(", Ad Type = RewardedInterstitial", p.Name);
+        Assert.Equal(", RewardedInterstitial Ad Id = " + TestUnits.RewardedInterstitial, p.Value);
     }
 
     [Theory]
