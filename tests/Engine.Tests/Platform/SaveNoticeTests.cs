@@ -46,7 +46,7 @@ public class SaveNoticeTests
     }
 
     [Fact]
-    public void The_notice_is_painted_over_everything_as_one_line_across_the_top()
+    public void The_notice_is_painted_over_everything_as_one_line_near_the_top()
     {
         var host = new HeadlessHost(new RuntimeOptions());
         host.Runtime.Notices.Show(FileSettingsStore.NotSaving("the disk is full"));
@@ -58,7 +58,7 @@ public class SaveNoticeTests
         var text = Assert.Single(items, i => i.Kind == UiDrawKind.Text);
         Assert.Equal("Progress is not being saved: the disk is full.", text.Text);
         var box = Assert.Single(items, i => i.Kind == UiDrawKind.Rect);
-        Assert.True(box.Rect.Y < 40 && box.Rect.X > 0 && box.Rect.X + box.Rect.Width < 1280, $"{box.Rect}");
+        Assert.True(box.Rect.Y > 80 && box.Rect.Y < 200 && box.Rect.X > 0 && box.Rect.X + box.Rect.Width < 1280, $"{box.Rect}");
         Assert.Equal(int.MaxValue, surface.Order);
     }
 

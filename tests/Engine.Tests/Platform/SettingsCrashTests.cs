@@ -72,38 +72,50 @@ public class SettingsCrashTests(ITestOutputHelper output)
         start.ArgumentList.Add(Key);
 
         var lines = new ConcurrentQueue<string>();
-        var opened = new ManualResetEventSlim();
+        var wrote = new ManualResetEventSlim();
         using var p = new Process { StartInfo = start };
         var errors = new ConcurrentQueue<string>();
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lines.Enqueue(e.Data);
-            if (e.Data.StartsWith("open ")) opened.Set();
-        };
-        p.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data is not null) errors.Enqueue(e.Data);
-        };
         p.Start();
-        p.BeginOutputReadLine();
-        p.BeginErrorReadLine();
+        // Read on threads of their own: on a busy machine the thread pool, which the event-based
+        // readers use, can fall behind, and a writer blocked on a full pipe is never caught mid-write.
+        var readers = new[]
+        {
+            Drain(p.StandardOutput, line =>
+            {
+                lines.Enqueue(line);
+                // Its first write is done: from here on it only writes, so a kill lands in the write loop.
+                if (int.TryParse(line, out _)) wrote.Set();
+            }),
+            Drain(p.StandardError, errors.Enqueue),
+        };
 
         // Mostly while it writes; now and then while it starts and opens the store.
         if (rng.Next(8) == 0) Thread.Sleep(rng.Next(0, 120));
         else
         {
-            Assert.True(opened.Wait(TimeSpan.FromSeconds(20)), "the writer never opened its store: " + string.Join(" | ", errors));
+            Assert.True(wrote.Wait(TimeSpan.FromSeconds(20)), "the writer never wrote: " + string.Join(" | ", errors));
             Thread.Sleep(rng.Next(0, 25));
         }
         Assert.False(p.HasExited, $"the writer stopped by itself ({string.Join(" | ", errors)})");
         p.Kill();
         p.WaitForExit();
+        foreach (var r in readers) r.Join();
 
         int? last = null;
         foreach (var line in lines)
             if (int.TryParse(line, out var v)) last = v;
             else if (line.StartsWith("open ")) last = int.Parse(line[5..], CultureInfo.InvariantCulture);
         return new Run(last);
+    }
+
+    static Thread Drain(StreamReader from, Action<string> into)
+    {
+        var t = new Thread(() =>
+        {
+            while (from.ReadLine() is { } line) into(line);
+        })
+        { IsBackground = true };
+        t.Start();
+        return t;
     }
 }
