@@ -24,15 +24,15 @@ public sealed partial class DrivingControls
         var controls = group.AddComponent<DrivingControls>();
 
         var pedals = Layer(scene, "Pedals", group);
-        HoldButton(scene, "Brake", pedals, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(110, 150), BrakeColor, Icon.Brake,
+        var brakePedal = HoldButton(scene, "Brake", pedals, new Vector2(1, 0), new Vector2(-170, 40), new Vector2(110, 150), BrakeColor, Icon.Brake,
             down => controls.Hold(ref controls.brake, down));
-        HoldButton(scene, "Accelerate", pedals, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(110, 180), ThrottleColor, Icon.Pedal,
+        var throttlePedal = HoldButton(scene, "Accelerate", pedals, new Vector2(1, 0), new Vector2(-40, 40), new Vector2(110, 180), ThrottleColor, Icon.Pedal,
             down => controls.Hold(ref controls.accelerate, down));
 
         var touch = Layer(scene, "TouchControls", group);
-        HoldButton(scene, "SteerLeft", touch, Vector2.Zero, new Vector2(40, 40), new Vector2(130, 130), ArrowColor, Icon.ArrowLeft,
+        var leftArrow = HoldButton(scene, "SteerLeft", touch, Vector2.Zero, new Vector2(40, 40), new Vector2(130, 130), ArrowColor, Icon.ArrowLeft,
             down => controls.Hold(ref controls.left, down));
-        HoldButton(scene, "SteerRight", touch, Vector2.Zero, new Vector2(200, 40), new Vector2(130, 130), ArrowColor, Icon.ArrowRight,
+        var rightArrow = HoldButton(scene, "SteerRight", touch, Vector2.Zero, new Vector2(200, 40), new Vector2(130, 130), ArrowColor, Icon.ArrowRight,
             down => controls.Hold(ref controls.right, down));
 
         var tilt = Layer(scene, "TiltControls", group);
@@ -51,6 +51,13 @@ public sealed partial class DrivingControls
         knob.AddComponent<RectBox>(r => { r.Size = new Vector2(34, 34); });
         knob.AddComponent<Image>(i => { i.Color = new Color(0.95f, 0.65f, 0.1f); i.CornerRadius = 17; i.RaycastTarget = false; });
 
+        controls.lights =
+        [
+            new Lamp(throttlePedal.GetComponent<Image>()!, ThrottleColor, static i => i.Throttle > 0),
+            new Lamp(brakePedal.GetComponent<Image>()!, BrakeColor, static i => i.Brake > 0 || i.Handbrake),
+            new Lamp(leftArrow.GetComponent<Image>()!, ArrowColor, static i => i.Steer < 0),
+            new Lamp(rightArrow.GetComponent<Image>()!, ArrowColor, static i => i.Steer > 0),
+        ];
         controls.TouchGroup = touch;
         controls.TiltGroup = tilt;
         controls.WheelGroup = wheelLayer;

@@ -24,6 +24,14 @@ public sealed partial class DrivingControls : Component
     public SceneObject? Wheel, WheelKnob, TiltMarker;
 
     bool accelerate, brake, left, right;
+
+    // An on-screen control lights up while the key or pad button for it is held, so the player sees what the truck is asked.
+    readonly record struct Lamp(Image Image, Color Normal, Func<DrivingInput, bool> Asked);
+    Lamp[] lights = [];
+    const float LitShare = 0.45f;
+
+    /// <summary>Whether the control of that name is lit now: "Accelerate", "Brake", "SteerLeft" or "SteerRight".</summary>
+    public bool IsLit(string name) => Array.Exists(lights, l => l.Image.Object.Name == name && l.Image.Color != l.Normal);
     bool wheelHeld, wheelGrabbed;
     float wheelAngle, lastPointerAngle;
     bool tiltArmed;
@@ -59,6 +67,7 @@ public sealed partial class DrivingControls : Component
             float a = wheelAngle * Rotations.DegToRad, r = rim.Size.X * 0.38f;
             knob.Position = new Vector2(MathF.Sin(a), MathF.Cos(a)) * r;
         }
+        LightUp();
         if (TiltMarker?.GetComponent<RectBox>() is { } marker && TiltMarker.Transform.Parent?.Object.GetComponent<RectBox>() is { } bar)
             marker.Position = new Vector2(tilt * bar.Size.X / 2, 0);
         Publish();
@@ -107,6 +116,19 @@ public sealed partial class DrivingControls : Component
         if (wheelGrabbed) wheelAngle = Math.Clamp(wheelAngle + Wrap(angle - lastPointerAngle), -WheelLock, WheelLock);
         wheelGrabbed = true;
         lastPointerAngle = angle;
+    }
+
+    void LightUp()
+    {
+        if (lights.Length == 0) return;
+        var asked = DrivingInput.Merge(DrivingInput.FromKeyboard(), DrivingInput.FromGamepad());
+        foreach (var lamp in lights)
+        {
+            // Lit: part of the way to white and fully opaque.
+            var n = lamp.Normal;
+            var c = lamp.Asked(asked) ? new Color(n.R + (1 - n.R) * LitShare, n.G + (1 - n.G) * LitShare, n.B + (1 - n.B) * LitShare, 1f) : n;
+            if (lamp.Image.Color != c) lamp.Image.Color = c;
+        }
     }
 
     internal void Hold(ref bool flag, bool down)

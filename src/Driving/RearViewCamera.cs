@@ -5,7 +5,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Driving;
 
 /// <summary>
-/// A mirror for backing up: while the driven truck is in reverse, the camera on this object is
+/// A mirror for backing up: while the driven truck rolls back, the camera on this object is
 /// switched on above the back of the rig (the trailer's tail, or the truck's when it has none),
 /// looking down the way it is backing; the rest of the time it is off. Its camera should have an
 /// inset, so it draws over the main view.
@@ -21,7 +21,12 @@ public sealed class RearViewCamera : Component
     public float TrailerTail = 4f;
     public float TruckTail = 3.8f;
 
+    // Backing slower than this, km/h, counts as standing; the mirror stays up this long after.
+    const float StillKmh = 0.3f;
+    const float LingerSeconds = 1.5f;
+
     Camera? view;
+    float linger;
 
     /// <summary>Whether the mirror is showing.</summary>
     public bool Showing => view is { Enabled: true };
@@ -36,7 +41,10 @@ public sealed class RearViewCamera : Component
     {
         if (view is null) return;
         var car = CarController.Active;
-        bool show = car is not null && car.IsReversing && car.Body is { IsKinematic: false };
+        // Only over the chase view, and only while the rig rolls back (or has just stopped doing so).
+        bool backing = car is not null && car.IsReversing && car.CurrentSpeed < -StillKmh && car.Body is { IsKinematic: false };
+        linger = backing ? LingerSeconds : linger - GameTime.Delta;
+        bool show = car is not null && ChaseCamera.Current is { } chase && chase.IsActiveAndEnabled && linger > 0;
         if (view.Enabled != show) view.Enabled = show;
         if (!show) return;
 

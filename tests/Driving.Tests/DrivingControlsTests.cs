@@ -111,4 +111,25 @@ public class DrivingControlsTests
         f.Host.StepFrame();
         Assert.Equal(default, DrivingInput.OnScreen);
     }
+
+    [Theory]
+    [InlineData(Key.W, "Accelerate")]
+    [InlineData(Key.Down, "Brake")]
+    [InlineData(Key.Space, "Brake")]
+    [InlineData(Key.A, "SteerLeft")]
+    [InlineData(Key.Right, "SteerRight")]
+    public void The_on_screen_control_lights_while_its_key_is_held(Key key, string control)
+    {
+        var (f, controls) = OnScreen(ControlScheme.TouchButtons);
+        string[] all = ["Accelerate", "Brake", "SteerLeft", "SteerRight"];
+        Assert.DoesNotContain(all, controls.IsLit);
+
+        f.Host.Input.KeysDown.Add(key);
+        f.Host.StepFrame();
+        Assert.Equal([control], all.Where(controls.IsLit));
+
+        f.Host.Input.KeysDown.Remove(key);
+        f.Host.StepFrame();
+        Assert.DoesNotContain(all, controls.IsLit);
+    }
 }

@@ -17,7 +17,7 @@ public static class LevelBuilder
 {
     static readonly Color GuideColor = new(0.15f, 0.85f, 1f);
     const float GuideWidth = 1.6f, GuideHeight = 0.3f;
-    static readonly Material BeaconLight = new(new Color(1f, 0.8f, 0.2f, 0.45f)) { Emission = new Color(1f, 0.8f, 0.2f), Unlit = true };
+    static readonly Material BeaconLight = new(new Color(1f, 0.72f, 0.1f, 0.7f)) { Emission = new Color(1f, 0.72f, 0.1f), Unlit = true };
     static readonly Material Beacon = Lamp(new Color(1f, 0.75f, 0.1f));
     static readonly Material BayPaint = Lamp(new Color(1f, 0.85f, 0.15f));
     static readonly Material BayFloor = Paint(new Color(0.2f, 0.45f, 0.25f));
@@ -134,7 +134,7 @@ public static class LevelBuilder
     {
         var beacon = parent.Scene.Create("Beacon", parent);
         beacon.Transform.Position = ground;
-        Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(1.4f, 60, 1.4f), BeaconLight);
+        Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.6f, 60, 2.6f), BeaconLight);
         if (!onRoad) return;
         Part(beacon, "Ring", Shape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(9, 0.04f, 9), Beacon);
         Part(beacon, "Arrow", Shape.Cone, new Vector3(0, 8f, 0), new Vector3(3f, 3.6f, 3f), Beacon, Rotations.Euler(180, 0, 0));
