@@ -25,6 +25,7 @@ public static class CommandLine
           --self-test        open the diagnostic scene used by the window test
           --render-bench     draw a city-sized test scene and print frame-time statistics
           --frame-stats      run without a frame cap and print frame-time statistics at the end
+          --prop-distance M  show street trees, bollards and cones within M metres of the camera (default 200)
           --ads MODE         on (the default), off (no ads at all: a quiet session) or test
                              (the network's test units, which always fill)
           --ad-fill R        share of ad requests that fill, 0 to 1 (default 0.85)
@@ -121,6 +122,10 @@ public static class CommandLine
                         return Fail(out error, "--anti-aliasing needs auto, on or off.");
                     var aa = Enum.Parse<AntiAliasingMode>(name);
                     o = o with { AntiAliasing = aa };
+                    break;
+                case "--prop-distance":
+                    if (!TryParseInt(Value(), 10, 100_000, out int reach)) return Fail(out error, "--prop-distance needs metres from 10 to 100000, such as 200.");
+                    o = o with { PropDistance = reach };
                     break;
                 case "--render-scale":
                     if (!TryParseRenderScale(Value(), out int scale))

@@ -30,6 +30,7 @@ public static class DesktopHost
                 Autopilot = options.Autopilot,
                 Guided = options.Guided,
                 Night = options.Night,
+                PropDistance = options.PropDistance,
                 AdNetwork = new AdsSdk.NetworkSettings
                 {
                     AdsOn = options.AdsOn,

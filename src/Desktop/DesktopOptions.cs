@@ -24,6 +24,9 @@ public sealed record DesktopOptions
     /// <summary>With <see cref="Autopilot"/>: the guided driver, which steers by the screen alone.</summary>
     public bool Guided { get; init; }
     public bool Night { get; init; }
+
+    /// <summary>How near the camera the pooled street props are shown, in metres; null for the game's own distance.</summary>
+    public int? PropDistance { get; init; }
     public bool Help { get; init; }
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }

@@ -23,6 +23,9 @@ public sealed class LaunchOptions
     /// <summary>Play <see cref="Level"/> in the night scene whatever the level's own rule says.</summary>
     public bool Night { get; init; }
 
+    /// <summary>How near the camera the pooled street props are shown, in metres; null for the game's own distance.</summary>
+    public float? PropDistance { get; init; }
+
     /// <summary>Let the autopilot drive the level.</summary>
     public bool Autopilot { get; init; }
 

@@ -13,7 +13,9 @@ internal sealed class TerrainMesher : IDisposable
     sealed class Built
     {
         public int Version;
+        public int WeightsVersion;
         public Vector3 Origin;
+        public float Dx, Dz;
 
         // Cells too long for fog worked at their corners.
         public bool Coarse;
@@ -21,10 +23,14 @@ internal sealed class TerrainMesher : IDisposable
         public float[,,]? Weights;
         public readonly List<GpuMesh> Strips = [];
 
+        // The first and last height row of each strip.
+        public readonly List<(int From, int To)> StripRows = [];
+
         public void Release()
         {
             foreach (var s in Strips) s.Dispose();
             Strips.Clear();
+            StripRows.Clear();
         }
     }
 
@@ -42,6 +48,7 @@ internal sealed class TerrainMesher : IDisposable
             if (!built.TryGetValue(t, out var b)) built[t] = b = new Built { Version = int.MinValue };
             var origin = t.Transform.Position;
             if (b.Version != t.Version || b.Origin != origin || b.Heights != t.Heights || b.Weights != t.Weights) Build(t, b, origin);
+            else if (b.WeightsVersion != t.WeightsVersion) Repaint(t, b);
             material.Shader = shader.For(b.Coarse ? LitVariant.FlatPixelFog : LitVariant.Flat);
             foreach (var strip in b.Strips)
             {
@@ -64,40 +71,76 @@ internal sealed class TerrainMesher : IDisposable
         }
     }
 
+    // Strips this small, so a mark painted into the weights re-uploads a few thousand vertices, not the map.
+    const int StripVertices = 4096;
+
     void Build(Terrain t, Built b, Vector3 origin)
     {
         b.Release();
         b.Version = t.Version;
+        b.WeightsVersion = t.WeightsVersion;
+        t.TakeChangedWeightRows(out _, out _);
         b.Origin = origin;
         b.Heights = t.Heights;
         b.Weights = t.Weights;
         int rows = t.Heights.GetLength(0), cols = t.Heights.GetLength(1);
         if (rows < 2 || cols < 2) return;
-        float dx = t.Size.X / (cols - 1), dz = t.Size.Y / (rows - 1);
-        b.Coarse = MathF.Sqrt(dx * dx + dz * dz) > GeometryWriter.VertexFogMaxEdge;
-        int rowsPerStrip = Math.Max(2, GeometryBuffer.MaxVertices / cols);
+        b.Dx = t.Size.X / (cols - 1);
+        b.Dz = t.Size.Y / (rows - 1);
+        b.Coarse = MathF.Sqrt(b.Dx * b.Dx + b.Dz * b.Dz) > GeometryWriter.VertexFogMaxEdge;
         if (cols > GeometryBuffer.MaxVertices / 2) return; // a map this wide is not a terrain we can draw
+        int rowsPerStrip = Math.Clamp(StripVertices / cols, 2, GeometryBuffer.MaxVertices / cols);
         for (int z0 = 0; z0 < rows - 1; z0 += rowsPerStrip - 1)
         {
             int z1 = Math.Min(rows - 1, z0 + rowsPerStrip - 1);
-            scratch.Clear();
-            for (int z = z0; z <= z1; z++)
-                for (int x = 0; x < cols; x++)
-                {
-                    var p = origin + new Vector3(x * dx, t.Heights[z, x], z * dz);
-                    var n = NormalAt(t.Heights, x, z, dx, dz);
-                    scratch.AddVertex(p, n, ColorAt(t, x / (float)(cols - 1), z / (float)(rows - 1)), Color.Black, false,
-                        new Vector2(x / (float)(cols - 1), 1f - z / (float)(rows - 1)));
-                }
-            for (int z = 0; z < z1 - z0; z++)
-                for (int x = 0; x < cols - 1; x++)
-                {
-                    int a = z * cols + x, bb = a + 1, c = a + cols, d = c + 1;
-                    AddUp(a, bb, d);
-                    AddUp(a, d, c);
-                }
-            b.Strips.Add(GpuMesh.Upload(scratch));
+            b.StripRows.Add((z0, z1));
+            b.Strips.Add(Strip(t, b, z0, z1));
         }
+    }
+
+    /// <summary>Rebuilds only the strips whose vertices take their colour from the weight rows that changed.</summary>
+    void Repaint(Terrain t, Built b)
+    {
+        b.WeightsVersion = t.WeightsVersion;
+        if (!t.TakeChangedWeightRows(out int from, out int to) || b.StripRows.Count == 0) return;
+        int rows = t.Heights.GetLength(0), weightRows = t.Weights.GetLength(0);
+        // A vertex at row z samples weight row floor(z / (rows - 1) × weightRows).
+        int zFrom = (int)MathF.Floor(from * (rows - 1) / (float)weightRows);
+        int zTo = (int)MathF.Ceiling((to + 1) * (rows - 1) / (float)weightRows);
+        for (int i = 0; i < b.StripRows.Count; i++)
+        {
+            var (z0, z1) = b.StripRows[i];
+            if (z1 < zFrom || z0 > zTo) continue;
+            b.Strips[i].Dispose();
+            b.Strips[i] = Strip(t, b, z0, z1);
+            Repainted++;
+        }
+    }
+
+    /// <summary>Strips rebuilt for changed weights since the renderer started, for the benchmarks.</summary>
+    public int Repainted { get; private set; }
+
+    GpuMesh Strip(Terrain t, Built b, int z0, int z1)
+    {
+        int rows = t.Heights.GetLength(0), cols = t.Heights.GetLength(1);
+        var origin = b.Origin;
+        scratch.Clear();
+        for (int z = z0; z <= z1; z++)
+            for (int x = 0; x < cols; x++)
+            {
+                var p = origin + new Vector3(x * b.Dx, t.Heights[z, x], z * b.Dz);
+                var n = NormalAt(t.Heights, x, z, b.Dx, b.Dz);
+                scratch.AddVertex(p, n, ColorAt(t, x / (float)(cols - 1), z / (float)(rows - 1)), Color.Black, false,
+                    new Vector2(x / (float)(cols - 1), 1f - z / (float)(rows - 1)));
+            }
+        for (int z = 0; z < z1 - z0; z++)
+            for (int x = 0; x < cols - 1; x++)
+            {
+                int a = z * cols + x, bb = a + 1, c = a + cols, d = c + 1;
+                AddUp(a, bb, d);
+                AddUp(a, d, c);
+            }
+        return GpuMesh.Upload(scratch);
     }
 
     void AddUp(int a, int b, int c)

@@ -23,6 +23,56 @@ public sealed class Terrain : Component
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Counts changes made through <see cref="SetWeights"/>; the host redraws only the rows they touched.</summary>
+    public int WeightsVersion { get; private set; }
+
+    // Rows of the weight map changed since the host last took them, or an empty range.
+    int changedFrom = int.MaxValue, changedTo = -1;
+
+    /// <summary>Copies the whole texture-weight map into <paramref name="into"/>, which must have its shape.</summary>
+    public void GetWeights(float[,,] into)
+    {
+        if (into.Length != Weights.Length) throw new ArgumentException("The copy must have the weight map's shape.", nameof(into));
+        Buffer.BlockCopy(Weights, 0, into, 0, Weights.Length * sizeof(float));
+    }
+
+    /// <summary>
+    /// Writes a whole texture-weight map back. Only rows that really differ count as changed, so a
+    /// write of what is already there costs the host nothing to show.
+    /// </summary>
+    public void SetWeights(float[,,] from)
+    {
+        if (from.Length != Weights.Length) throw new ArgumentException("The map must have the weight map's shape.", nameof(from));
+        int rows = Weights.GetLength(0), row = Weights.GetLength(1) * Weights.GetLength(2);
+        var now = Flat(Weights);
+        var next = Flat(from);
+        bool any = false;
+        for (int z = 0; z < rows; z++)
+        {
+            var a = now.Slice(z * row, row);
+            var b = next.Slice(z * row, row);
+            if (a.SequenceEqual(b)) continue;
+            b.CopyTo(a);
+            changedFrom = Math.Min(changedFrom, z);
+            changedTo = Math.Max(changedTo, z);
+            any = true;
+        }
+        if (any) WeightsVersion++;
+    }
+
+    /// <summary>The rows of the weight map changed since the last call (inclusive), for the host; false when none.</summary>
+    public bool TakeChangedWeightRows(out int from, out int to)
+    {
+        from = changedFrom;
+        to = changedTo;
+        changedFrom = int.MaxValue;
+        changedTo = -1;
+        return to >= from;
+    }
+
+    static Span<float> Flat(float[,,] map) =>
+        map.Length == 0 ? [] : System.Runtime.InteropServices.MemoryMarshal.CreateSpan(ref map[0, 0, 0], map.Length);
+
     /// <summary>The ground height at a world point, by bilinear interpolation of the map.</summary>
     public float HeightAt(float worldX, float worldZ)
     {

@@ -121,8 +121,8 @@ public sealed class Runtime
         // 1. Sample input and route the pointer to the UI.
         Time.BeginFrame(realSeconds);
         Input.Sample(input);
-        SurfacesTakeInput();
-        UI.ProcessInput(Input);
+        bool covered = SurfacesTakeInput();
+        UI.ProcessInput(Input, covered);
 
         // 2. Carry out a scene load asked for last frame (or a slice of a background load).
         Scenes.Update();
@@ -168,20 +168,21 @@ public sealed class Runtime
     readonly InputState sampledBefore = new();
     readonly InputState sampledNow = new();
 
-    void SurfacesTakeInput()
+    bool SurfacesTakeInput()
     {
         sampledBefore.CopyFrom(sampledNow);
         sampledNow.CopyFrom(Input.Now);
         IModalSurface? top = null;
         foreach (var s in Renderers.Surfaces)
             if (s is IModalSurface { IsModal: true } m && (top is null || m.Order >= top.Order)) top = m;
-        if (top is null) return;
+        if (top is null) return false;
         top.TakeInput(sampledNow, sampledBefore, Services.ScreenWidth, Services.ScreenHeight);
         var now = Input.Now;
         now.KeysDown.Clear();
         now.PointerHeld = false;
         now.ScrollDelta = 0;
         now.Gamepad = default;
+        return true;
     }
 
     void RunFirstFrames()

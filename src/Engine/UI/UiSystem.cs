@@ -11,11 +11,8 @@ namespace Haulport.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem
 {
-    // The press in progress: the element it went down on, and the parts of it that heard it.
-    SceneObject? pressObject;
-    Button? pressButton;
-    Slider? pressSlider;
-    PointerRelay? pressRelay;
+    // The mouse's press in progress, and the button it hovers.
+    readonly Press pointer = new();
     Button? hovered;
 
     internal UiSystem(Runtime runtime)
@@ -43,51 +40,16 @@ public sealed partial class UiSystem
     /// <summary>True from a press that went down on the UI until its release, so driving can ignore it.</summary>
     public bool PointerCaptured { get; private set; }
 
-    /// <summary>The button being held down, or null.</summary>
-    public Button? PressedButton => pressButton.IsAlive() ? pressButton : null;
+    /// <summary>The button the mouse holds down, or null.</summary>
+    public Button? PressedButton => pointer.Button.IsAlive() ? pointer.Button : null;
 
     /// <summary>
-    /// Taps an element with a stand-in pointer: down over its centre this frame, up the next, through
-    /// the same hit test as the mouse, so whatever covers the element takes the tap instead. For
-    /// tools that play the game (the autopilot); the real pointer is set aside for those two frames.
+    /// Frame stage 1, after the input is sampled. <paramref name="covered"/>: a modal surface of
+    /// the host took the input, so nothing of the UI can be reached this frame.
     /// </summary>
-    public void Tap(SceneObject element) => pendingTap = element;
-
-    SceneObject? pendingTap;
-    Vector2? tapRelease;
-
-    void ApplyTap(InputFrame input)
+    internal void ProcessInput(InputFrame input, bool covered = false)
     {
-        if (tapRelease is { } at)
-        {
-            input.Now.PointerPosition = at;
-            input.Now.PointerHeld = false;
-            tapRelease = null;
-            return;
-        }
-        if (pendingTap is not { } target) return;
-        pendingTap = null;
-        if (!target.IsAlive() || input.Before.PointerHeld) return;
-        Refit();
-        CollectElements();
-        Vector2 centre;
-        try
-        {
-            centre = ScreenPointOf(target, new Vector2(0.5f, 0.5f));
-        }
-        catch (InvalidOperationException)
-        {
-            return;
-        }
-        input.Now.PointerPosition = centre;
-        input.Now.PointerHeld = true;
-        tapRelease = centre;
-    }
-
-    /// <summary>Frame stage 1, after the input is sampled.</summary>
-    internal void ProcessInput(InputFrame input)
-    {
-        ApplyTap(input);
+        // A stand-in pointer that drags (see BeginHold) moves the real one, so it comes first.
         ApplyHold(input);
         Refit();
         CollectElements();
@@ -103,13 +65,20 @@ public sealed partial class UiSystem
         // A copy: listeners may change the UI, and the element list with it, while they run.
         var target = hit >= 0 ? elements[hit] : default;
 
-        if (up) Release(target.Object);
-        if (down) Press(target, overlaySlider, point);
-        else if (input.Now.PointerHeld && pressSlider is not null) Drag(point);
+        if (up)
+        {
+            EndPress(pointer, target.Object);
+            Overlay.ActiveSlider = -1;
+            PointerCaptured = false;
+        }
+        if (down) PointerDown(target, overlaySlider, point);
+        else if (input.Now.PointerHeld && pointer.Slider is not null) Drag(point);
         Hover(target.Button);
+
+        StandInPresses(covered);
     }
 
-    void Press(UiElement e, int overlaySlider, Vector2 point)
+    void PointerDown(UiElement e, int overlaySlider, Vector2 point)
     {
         PointerCaptured = e.Object is not null || overlaySlider >= 0;
         if (overlaySlider >= 0)
@@ -117,22 +86,36 @@ public sealed partial class UiSystem
             Overlay.ActiveSlider = overlaySlider;
             return;
         }
+        BeginPress(pointer, e, point);
+    }
+
+    // A press, by the mouse or by a stand-in: the element it went down on, and the parts of it that heard it.
+    sealed class Press
+    {
+        public SceneObject? Object;
+        public Button? Button;
+        public Slider? Slider;
+        public PointerRelay? Relay;
+    }
+
+    static void BeginPress(Press press, UiElement e, Vector2 point)
+    {
         if (e.Object is null) return;
-        pressObject = e.Object;
+        press.Object = e.Object;
         if (e.Button is { Interactable: true } button)
         {
-            pressButton = button;
+            press.Button = button;
             button.PointerDown = true;
             Fire(button.Pressed);
         }
         if (e.Relay is { } relay)
         {
-            pressRelay = relay;
+            press.Relay = relay;
             Fire(relay.Down);
         }
         if (e.Slider is { Interactable: true } slider)
         {
-            pressSlider = slider;
+            press.Slider = slider;
             Fire(slider.PointerDown);
             if (slider.Live) slider.SetFromPointer(e.Rect, point);
         }
@@ -140,7 +123,7 @@ public sealed partial class UiSystem
 
     void Drag(Vector2 point)
     {
-        var slider = pressSlider!;
+        var slider = pointer.Slider!;
         if (!slider.Live || !slider.Interactable) return;
         int i = IndexOf(slider.Object);
         if (i >= 0) slider.SetFromPointer(elements[i].Rect, point);
@@ -149,18 +132,16 @@ public sealed partial class UiSystem
     // The end of a press reaches the parts that heard it go down, wherever the pointer is now and
     // even if they were hidden meanwhile, so a hold never sticks. The click needs the pointer back
     // over the same element and the part still shown.
-    void Release(SceneObject? over)
+    static void EndPress(Press press, SceneObject? over)
     {
-        var button = pressButton;
-        var relay = pressRelay;
-        var slider = pressSlider;
-        bool sameElement = over is not null && over == pressObject;
-        pressObject = null;
-        pressButton = null;
-        pressRelay = null;
-        pressSlider = null;
-        Overlay.ActiveSlider = -1;
-        PointerCaptured = false;
+        var button = press.Button;
+        var relay = press.Relay;
+        var slider = press.Slider;
+        bool sameElement = over is not null && over == press.Object;
+        press.Object = null;
+        press.Button = null;
+        press.Relay = null;
+        press.Slider = null;
         if (button is not null) button.PointerDown = false;
 
         if (button.IsAlive()) Fire(button!.Released);
@@ -174,7 +155,7 @@ public sealed partial class UiSystem
     void Hover(Button? now)
     {
         // While a press is held, only its own element lights up.
-        if (now is not null && pressObject is not null && now.Object != pressObject) now = null;
+        if (now is not null && pointer.Object is not null && now.Object != pointer.Object) now = null;
         if (hovered == now) return;
         if (hovered is not null) hovered.PointerOver = false;
         hovered = now;

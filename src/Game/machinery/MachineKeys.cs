@@ -19,6 +19,8 @@ public sealed class MachineKeys : Component
         public required InputAction High;
         public Text? Label;
         public string LowWord = "", HighWord = "";
+        /// <summary>For an upright slider: the upper end's keys on the first line, the lower end's below.</summary>
+        public bool Stacked;
         internal bool Held;
     }
 
@@ -83,7 +85,9 @@ public sealed class MachineKeys : Component
         shownPad = pad;
         foreach (var s in Sliders)
             if (s.Label is not null)
-                s.Label.Value = $"{s.LowWord} {bindings.Describe(s.Low, pad)} · {s.HighWord} {bindings.Describe(s.High, pad)}";
+                s.Label.Value = s.Stacked
+                    ? $"{s.HighWord} {bindings.Describe(s.High, pad)}\n{s.LowWord} {bindings.Describe(s.Low, pad)}"
+                    : $"{s.LowWord} {bindings.Describe(s.Low, pad)} · {s.HighWord} {bindings.Describe(s.High, pad)}";
         foreach (var b in Buttons)
             if (b.Label is not null) b.Label.Value = $"{b.Word}  {bindings.Describe(b.Action, pad)}";
     }

@@ -185,6 +185,8 @@ public sealed class crane : Component
         var panel = player.mnger?.completepanel;
         if (panel is null || panel.ActiveSelf) return;
         panel.SetActive(true);
+        // The panel's coin line would otherwise still read 0 over a level that paid.
+        if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
         Coins.Add(Rewards.Crane);
         StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
     }

@@ -23,7 +23,7 @@ public static class GarageScene
         var garage = garageObj.AddComponent<VehicleSelection>();
 
         var panel = UiKit.Group(canvas, "GaragePnl", UiRect.Fill());
-        UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
         UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(-24, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         var coins = UiKit.CoinBadge(panel, "CoinBadge", UiRect.TopRight(-32, -24, 220, 56));
         UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(-84, 400, 30), Theme.SmallSize, Theme.Muted);
@@ -60,7 +60,7 @@ public static class GarageScene
         var unlocked = UiKit.Dialog(canvas, "UnlockedPnl", "Truck unlocked!",
             "It is yours to drive from now on.", "BtnOkUnlocked", "OK", garage.Ok, Icon.Star, Theme.Success);
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
 
         garage.Panel = [noNet, unlocked];
         garage.Vehicle = trucks;
@@ -74,15 +74,8 @@ public static class GarageScene
         garage.price = price;
         garage.GaragePanel = panel;
 
-        garageObj.AddComponent<EscapeToBack>(e =>
-        {
-            e.Back = () =>
-            {
-                if (noNet.ActiveSelf || unlocked.ActiveSelf) garage.Ok();
-                else garage.Back();
-            };
-            e.Blockers = [loading, alert.alertPanel];
-        });
+        // Esc works the message's OK, else the back button: whichever a click would reach.
+        garageObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, UiKit.DialogButton(noNet), UiKit.DialogButton(unlocked), back));
         yield return 1f;
     }
 

@@ -21,7 +21,7 @@ public static class LevelSelectionScene
         var click = listObj.AddComponent<AudioSource>(s => s.Clip = UiSounds.Click);
 
         var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());
-        UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, -24, 160, 56));
         UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         ModeCard(mode, "BtnCareer", "Career", $"{LevelTable.CareerLevels} jobs through the city and the port", Icon.Truck, -230,
             [list.sound, list.Carrer, list.ModeToLevel]);
@@ -32,11 +32,11 @@ public static class LevelSelectionScene
         yield return 0.3f;
 
         var buttons = new SceneObject[LevelTable.Count];
-        var career = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
+        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
         yield return 0.6f;
-        var parking = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
+        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
 
         list.music = click;
         list.LevelButton = buttons;
@@ -45,19 +45,8 @@ public static class LevelSelectionScene
         list.Loading = loading;
         list.ModePanel = mode;
 
-        listObj.AddComponent<EscapeToBack>(e =>
-        {
-            e.Back = () =>
-            {
-                if (career.ActiveSelf || parking.ActiveSelf)
-                {
-                    career.SetActive(false);
-                    parking.SetActive(false);
-                }
-                else list.backbutton();
-            };
-            e.Blockers = [loading, alert.alertPanel];
-        });
+        // Esc closes an open level sheet, else leaves the screen: the back button a click would reach.
+        listObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, careerBack, parkingBack, back));
         yield return 1f;
     }
 
@@ -74,11 +63,11 @@ public static class LevelSelectionScene
     /// A sheet of level tiles over the mode panel, five to a row. Only the first tile of the
     /// mode starts open; the list opens the rest from the completion flags.
     /// </summary>
-    static SceneObject LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
+    static (SceneObject Sheet, Button Back) LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
         levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);
-        UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, -24, 160, 56));
         UiKit.Label(sheet, "Title", title, UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
 
         const int columns = 5;
@@ -100,6 +89,6 @@ public static class LevelSelectionScene
             buttons[level] = tile.Object;
         }
         sheet.SetActive(false);
-        return sheet;
+        return (sheet, back);
     }
 }

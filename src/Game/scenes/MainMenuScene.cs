@@ -35,7 +35,7 @@ public static class MainMenuScene
                 QuickDrive.Active = true;
                 bar.LoadLevel(GameScenes.GameplayDay);
             }, UiRect.Top(-208, 380, 72));
-        var (settings, controls) = SettingsSheet.Build(canvas, menu, ownMusic);
+        var (settings, _) = SettingsSheet.Build(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,
             () => settings.SetActive(true), UiRect.Top(-300, 380, 72));
 
@@ -53,7 +53,7 @@ public static class MainMenuScene
 
         // Sheets come after the menu group, so they are drawn over it.
         var loading = UiKit.LoadingPanel(canvas);
-        var alert = AlertPanel.Build(scene);
+        AlertPanel.Build(scene);
         menuObj.AddComponent<RestoredProgressNotice>();
         // A strip of its own, so it never takes the alert from the progress notice.
         PreferencesNotice(main, menuObj);
@@ -61,12 +61,10 @@ public static class MainMenuScene
         menu.totalcoins = coins;
         menu.loadingpnel = loading;
         menu.MainMenu = main;
-        menuObj.AddComponent<EscapeToBack>(e =>
-        {
-            e.Back = () => settings.SetActive(false);
-            // While a key is awaited, Esc is the answer to the wait, not a way out of the sheet.
-            e.Blockers = [loading, bar.loadingPanel, alert.alertPanel, controls.CapturePanel, controls.ClashPanel];
-        });
+        // Esc closes the settings; the menu itself has no back. While a key is awaited its prompt
+        // covers the close button, so Esc is the answer to the wait, not a way out of the sheet.
+        var closeSettings = settings.FindChild("Box")!.FindChild("BtnCloseSettings")!.GetComponent<Button>()!;
+        menuObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, closeSettings));
         yield return 1f;
     }
 

@@ -13,7 +13,9 @@ public sealed class ObjectPoolingSystem : Component
 {
     public Func<SceneObject, SceneObject>[] objectTemplates = [];
     public int poolSize = 10;
-    public float cameraFarDistance = 200f;
+    public const float DefaultFarDistance = 200f;
+
+    public float cameraFarDistance = DefaultFarDistance;
     public List<SceneObject>[] pooledObjects = [];
     public Transform? cameraTransform;
 

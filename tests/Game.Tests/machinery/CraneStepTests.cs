@@ -170,6 +170,7 @@ public class CraneStepTests
         Assert.Equal(completes, s.F.Handler.completepanel.ActiveSelf);
         Assert.Equal(cash + (completes ? 1000 : 0), StoredSettings.GetInt("TotalCash"));
         Assert.Equal(completes ? 1 : 0, StoredSettings.GetInt("Level17"));
+        if (completes) Assert.Equal("1000", s.F.Handler.coins.Value);
     }
 
     [Theory]

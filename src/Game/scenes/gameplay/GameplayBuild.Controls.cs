@@ -49,12 +49,12 @@ public sealed partial class GameplayBuild
         group17.SetActive(false);
         cargoControls[3] = group17;
 
-        var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 200, 0), "Forklift", 300);
-        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0.5f, 0), -40, 20, 44, 220), value: SliderRest);
+        var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 230, 0), "Forklift", 240);
+        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
         forkSlider.Vertical = true;
         forkSlider.Object.AddComponent<SliderRelease>();
-        UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(1, 0), -14, 200, 90, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
-        var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(1, 0), -14, 90, 90, 100));
+        UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(0, 0), 112, 200, 100, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
+        var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(0, 0), 112, 120, 110, 60));
         machineKeys.Sliders.Add(new MachineKeys.SliderKeys
         {
             Slider = forkSlider,
@@ -63,6 +63,7 @@ public sealed partial class GameplayBuild
             Label = forkKeys,
             LowWord = "down",
             HighWord = "up",
+            Stacked = true,
         });
         fork.SetActive(false);
         cargoControls[2] = fork;
@@ -81,6 +82,7 @@ public sealed partial class GameplayBuild
         d.Side = SliderRow(d.Sliders, Side(level), "Side", 3, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
 
         d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
+        Waiting(d.Buttons, "Lift and Turn come up here when the job needs them.");
         d.Lift = HoldButton(d.Buttons, Lift(level), "Lift", Icon.ArrowUp, 0, GameActions.Lift);
         d.Turn = HoldButton(d.Buttons, Turn(level), "Turn", Icon.Restart, 1, GameActions.Turn);
         d.Lift.Object.SetActive(false);
@@ -107,6 +109,7 @@ public sealed partial class GameplayBuild
         d.SideSliders.SetActive(false);
 
         d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
+        Waiting(d.Buttons, "The turn buttons come up here when the jib is raised.");
         d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out", Icon.ArrowRight, 0, GameActions.Lift);
         d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back", Icon.ArrowLeft, 1, GameActions.Turn);
         d.TurnForward.Object.SetActive(false);
@@ -121,6 +124,10 @@ public sealed partial class GameplayBuild
         UiKit.Label(panel, "Title", title, UiRect.TopLeft(16, -6, place.Size.X - 32, 32), Theme.SmallSize, Theme.Accent, TextAlign.Left, bold: true);
         return panel;
     }
+
+    // What an empty button panel says until its buttons come up; the buttons cover it.
+    static void Waiting(SceneObject panel, string text) =>
+        Caption(panel, "Waiting", text, UiRect.Top(-60, ButtonsWidth - 40, 90)).Color = Theme.Muted;
 
     static Text Caption(SceneObject parent, string name, string text, UiRect place)
     {

@@ -118,15 +118,7 @@ public sealed partial class GameplayBuild
             m.mainCamera = ChaseCamObject;
         });
 
-        var keys = panelCanvas.AddComponent<GameplayKeys>(k =>
-        {
-            k.Headlights = headlightsButton;
-            k.Pause = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
-            k.Resume = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
-            k.OpenMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
-            k.CloseMap = closeMap.GetComponent<Button>()!;
-            k.Chase = chase;
-        });
+        panelCanvas.AddComponent<GameplayKeys>(k => k.Chase = chase);
 
         helpPanel = Modal(panelCanvas, "HelpPanel", 760, 560);
         var help = helpPanel.FindChild("Box")!;
@@ -136,8 +128,21 @@ public sealed partial class GameplayBuild
         helpPanel.AddComponent<KeysLine>(k => { k.text = list; k.full = true; });
         UiKit.Button(help, "BtnCloseHelp", "Close", Icon.Close, () => helpPanel.SetActive(false), UiRect.Bottom(20, 220, Theme.ButtonHeight));
         helpPanel.SetActive(false);
-        keys.OpenHelp = hud.FindChild("BtnHelp")!.GetComponent<Button>()!;
-        keys.CloseHelp = helpPanel.FindChild("BtnCloseHelp")!.GetComponent<Button>()!;
+
+        // Each bound action works the button it stands for, and only when a click would reach it:
+        // the headlights, the map open or shut, the help open or shut, and pause: resume, else
+        // close the help or the map, else pause.
+        var pauseButton = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
+        var resumeButton = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
+        var openMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
+        var closeMapButton = closeMap.GetComponent<Button>()!;
+        var openHelp = hud.FindChild("BtnHelp")!.GetComponent<Button>()!;
+        var closeHelp = helpPanel.FindChild("BtnCloseHelp")!.GetComponent<Button>()!;
+        panelCanvas.AddComponent<ButtonKeys>(k => k
+            .Click(GameActions.Headlights, headlightsButton)
+            .Click(GameActions.Map, openMap, closeMapButton)
+            .Click(GameActions.Help, closeHelp, openHelp)
+            .Click(GameActions.Pause, resumeButton, closeHelp, closeMapButton, pauseButton));
 
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
         panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);

@@ -11,6 +11,11 @@ public sealed partial class GameplayBuild
 {
     public const int TreeKind = 0, BollardKind = 1, ConeKind = 2;
 
+    /// <summary>How near the camera the street props are shown; the launch may change it (a benchmark shows them all).</summary>
+    public const float DefaultPropDistance = ObjectPoolingSystem.DefaultFarDistance;
+
+    public static float PropDistance = DefaultPropDistance;
+
     // Trees line the avenues this far apart; bollards guard the quay edge.
     const float TreeSpacing = 50f, BollardSpacing = 10f;
 
@@ -26,13 +31,14 @@ public sealed partial class GameplayBuild
 
     void StreetProps()
     {
-        var spots = PropPlaces().ToArray();
+        var spots = propPlaces.Value;
         var obj = scene.Create("PropPool");
         Pool = obj.AddComponent<ObjectPoolingSystem>(p =>
         {
             p.objectTemplates = [Tree, Bollard, Cone];
+            p.cameraFarDistance = PropDistance;
             // Enough copies made at start for every spot of the commonest kind.
-            p.poolSize = spots.GroupBy(s => s.Kind).Max(g => g.Count());
+            p.poolSize = poolSize.Value;
         });
         obj.AddComponent<PropSpots>(s =>
         {
@@ -40,6 +46,10 @@ public sealed partial class GameplayBuild
             s.spots = spots;
         });
     }
+
+    // The same every time: worked out once, not on every build.
+    static readonly Lazy<(int Kind, Vector3 Position, float Yaw)[]> propPlaces = new(() => [.. PropPlaces()]);
+    static readonly Lazy<int> poolSize = new(() => propPlaces.Value.GroupBy(s => s.Kind).Max(g => g.Count()));
 
     static IEnumerable<(int Kind, Vector3 Position, float Yaw)> PropPlaces()
     {

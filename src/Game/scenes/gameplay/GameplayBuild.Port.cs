@@ -63,6 +63,11 @@ public sealed partial class GameplayBuild
             ];
         });
         craneAnimation.Enabled = false;
+        // A container on the incoming ship's deck is taken off while the crane swings over.
+        var vessel12 = animatedScenes[0].FindChild("Vessel")!;
+        var deckBox = ContainerBox(vessel12, "DeckContainer12", vessel12.Transform.Position + new Vector3(0, PortLayout.MooredShipDeck - PortLayout.WaterLevel + 1.3f, 30),
+            Palette.Containers[2], shown: true);
+        deckBox.AddComponent<containerscript>(c => c.container = deckBox);
         CraneCamera(level12, "CraneCamera12", foot12, 2f, active: true);
 
         // Level 13, by night: a ship comes in; then crane 1 on the north quay, its ship and camera 9.
@@ -83,7 +88,7 @@ public sealed partial class GameplayBuild
         var foot17 = new Vector3(-2684, H, 2120);
         CraneTwo(portCranes[1], portCranes[1], foot17, PortLayout.MooredShipDeck, desks[2]);
         Box(portCranes[1], "Barge", new Vector3(-2722, 8.5f, 2120), new Vector3(24, 7, 40), Hull);
-        var cam17 = ViewCamera("Crane17Camera", portCranes[1], new Vector3(-2610, 40, 2040), new Vector3(-2690, 14, 2120), ScriptedDepth - 5, active: true);
+        var cam17 = ViewCamera("Crane17Camera", portCranes[1], new Vector3(-2615, 36, 2185), new Vector3(-2695, 12, 2120), ScriptedDepth - 5, active: true);
         cam17.AddComponent<CameraRotation>(r => { r.target = portCranes[1].FindChild("Crane17")!.Transform; r.rotationSpeed = 12f; r.Enabled = false; });
         portCranes[1].SetActive(false);
 
@@ -100,7 +105,7 @@ public sealed partial class GameplayBuild
         {
             cams[k] = k switch
             {
-                8 => ViewCamera("Camera8", group, new Vector3(-2470, 32, 2060), new Vector3(-2620, 8, 2220), StandbyDepth, active: true),
+                8 => TrainCamera(group),
                 9 => CraneCamera(group, "Camera9", foot13, ScriptedDepth, active: false),
                 11 => cam17,
                 _ => ViewCamera($"Camera{k}", group, new Vector3(-2500 + k * 20, 45, 2000), new Vector3(-2560, 8, 2300), ScriptedDepth),
@@ -109,13 +114,37 @@ public sealed partial class GameplayBuild
     }
 
     /// <summary>
+    /// Camera 8 stands by over the rail line; from a scene's start it flies along with the train of
+    /// level 16 on the fly-through's timetable (still for 5 s, then three glides), ahead of the train.
+    /// </summary>
+    SceneObject TrainCamera(SceneObject parent)
+    {
+        var cam = ViewCamera("Camera8", parent, new Vector3(-2470, 32, 2060), new Vector3(-2420, 8, 2109), StandbyDepth, active: true);
+        Transform Point(string name, Vector3 at, Vector3 look)
+        {
+            var p = scene.Create(name, parent).Transform;
+            p.Position = at;
+            p.Rotation = Rotations.LookRotation(look - at, Vector3.UnitY);
+            return p;
+        }
+        var points = new[]
+        {
+            Point("TrainPoint0", new Vector3(-2425, 14, 2080), new Vector3(-2470, 6, 2109)),
+            Point("TrainPoint1", new Vector3(-2535, 18, 2078), new Vector3(-2585, 6, 2109)),
+            Point("TrainPoint2", new Vector3(-2650, 24, 2070), new Vector3(-2705, 6, 2112)),
+        };
+        cam.AddComponent<Cmaera1>(c => { c.camerapos = points; c.speed = 1.5f; });
+        return cam;
+    }
+
+    /// <summary>
     /// A crane level's camera: it stands off the quay looking at the crane, glides closer (point 1)
     /// when the crane asks and back (point 0), and circles the crane when the job is done.
     /// </summary>
     SceneObject CraneCamera(SceneObject parent, string name, Vector3 foot, float depth, bool active)
     {
-        var far = foot + new Vector3(95, 42, -70);
-        var near = foot + new Vector3(62, 26, -42);
+        var far = foot + new Vector3(72, 36, -58);
+        var near = foot + new Vector3(46, 24, -34);
         var look = foot + new Vector3(0, 14, 0);
         var cam = ViewCamera(name, parent, far, look, depth, active);
         Transform Point(string pointName, Vector3 at)

@@ -69,6 +69,7 @@ public sealed partial class GameplayBuild
         DayCycle();
         Scenery();
         StreetProps();
+        SoftGround();
         yield return 1f;
     }
 

@@ -200,5 +200,8 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>The one button of a <see cref="Dialog"/>.</summary>
+    public static UiButton DialogButton(SceneObject dialog) => dialog.GetComponentInChildren<UiButton>(includeInactive: true)!;
+
     static void Place(SceneObject obj, UiRect rect) => obj.AddComponent<RectBox>(rect.ApplyTo);
 }
