@@ -121,6 +121,21 @@ public class LevelDataTests
         }
     }
 
+    public static TheoryData<int> CubeLevels => [.. LevelTable.All.Where(l => l.ParkCube is not null).Select(l => l.Index)];
+
+    // The parking choice comes up a second after the cube: the rig must be out of its last corner by then.
+    [Theory]
+    [MemberData(nameof(CubeLevels))]
+    public void Park_cubes_stand_on_straight_road_past_the_last_corner(int index)
+    {
+        var l = LevelTable.Get(index);
+        var plan = new RoutePlan(l.Route.AsSpan(l.PickUpWaypoint, l.ParkCubeWaypoint - l.PickUpWaypoint + 1));
+        var lastTurn = plan.Steps.LastOrDefault(s => s.Kind is StepKind.Left or StepKind.Right);
+        if (lastTurn == default) return;
+        Assert.True(plan.Length - lastTurn.At >= JobLayout.CubeAfterTurn - 1,
+            $"the cube stands {plan.Length - lastTurn.At:0} m past the last corner");
+    }
+
     [Theory]
     [MemberData(nameof(DrivenLevels))]
     public void Solid_props_leave_the_route_open(int index)

@@ -144,6 +144,19 @@ public sealed partial class GameplayBuild
             .Click(GameActions.Help, closeHelp, openHelp)
             .Click(GameActions.Pause, resumeButton, closeHelp, closeMapButton, pauseButton));
 
+        // Enter or Space answers the dialog that is up with its main button.
+        Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
+        panelCanvas.AddComponent<DialogKeys>(k => k.defaults =
+        [
+            Named(helpPanel, "BtnCloseHelp"),
+            .. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")),
+            Named(parkingBrief, "BtnParkingBriefOk"),
+            Named(parkingPanel, "BtnPerfectParking"),
+            Named(pausePanel, "BtnResume"),
+            Named(completePanel, "BtnNext"),
+            Named(panelCanvas, "BtnRestart"),
+        ]);
+
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
         panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
 

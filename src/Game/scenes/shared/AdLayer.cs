@@ -11,8 +11,10 @@ namespace Haulport.Game.Scenes;
 /// </summary>
 public static class AdLayer
 {
-    // The banners the game shows, by the index game code passes: 0 at the top (menu, pause,
-    // completion), 1 at the bottom of the menu, 2 at the bottom of the pause screen.
+    // The banners the game shows, by the index game code passes. 1 (menu) is never hidden before
+    // the way home, so it rides along into the level: it stands at the top middle, which the HUD
+    // leaves free. 0 (menu, pause, completion; hidden in play) takes the top-left corner. 2 (pause)
+    // stands at the bottom, under the pause screen's own button that hides it.
 
     /// <summary>How this launch runs the ad layer (the executable's and the session's options).</summary>
     public static AdLaunch Launch { get; set; } = new();
@@ -47,9 +49,9 @@ public static class AdLayer
             m.minRamSize_GB = 1;
             m._BannerAdUnit =
             [
-                new _bannerAd { ANDROID = "hp-unit/haulport-banner-top", _AdPosition = AdPosition.Top, adSize = BannerAdSize.collapsible },
-                new _bannerAd { ANDROID = "hp-unit/haulport-banner-menu", _AdPosition = AdPosition.Bottom, adSize = BannerAdSize.Banner },
-                new _bannerAd { ANDROID = "hp-unit/haulport-banner-pause", _AdPosition = AdPosition.Bottom, adSize = BannerAdSize.adaptiveCustomSize_500 },
+                new _bannerAd { ANDROID = "hp-unit/haulport-banner-corner", _AdPosition = AdPosition.TopLeft, adSize = BannerAdSize.Banner },
+                new _bannerAd { ANDROID = "hp-unit/haulport-banner-menu", _AdPosition = AdPosition.Top, adSize = BannerAdSize.Banner },
+                new _bannerAd { ANDROID = "hp-unit/haulport-banner-pause", _AdPosition = AdPosition.Bottom, adSize = BannerAdSize.collapsible },
             ];
             m._InterstitialAdUnit = [new _InterstitialAd { ANDROID = "hp-unit/haulport-interstitial" }];
             m._RewardedAdUnit = [new _RewardedAd { ANDROID = "hp-unit/haulport-rewarded" }];
