@@ -11,6 +11,9 @@ public static class StoredKeys
     /// <summary>The coin balance.</summary>
     public const string TotalCash = "TotalCash";
 
+    /// <summary>The truck last selected in the garage, owned when it was; the menu's quick drive takes it.</summary>
+    public const string SelectedVehicle = "SelectedVehicle";
+
     /// <summary>A level's completion flag; only 1 counts.</summary>
     public static string Level(int index) => Indexed("Level", index);
 

@@ -72,7 +72,24 @@ public sealed class VehicleSelection : Component
         PanelAt(1)?.SetActive(false);
     }
 
-    public void SelectVehicle() => StartSequence(nameof(GarageToMode), GarageToMode());
+    public void SelectVehicle()
+    {
+        if (IsOwned(_index)) StoredSettings.SetInt(StoredKeys.SelectedVehicle, _index);
+        StartSequence(nameof(GarageToMode), GarageToMode());
+    }
+
+    /// <summary>
+    /// The truck the menu's quick drive takes: the last one selected in the garage while owned, and
+    /// truck 0 when there is none (a fresh install) or it no longer reads as owned. Never a locked
+    /// truck, whatever the garage last showed: unlocking one is the rewarded ad's business.
+    /// </summary>
+    public static int QuickDriveTruck()
+    {
+        int truck = StoredSettings.GetInt(StoredKeys.SelectedVehicle);
+        return truck > 0 && IsOwned(truck) ? truck : 0;
+    }
+
+    static bool IsOwned(int truck) => StoredSettings.GetInt(StoredKeys.Vehicle(truck)) == 1;
 
     public void Back() => Scenes.Load(Scenes.ActiveBuildIndex - 1);
 
@@ -115,7 +132,7 @@ public sealed class VehicleSelection : Component
 
     void RefreshView()
     {
-        if (StoredSettings.GetInt(StoredKeys.Vehicle(_index)) == 1)
+        if (IsOwned(_index))
         {
             if (price is not null) price.Value = OwnedLabel;
             lockImage?.SetActive(false);

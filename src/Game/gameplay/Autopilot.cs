@@ -61,7 +61,7 @@ public sealed partial class Autopilot : Component
         if (car is null || !truck.ActiveInHierarchy) return;
 
         // The parking choice is up: the truck is held, so answer it wherever the truck stopped.
-        if (phase == Phase.Driving && current.panels.Length > 12 && current.panels[12].ActiveInHierarchy) Enter(Phase.Choosing);
+        if (phase == Phase.Driving && current.panels.Length > GameplaySlots.ParkingChoicePanel && current.panels[GameplaySlots.ParkingChoicePanel].ActiveInHierarchy) Enter(Phase.Choosing);
 
         DrivingInput.Assist = phase switch
         {
@@ -126,7 +126,7 @@ public sealed partial class Autopilot : Component
     DrivingInput Opening(gameplay006 g)
     {
         var briefing = HoldWhileUp.Instance is { } holder && holder.IsAlive() ? holder.Shown : null;
-        if (briefing is not null && briefing != g.panels[12])
+        if (briefing is not null && briefing != g.panels[GameplaySlots.ParkingChoicePanel])
         {
             if (phaseTime > clickDelay && phaseTime - lastTap > 1f && FirstButton(briefing) is { } ok)
             {
@@ -155,7 +155,7 @@ public sealed partial class Autopilot : Component
 
     DrivingInput Choosing(gameplay006 g)
     {
-        var panel = g.panels[12];
+        var panel = g.panels[GameplaySlots.ParkingChoicePanel];
         bool perfect = level!.Autopilot == ParkingChoice.Perfect;
         var target = perfect ? g.perfectparking[gameplay006.Level] : g.simpleparking[gameplay006.Level];
         if (target.ActiveInHierarchy)

@@ -107,14 +107,14 @@ public sealed partial class gameplay006
                 CallLater(level2s, 24f);
                 break;
             case 14:
-                portcontainer[1].SetActive(true);
+                portcontainer[GameplaySlots.Level14Containers].SetActive(true);
                 engnbtn.SetActive(true);
                 minimap.SetActive(true);
                 break;
             case 15:
                 SetChase(18f, 8f);
                 forklifetr.SetActive(true);
-                cargocontroller[2].SetActive(true);
+                cargocontroller[GameplaySlots.ForkliftCargo].SetActive(true);
                 break;
             case 16:
                 forklifetr.Transform.Position = PortLayout.ForkliftSpot;
@@ -125,8 +125,8 @@ public sealed partial class gameplay006
                 break;
             case 17:
                 chasecam.SetActive(false);
-                portcrane[1].SetActive(true);
-                cargocontroller[3].SetActive(true);
+                portcrane[GameplaySlots.Crane17].SetActive(true);
+                cargocontroller[GameplaySlots.Crane17Cargo].SetActive(true);
                 break;
             case 18:
                 chasecam.SetActive(true);
@@ -154,27 +154,27 @@ public sealed partial class gameplay006
 
     public void animscene()
     {
-        animated_scne[0].SetActive(false);
-        cargocontroller[0].SetActive(true);
+        animated_scne[GameplaySlots.CraneScene].SetActive(false);
+        cargocontroller[GameplaySlots.CraneCargo].SetActive(true);
         shipecontrol.SetActive(true);
         cranecontrol.SetActive(true);
-        cam[8].SetActive(true);
+        cam[GameplaySlots.CutSceneCam].SetActive(true);
     }
 
     public void level2s()
     {
-        animated_scne[1].SetActive(false);
-        portcrane[0].SetActive(true);
-        cam[9].SetActive(true);
-        portcontainer[0].SetActive(true);
-        cargocontroller[1].SetActive(true);
+        animated_scne[GameplaySlots.PortScene].SetActive(false);
+        portcrane[GameplaySlots.PortCrane].SetActive(true);
+        cam[GameplaySlots.PortCam].SetActive(true);
+        portcontainer[GameplaySlots.PortContainers].SetActive(true);
+        cargocontroller[GameplaySlots.PortCargo].SetActive(true);
     }
 
     public void train()
     {
         trains.Stop();
-        cam[8].SetActive(false);
+        cam[GameplaySlots.CutSceneCam].SetActive(false);
         chasecam.SetActive(true);
-        cargocontroller[2].SetActive(true);
+        cargocontroller[GameplaySlots.ForkliftCargo].SetActive(true);
     }
 }

@@ -59,7 +59,7 @@ public sealed partial class player
         yield return Wait.Seconds(2f);
         manager.blackscreen.SetActive(false);
         manager.chasecam.SetActive(false);
-        manager.timelinecutscen[0].SetActive(true);
+        manager.timelinecutscen[GameplaySlots.CutScene].SetActive(true);
         yield return Wait.Seconds(30f);
         Completelevel();
     }

@@ -60,5 +60,5 @@ public sealed partial class player : Component
         chase.Height = LevelTable.IsCareer(Level) ? 7f : 8f;
     }
 
-    public void park() => manager.panels[12].SetActive(true);
+    public void park() => manager.panels[GameplaySlots.ParkingChoicePanel].SetActive(true);
 }

@@ -159,7 +159,7 @@ public sealed class crane : Component
                 Destroy(volume);
                 Hide(container[1]);
                 Show(container[3]);
-                EnableOrbit(gameplay006.Instance?.cam[11]);
+                EnableOrbit(gameplay006.Instance?.cam[GameplaySlots.CraneOrbitCam]);
                 CallLater(completelevel, CompletionDelay);
                 break;
             case Tags.PortCraneLeft:

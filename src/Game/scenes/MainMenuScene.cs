@@ -27,13 +27,15 @@ public static class MainMenuScene
         UiKit.SecondaryButton(column, "BtnGarage", "Garage", Icon.Garage, menu.garage, UiRect.Top(-116, 380, 72));
         yield return 0.3f;
 
-        // The quick drive loads the day scene in the background behind a true progress bar.
+        // The quick drive starts the current level with the last owned truck the player selected,
+        // in the scene the level list would choose, loaded in the background behind a true progress bar.
         var bar = LoadingBar(canvas, menuObj);
         UiKit.SecondaryButton(column, "BtnQuickDrive", "Quick drive", Icon.Truck,
             () =>
             {
                 QuickDrive.Active = true;
-                bar.LoadLevel(GameScenes.GameplayDay);
+                VehicleSelection._index = VehicleSelection.QuickDriveTruck();
+                bar.LoadLevel(GameScenes.ForLevel(levelselection006.LevelNO));
             }, UiRect.Top(-208, 380, 72));
         var (settings, _) = SettingsSheet.Build(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,

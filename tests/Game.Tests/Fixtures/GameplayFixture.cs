@@ -167,13 +167,13 @@ public sealed class GameplayFixture
             g.LoadingPnl = Obj("LoadingPnl");
             g.levels = Row("Level", Levels);
             g.startpos = startpos;
-            g.cam = Row("Cam", 12);
-            g.panels = Row("Panel", 13);
+            g.cam = Row("Cam", GameplaySlots.Cams);
+            g.panels = Row("Panel", GameplaySlots.Panels);
             g.trailers = trailers;
             g.animated_scne = [Obj("AnimatedScene0", true), Obj("AnimatedScene1", true)];
             g.portcrane = Row("PortCrane", 2);
             g.portcontainer = Row("PortContainer", 2);
-            g.cargocontroller = Row("Cargo", 4);
+            g.cargocontroller = Row("Cargo", GameplaySlots.CargoControls);
             g.simpleparking = Row("Simple", Levels);
             g.perfectparking = Row("Perfect", Levels);
             g.timelinecutscen = Row("CutScene", 1);

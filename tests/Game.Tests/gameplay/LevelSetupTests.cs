@@ -120,7 +120,7 @@ public class LevelSetupTests
     {
         var f = GameplayFixture.Start(16);
         f.Game.trains.Play();
-        f.Game.cam[8].SetActive(true);
+        f.Game.cam[GameplaySlots.CutSceneCam].SetActive(true);
 
         Assert.Equal(new Vector3(-2427.14f, 7.65f, 2374.92f), f.Game.forklifetr.Transform.Position);
         f.Advance(23.9f);
@@ -128,8 +128,8 @@ public class LevelSetupTests
         f.Advance(0.2f);
         Assert.True(f.Game.chasecam.ActiveSelf);
         Assert.False(f.Game.trains.IsPlaying);
-        Assert.False(f.Game.cam[8].ActiveSelf);
-        Assert.True(f.Game.cargocontroller[2].ActiveSelf);
+        Assert.False(f.Game.cam[GameplaySlots.CutSceneCam].ActiveSelf);
+        Assert.True(f.Game.cargocontroller[GameplaySlots.ForkliftCargo].ActiveSelf);
     }
 
     [Fact]

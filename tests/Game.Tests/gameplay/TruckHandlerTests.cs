@@ -142,9 +142,9 @@ public class TruckHandlerTests
         Assert.False(volume.Object.IsAlive());
         Assert.Equal(3f, f.TruckBody.Drag);
         f.Advance(0.9f);
-        Assert.False(f.Game.panels[12].ActiveSelf);
+        Assert.False(f.Game.panels[GameplaySlots.ParkingChoicePanel].ActiveSelf);
         f.Advance(0.2f);
-        Assert.True(f.Game.panels[12].ActiveSelf);
+        Assert.True(f.Game.panels[GameplaySlots.ParkingChoicePanel].ActiveSelf);
     }
 
     [Fact]

@@ -81,7 +81,7 @@ public class CraneStepTests
         var camObj = Engine.Scenes.Create("CraneCamera");
         camObj.AddComponent<Cmaera>(c => c.camerapos = [Engine.Scenes.Create("Point0").Transform, Engine.Scenes.Create("Point1").Transform]);
         s.CraneOrbit = camObj.AddComponent<CameraRotation>(r => { r.target = camObj.Transform; r.Enabled = false; });
-        s.Cam11Orbit = s.F.Game.cam[11].AddComponent<CameraRotation>(r => { r.target = camObj.Transform; r.Enabled = false; });
+        s.Cam11Orbit = s.F.Game.cam[GameplaySlots.CraneOrbitCam].AddComponent<CameraRotation>(r => { r.target = camObj.Transform; r.Enabled = false; });
         var turning = Obj("crane2");
         s.Turner = turning.AddComponent<crane>();
         s.Mn = Engine.Scenes.Create("Controls").AddComponent<cranenew>(c =>

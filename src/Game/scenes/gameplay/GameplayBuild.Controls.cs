@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Machinery;
 using static Haulport.Game.Levels.MachineJobs;
 
@@ -8,7 +9,7 @@ namespace Haulport.Game.Scenes;
 
 public sealed partial class GameplayBuild
 {
-    readonly SceneObject[] cargoControls = new SceneObject[4];
+    readonly SceneObject[] cargoControls = new SceneObject[GameplaySlots.CargoControls];
     SceneObject shipControls = null!, craneControls = null!;
     MachineKeys machineKeys = null!;
     Slider forkSlider = null!;
@@ -33,7 +34,7 @@ public sealed partial class GameplayBuild
         // Level 12: the sliders are cargo panel 0, the hold buttons the crane controls, and the
         // ship controls a view button at the top.
         var d12 = desks[0] = CraneOneDesk(ShipAndCrane, hud);
-        cargoControls[0] = d12.Sliders;
+        cargoControls[GameplaySlots.CraneCargo] = d12.Sliders;
         craneControls = d12.Buttons;
         shipControls = d12.View.Object.Transform.Parent!.Object;
 
@@ -42,12 +43,12 @@ public sealed partial class GameplayBuild
         desks[1] = CraneOneDesk(NightCrane, group13);
         foreach (var part in new[] { desks[1].Sliders, desks[1].Buttons, desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
         group13.SetActive(false);
-        cargoControls[1] = group13;
+        cargoControls[GameplaySlots.PortCargo] = group13;
 
         var group17 = UiKit.Group(hud, "CargoControls17", UiRect.Fill());
         desks[2] = CraneTwoDesk(group17);
         group17.SetActive(false);
-        cargoControls[3] = group17;
+        cargoControls[GameplaySlots.Crane17Cargo] = group17;
 
         var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 230, 0), "Forklift", 240);
         forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
@@ -66,7 +67,7 @@ public sealed partial class GameplayBuild
             Stacked = true,
         });
         fork.SetActive(false);
-        cargoControls[2] = fork;
+        cargoControls[GameplaySlots.ForkliftCargo] = fork;
     }
 
     const float SliderRest = 0.45f;

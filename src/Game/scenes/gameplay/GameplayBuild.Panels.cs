@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 
 public sealed partial class GameplayBuild
 {
-    public const int OpeningPanels = 12;
+    public const int OpeningPanels = GameplaySlots.OpeningPanels;
 
     SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!, parkingBrief = null!, helpPanel = null!;
     SceneObject completePanel = null!, failPanel = null!, loadingPanel = null!;

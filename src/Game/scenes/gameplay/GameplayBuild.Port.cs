@@ -16,7 +16,7 @@ namespace Haulport.Game.Scenes;
 public sealed partial class GameplayBuild
 {
     SceneObject forklift = null!, ship = null!, cutScene = null!;
-    readonly SceneObject[] cams = new SceneObject[12];
+    readonly SceneObject[] cams = new SceneObject[GameplaySlots.Cams];
     readonly SceneObject[] animatedScenes = new SceneObject[2];
     readonly SceneObject[] portCranes = new SceneObject[2];
     readonly SceneObject[] portContainers = new SceneObject[2];
@@ -51,7 +51,7 @@ public sealed partial class GameplayBuild
         var level12 = LevelObjects[MachineJobs.ShipAndCrane].Root;
         var foot12 = new Vector3(-2684, H, 2300);
         CraneOne(level12, MachineJobs.ShipAndCrane, foot12, PortLayout.MooredShipDeck, desks[0], out var top12);
-        animatedScenes[0] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
+        animatedScenes[GameplaySlots.CraneScene] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
         craneAnimation = animatedScenes[0].AddComponent<Animator>(a =>
         {
             var pose = top12.LocalRotation;
@@ -73,7 +73,7 @@ public sealed partial class GameplayBuild
         // Level 13, by night: a ship comes in; then crane 1 on the north quay, its ship and camera 9.
         var level13 = LevelObjects[MachineJobs.NightCrane].Root;
         var foot13 = new Vector3(-2684, H, 2470);
-        animatedScenes[1] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
+        animatedScenes[GameplaySlots.PortScene] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
         portCranes[0] = scene.Create("PortCrane13", group);
         CraneOne(portCranes[0], MachineJobs.NightCrane, foot13, PortLayout.MooredShipDeck, desks[1], out _);
         portCranes[0].SetActive(false);
