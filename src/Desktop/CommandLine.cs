@@ -1,5 +1,6 @@
 using System.Globalization;
 using Haulport.Desktop.Rendering;
+using Haulport.Game;
 using Haulport.Game.Scenes;
 
 namespace Haulport.Desktop;
@@ -18,6 +19,7 @@ public static class CommandLine
           --level N          start in the gameplay scene of level N (0-29)
           --truck T          the truck to drive with --level (garage position 0-4)
           --night            play the --level in the night scene
+          --scene NAME       start on the menu, the garage or the levels list, past the splash
           --autopilot        let the autopilot drive the level
           --autopilot guided let the guided driver drive: it sees only the HUD and the world
           --anti-aliasing M  smooth edges: auto (at high quality, not on software OpenGL), on or off
@@ -67,6 +69,11 @@ public static class CommandLine
                     break;
                 case "--night":
                     o = o with { Night = true };
+                    break;
+                case "--scene":
+                    if (Value() is not { } named || !StartScenes.TryGetValue(named, out var scene))
+                        return Fail(out error, "--scene needs menu, garage or levels.");
+                    o = o with { StartScene = GameScenes.Build().IndexOf(scene) };
                     break;
                 case "--self-test":
                     o = o with { SelfTest = true };
@@ -153,10 +160,19 @@ public static class CommandLine
         }
         if (o.Truck is not null && o.Level is null) return Fail(out error, "--truck goes with --level.");
         if (o.Night && o.Level is null) return Fail(out error, "--night goes with --level.");
+        if (o.StartScene is not null && o.Level is not null) return Fail(out error, "--scene and --level each choose where to start; give one.");
         // The bench measures a fixed number of frames unless told otherwise.
         if (o.RenderBench) o = o with { FrameStats = true, Frames = o.Frames ?? FrameStats.WarmUpFrames + 400 };
         return o;
     }
+
+    // The screens a run can start on by name; the rest need what comes before them.
+    static readonly Dictionary<string, string> StartScenes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["menu"] = GameScenes.MainMenu,
+        ["garage"] = GameScenes.Garage,
+        ["levels"] = GameScenes.LevelSelection,
+    };
 
     static DesktopOptions? Fail(out string? error, string message)
     {

@@ -30,6 +30,7 @@ public static class DesktopHost
                 Autopilot = options.Autopilot,
                 Guided = options.Guided,
                 Night = options.Night,
+                StartScene = options.StartScene ?? 0,
                 PropDistance = options.PropDistance,
                 AdNetwork = new AdsSdk.NetworkSettings
                 {

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     public bool Guided { get; init; }
     public bool Night { get; init; }
 
+    /// <summary>The build index to start at instead of the start-up scene; null starts at the start-up scene.</summary>
+    public int? StartScene { get; init; }
+
     /// <summary>How near the camera the pooled street props are shown, in metres; null for the game's own distance.</summary>
     public int? PropDistance { get; init; }
     public bool Help { get; init; }

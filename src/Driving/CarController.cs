@@ -170,7 +170,8 @@ public sealed partial class CarController : Component
         b.YawRate = yawRate * Rotations.RadToDeg;
     }
 
-    float SteerLimit(float kmh) =>
+    /// <summary>The largest wheel angle at that speed, degrees: full lock when standing, narrowing as the truck goes faster.</summary>
+    public float SteerLimit(float kmh) =>
         MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * Math.Clamp(kmh / NarrowSteeringBy, 0, 1);
 
     float ForwardSpeed(Body b) => Vector3.Dot(b.Velocity, Flat(Transform.Forward));

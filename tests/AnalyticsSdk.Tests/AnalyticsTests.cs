@@ -14,7 +14,7 @@ public sealed class AnalyticsTests : IDisposable
         Directory.Delete(dir, recursive: true);
     }
 
-    // The check runs on a worker thread, so frames are stepped in wall time until it answers.
+    // The check answers in a later frame, so frames are stepped until it does (with a wall-time limit).
     static void StepUntil(HeadlessHost host, Func<bool> done)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();

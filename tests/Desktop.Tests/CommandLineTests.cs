@@ -49,6 +49,9 @@ public sealed class CommandLineTests
     [InlineData("--truck needs", "--level", "1", "--truck", "5")]
     [InlineData("--truck goes with --level", "--truck", "2")]
     [InlineData("--night goes with --level", "--night")]
+    [InlineData("--scene needs", "--scene", "gameplay")]
+    [InlineData("--scene needs", "--scene")]
+    [InlineData("--scene and --level", "--scene", "garage", "--level", "2")]
     [InlineData("--data-dir needs", "--data-dir")]
     [InlineData("--data-dir needs", "--data-dir", "   ")]
     [InlineData("--data-dir needs", "--data-dir", "")]
@@ -133,4 +136,11 @@ public sealed class CommandLineTests
         Assert.Equal(code, game.WaitForExit(TimeSpan.FromSeconds(30)));
         Assert.Contains(says, game.Transcript);
     }
+
+    [Theory]
+    [InlineData("menu", 2)]
+    [InlineData("Garage", 3)]
+    [InlineData("levels", 4)]
+    public void A_screen_named_on_the_command_line_is_where_the_run_starts(string name, int buildIndex) =>
+        Assert.Equal(buildIndex, CommandLine.Parse(["--scene", name], out _)!.StartScene);
 }

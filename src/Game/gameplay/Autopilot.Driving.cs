@@ -82,7 +82,7 @@ public sealed partial class Autopilot
         var right = new Vector3(heading.Z, 0, -heading.X);
         float alpha = MathF.Atan2(Vector3.Dot(d, right), Vector3.Dot(d, heading));
         float wheel = MathF.Atan(2 * car.Wheelbase * MathF.Sin(alpha) / distance) * Rotations.RadToDeg;
-        float limit = SteerLimit(car, MathF.Abs(car.CurrentSpeed));
+        float limit = car.SteerLimit(MathF.Abs(car.CurrentSpeed));
         float steer = Math.Clamp(wheel / limit, -1, 1);
         // Backing up, the same wheel angle turns the heading the other way.
         return reverse ? -steer : steer;
@@ -100,9 +100,6 @@ public sealed partial class Autopilot
         float hitch = trailer.HitchAngle;
         return Math.Clamp((hitch + wantedHitch) * 0.08f, -1, 1);
     }
-
-    static float SteerLimit(CarController car, float kmh) =>
-        car.MaxSteerAngle + (car.HighSpeedSteerAngle - car.MaxSteerAngle) * Math.Clamp(kmh / 100f, 0, 1);
 
     // Where the truck must stand still next: the pick-up, the park cube, or the end of the route.
     int NextStop()

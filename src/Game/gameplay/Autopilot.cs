@@ -200,14 +200,12 @@ public sealed partial class Autopilot : Component
         return found.Find(b => b.Interactable);
     }
 
-    // The choice panel's two buttons are told apart by what they are bound to, else by their names.
+    // The choice panel's two buttons are told apart by their names, as a player reads their labels.
     static Button? ParkingButton(SceneObject panel, bool perfect)
     {
-        string command = perfect ? nameof(gameplay006.perfectparkingbtn) : nameof(gameplay006.simpleparkingbtn);
         string word = perfect ? "perfect" : "simple";
         found.Clear();
         panel.GetComponentsInChildren(found);
-        return found.Find(b => b.OnClick.Exists(a => a.Method.Name == command))
-            ?? found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
+        return found.Find(b => b.Object.Name.Contains(word, StringComparison.OrdinalIgnoreCase));
     }
 }

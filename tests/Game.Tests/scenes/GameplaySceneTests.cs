@@ -204,9 +204,10 @@ public class GameplaySceneTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_gameplay_scene_builds_within_its_budget()
+    public void A_gameplay_scene_builds_again_and_again()
     {
         // The first build also makes the world's meshes; later builds (restart, next level) only place them.
+        // Their times are printed; the budget itself is held by the launch benchmark, not by a timed test.
         var parts = new List<double>();
         var build = new BuildSettings([new SceneEntry("day", scene => Timed(scene, parts))]);
         var host = new HeadlessHost(new RuntimeOptions { Build = build });
@@ -216,8 +217,7 @@ public class GameplaySceneTests(ITestOutputHelper output)
             host.StepFrame();
         }
         output.WriteLine($"gameplay scene builds: {string.Join(", ", parts.Select(p => $"{p:0.0} ms"))}");
-        var warm = parts.Skip(1).Order().ToList();
-        Assert.True(warm[warm.Count / 2] < 100, $"median warm build {warm[warm.Count / 2]:0.0} ms");
+        Assert.Equal(4, parts.Count);
         Assert.True(Engine.Scenes.Active.ObjectCount > 1000);
     }
 

@@ -136,8 +136,6 @@ public class SceneryMotionTests
         using var session = GameSession.Start(new SessionOptions { Level = 0, Truck = 0 });
         session.Advance(1f);
         // The level's briefing holds the truck until it is closed.
-        session.Press("BtnBriefingOk0");
-        session.Advance(0.5f);
         if (session.Find("BtnBriefingOk0") is { ActiveInHierarchy: true }) session.Press("BtnBriefingOk0");
         session.Advance(0.5f);
         var truck = CarController.Active!;

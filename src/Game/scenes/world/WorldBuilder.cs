@@ -212,7 +212,6 @@ public static class WorldBuilder
         void Run(float x0, float z0, float x1, float z1)
         {
             bool alongX = MathF.Abs(x1 - x0) > MathF.Abs(z1 - z0);
-            var c = new Vector3((x0 + x1) / 2, h / 2, (z0 + z1) / 2);
             var size = alongX ? new Vector3(MathF.Abs(x1 - x0), h, 0.8f) : new Vector3(0.8f, h, MathF.Abs(z1 - z0));
             // Long runs go in pieces, so each lands in the ground cell it stands in.
             int pieces = Math.Max(1, (int)MathF.Ceiling((alongX ? size.X : size.Z) / 100));
@@ -223,7 +222,6 @@ public static class WorldBuilder
                 var s = alongX ? size with { X = size.X / pieces } : size with { Z = size.Z / pieces };
                 m.Box(mat.Lit, p, s, Palette.Wall);
             }
-            _ = c;
         }
         Run(b.MinX, b.MaxZ, b.MaxX, b.MaxZ);
         Run(b.MaxX, b.MinZ, b.MaxX, b.MaxZ);
