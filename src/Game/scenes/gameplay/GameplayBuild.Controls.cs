@@ -83,7 +83,7 @@ public sealed partial class GameplayBuild
         d.Side = SliderRow(d.Sliders, Side(level), "Side", 3, ("in", GameActions.SideIn), ("out", GameActions.SideOut));
 
         d.Buttons = MachinePanel(parent, $"CraneButtons{level}", ButtonPlace, "Hold to work", 2 * (Theme.ButtonHeight + 12));
-        Waiting(d.Buttons, "Lift and Turn come up here when the job needs them.");
+        Waiting(d.Buttons, "Lift and Turn come up here as the job needs them.");
         d.Lift = HoldButton(d.Buttons, Lift(level), "Lift", Icon.ArrowUp, 0, GameActions.Lift);
         d.Turn = HoldButton(d.Buttons, Turn(level), "Turn", Icon.Restart, 1, GameActions.Turn);
         d.Lift.Object.SetActive(false);
@@ -110,7 +110,7 @@ public sealed partial class GameplayBuild
         d.SideSliders.SetActive(false);
 
         d.Buttons = MachinePanel(parent, "CraneButtons17", ButtonPlace, "Hold to turn", 2 * (Theme.ButtonHeight + 12));
-        Waiting(d.Buttons, "The turn buttons come up here when the jib is raised.");
+        Waiting(d.Buttons, "The turn buttons come up here once the jib is up.");
         d.TurnForward = HoldButton(d.Buttons, TurnForward2, "Turn out", Icon.ArrowRight, 0, GameActions.Lift);
         d.TurnBack = HoldButton(d.Buttons, TurnBack2, "Turn back", Icon.ArrowLeft, 1, GameActions.Turn);
         d.TurnForward.Object.SetActive(false);
@@ -126,9 +126,10 @@ public sealed partial class GameplayBuild
         return panel;
     }
 
-    // What an empty button panel says until its buttons come up; the buttons cover it.
+    // What an empty button panel says until its buttons come up: it fills the first button's row,
+    // so that button covers it and the second row stays clear.
     static void Waiting(SceneObject panel, string text) =>
-        Caption(panel, "Waiting", text, UiRect.Top(-60, ButtonsWidth - 40, 90)).Color = Theme.Muted;
+        Caption(panel, "Waiting", text, UiRect.Top(-44, ButtonsWidth - 40, Theme.ButtonHeight)).Color = Theme.Muted;
 
     static Text Caption(SceneObject parent, string name, string text, UiRect place)
     {

@@ -234,7 +234,9 @@ public sealed partial class GameplayBuild
             new(seconds * 0.85f, from + local * 0.97f, Quaternion.Identity),
             new(seconds, to, Quaternion.Identity),
         ]);
-        ViewCamera($"{name}Camera", sceneRoot, new Vector3(-2630, 28, (from.Z + to.Z) / 2 - 90), (from + to) / 2 + new Vector3(0, 6, 0), 3f, active: true);
+        // The camera stands on the quay, off the warehouse roofs beyond its ends.
+        float z = Math.Clamp((from.Z + to.Z) / 2 - 90, PortLayout.MinZ + 20, PortLayout.MaxZ - 20);
+        ViewCamera($"{name}Camera", sceneRoot, new Vector3(-2630, 28, z), (from + to) / 2 + new Vector3(0, 6, 0), 3f, active: true);
         return sceneRoot;
     }
 
