@@ -14,13 +14,14 @@ shot() {
     local data; data=$(mktemp -d)
     # A fresh data folder and no ads: the same pictures on every machine, no consent dialog.
     "${wrap[@]}" dotnet run --project src/Desktop -c Release --no-build -- \
-        --data-dir "$data" --ads off --size 1280x720 "$@" --screenshot "docs/$name.png" >/dev/null
+        --data-dir "$data" --ads off --size 1280x720 "$@" --screenshot "docs/$name.png" \
+        >/dev/null 2> >(grep -v "^ALSA lib" >&2)
     rm -rf "$data"
     echo "docs/$name.png"
 }
 
 shot menu   --scene menu --frames 240
 shot city   --level 1 --autopilot --frames 1200
-shot port   --level 12 --autopilot --frames 900
+shot port   --level 17 --autopilot --frames 900
 shot night  --level 5 --night --autopilot --frames 1200
 shot garage --scene garage --frames 240

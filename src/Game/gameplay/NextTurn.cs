@@ -73,7 +73,8 @@ public sealed class NextTurn : Component
             StepKind.Left => Icon.ArrowLeft,
             StepKind.Right => Icon.ArrowRight,
             StepKind.Reverse => Icon.ArrowDown,
-            _ => car.IsReversing ? Icon.ArrowDown : Icon.ArrowUp,
+            // The place itself: ahead, to a side, or behind the truck.
+            _ => ArrowTowards(truck, plan.PointAt(step.At)),
         });
         Show(step.Kind, step.Kind switch
         {

@@ -16,6 +16,8 @@ public sealed class RoutePlan
     const float BendDegrees = 3f;
     // How far ahead of its last place along the path a new look searches, metres.
     const float LookAhead = 25f;
+    // Further than this from the part of the path looked at, the whole path is searched again.
+    const float LostDistance = 15f;
 
     readonly Vector3[] points;
     readonly float[] along;
@@ -108,6 +110,8 @@ public sealed class RoutePlan
         int from = Math.Max(1, segment - 2), to = Math.Max(from, segment);
         float reach = along[Math.Clamp(segment, 0, points.Length - 1)] + LookAhead;
         while (to + 1 < points.Length && along[to] < reach) to++;
+        // The first look takes in the whole path.
+        if (segment <= 0) to = points.Length - 1;
         float best = 0;
         for (int pass = 0; pass < 2; pass++)
         {
@@ -127,8 +131,8 @@ public sealed class RoutePlan
                     best = along[i - 1] + (along[i] - along[i - 1]) * t;
                 }
             }
-            // Far from the window looked at (a jump, or the first look): search the whole path once.
-            if (offRoute < 30f || (from == 1 && to == points.Length - 1)) break;
+            // Far from the window looked at (the truck was moved, or went astray): search the whole path once.
+            if (offRoute < LostDistance || (from == 1 && to == points.Length - 1)) break;
             from = 1;
             to = points.Length - 1;
         }

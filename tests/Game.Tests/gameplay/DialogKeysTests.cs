@@ -13,7 +13,7 @@ public class DialogKeysTests
         var cases = new TheoryData<Dialog, Key>();
         foreach (var d in Enum.GetValues<Dialog>())
             foreach (var k in new[] { Key.Enter, Key.Space })
-                cases.Add(d, k);
+                if (k == Key.Enter || d is not Dialog.Complete and not Dialog.Fail) cases.Add(d, k);
         return cases;
     }
 
@@ -72,6 +72,18 @@ public class DialogKeysTests
                 return;
         }
         Assert.False(panel.ActiveInHierarchy, $"{dialog} is still up after {key}");
+    }
+
+    // Space is the handbrake too: braking as the level ends must not skip to the next one.
+    [Theory]
+    [InlineData(Dialog.Complete)]
+    [InlineData(Dialog.Fail)]
+    public void Space_leaves_the_end_panels_alone(Dialog dialog)
+    {
+        using var session = Open(dialog, out var panel);
+        Press(session, Key.Space);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(gameplay006.Instance!.LoadingPnl.ActiveSelf);
     }
 
     [Fact]

@@ -153,9 +153,8 @@ public sealed partial class GameplayBuild
             Named(parkingBrief, "BtnParkingBriefOk"),
             Named(parkingPanel, "BtnPerfectParking"),
             Named(pausePanel, "BtnResume"),
-            Named(completePanel, "BtnNext"),
-            Named(panelCanvas, "BtnRestart"),
         ]);
+        panelCanvas.GetComponent<DialogKeys>()!.enterOnly = [Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")];
 
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
         panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
