@@ -3,7 +3,7 @@ using Haulport.Game.Gameplay;
 
 namespace Haulport.Game.Tests.Gameplay;
 
-/// <summary>Enter and Space answer each gameplay dialog with its main button, through the pointer's path; Esc pauses and resumes.</summary>
+/// <summary>Enter and Space answer each gameplay dialog with its main button, through the pointer's path; Esc puts a briefing away, pauses and resumes.</summary>
 public class DialogKeysTests
 {
     public enum Dialog { Briefing, ParkingBriefing, ParkingChoice, Help, Pause, Complete, Fail }
@@ -84,6 +84,16 @@ public class DialogKeysTests
         Press(session, Key.Space);
         Assert.True(panel.ActiveInHierarchy);
         Assert.False(gameplay006.Instance!.LoadingPnl.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_puts_a_briefing_away_without_pausing_under_it()
+    {
+        using var session = Open(Dialog.Briefing, out var briefing);
+        Press(session, Key.Escape);
+        Assert.False(briefing.ActiveInHierarchy);
+        Assert.False(session.Find("PausePanel")!.ActiveInHierarchy);
+        Assert.Equal(1f, GameTime.Scale);
     }
 
     [Fact]

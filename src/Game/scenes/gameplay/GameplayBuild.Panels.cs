@@ -131,30 +131,25 @@ public sealed partial class GameplayBuild
 
         // Each bound action works the button it stands for, and only when a click would reach it:
         // the headlights, the map open or shut, the help open or shut, and pause: resume, else
-        // close the help or the map, else pause.
-        var pauseButton = hud.FindChild("BtnPause")!.GetComponent<Button>()!;
-        var resumeButton = pausePanel.FindChild("BtnResume")!.GetComponent<Button>()!;
-        var openMap = hud.FindChild("BtnMap")!.GetComponent<Button>()!;
+        // close the help, the map or a briefing, else pause. Enter or Space answers the dialog that
+        // is up with its main button; Space is the handbrake too, so the panels that leave the
+        // level (next, restart) answer Enter only.
+        Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
+        var pauseButton = Named(hud, "BtnPause");
+        var resumeButton = Named(pausePanel, "BtnResume");
+        var openMap = Named(hud, "BtnMap");
         var closeMapButton = closeMap.GetComponent<Button>()!;
-        var openHelp = hud.FindChild("BtnHelp")!.GetComponent<Button>()!;
-        var closeHelp = helpPanel.FindChild("BtnCloseHelp")!.GetComponent<Button>()!;
+        var openHelp = Named(hud, "BtnHelp");
+        var closeHelp = Named(helpPanel, "BtnCloseHelp");
+        Button[] briefings = [.. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
+        Button[] answers = [closeHelp, .. briefings, Named(parkingPanel, "BtnPerfectParking"), resumeButton];
         panelCanvas.AddComponent<ButtonKeys>(k => k
             .Click(GameActions.Headlights, headlightsButton)
             .Click(GameActions.Map, openMap, closeMapButton)
             .Click(GameActions.Help, closeHelp, openHelp)
-            .Click(GameActions.Pause, resumeButton, closeHelp, closeMapButton, pauseButton));
-
-        // Enter or Space answers the dialog that is up with its main button.
-        Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
-        panelCanvas.AddComponent<DialogKeys>(k => k.defaults =
-        [
-            Named(helpPanel, "BtnCloseHelp"),
-            .. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")),
-            Named(parkingBrief, "BtnParkingBriefOk"),
-            Named(parkingPanel, "BtnPerfectParking"),
-            Named(pausePanel, "BtnResume"),
-        ]);
-        panelCanvas.GetComponent<DialogKeys>()!.enterOnly = [Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")];
+            .Click(GameActions.Pause, [resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
+            .Click(Key.Enter, [.. answers, Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")])
+            .Click(Key.Space, answers));
 
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
         panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
