@@ -55,15 +55,16 @@ public sealed partial class GameplayBuild
 
         pausePanel = Modal(panelCanvas, "PausePanel", 600, 420);
         var pause = pausePanel.FindChild("Box")!;
-        UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-24, 60, 60), Theme.Accent);
-        UiKit.Label(pause, "Title", "Paused", UiRect.Top(-90, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
-        UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, -10, 300, Theme.ButtonHeight))
+        UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-20, 56, 56), Theme.Accent);
+        UiKit.Label(pause, "Title", "Paused", UiRect.Top(-78, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
+        UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, 28, 300, Theme.ButtonHeight))
             .OnClick.AddRange([() => Controller.resume(), () => pausePanel.SetActive(false)]);
-        // The graphics quality, chosen while paused; it outlasts the scene.
-        UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, 62, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, 62, 130, 48));
-        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, 62, 130, 48));
-        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, 62, 130, 48));
+        // The graphics quality, chosen while paused; it outlasts the scene. Its row sits between Resume
+        // and the shared Restart/Home row.
+        UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, -52, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, -52, 130, 44));
         // Banner 2 stands at the foot of the paused screen; this closes it.
         UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => Controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
