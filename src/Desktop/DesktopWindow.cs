@@ -27,7 +27,22 @@ internal sealed class DesktopWindow : IDisposable
     int width, height;
     int monitor = -1, refresh;
 
-    DesktopWindow(DesktopOptions options) => smoothing = new AntiAliasing(options.AntiAliasing);
+    // The frame being run, for its drawing stage: kept in fields so that stage is one delegate made
+    // once, not a closure allocated every frame.
+    readonly Action<Engine.UI.Overlay> drawStage;
+    Runtime runtime = null!;
+    DesktopPlatform platform = null!;
+    DesktopOptions options = null!;
+    FrameStats? stats;
+    long frameStart;
+    bool lastFrame, screenshotFailed;
+    int scaleSetting;
+
+    DesktopWindow(DesktopOptions options)
+    {
+        smoothing = new AntiAliasing(options.AntiAliasing);
+        drawStage = _ => Draw();
+    }
 
     public UiPainter Painter { get; } = new();
 
@@ -50,15 +65,15 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; the exit code.</summary>
     public int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
     {
-        var stats = options.FrameStats ? new FrameStats() : null;
+        (this.runtime, this.platform, this.options) = (runtime, platform, options);
+        stats = options.FrameStats ? new FrameStats() : null;
         int cap = -1;
         long frames = 0;
-        bool screenshotFailed = false;
         int shownScene = -1;
         while (true)
         {
-            long frameStart = Stopwatch.GetTimestamp();
-            bool last = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
+            frameStart = Stopwatch.GetTimestamp();
+            bool last = lastFrame = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
             // The window's mode, size and focus, and the frame cap the game wants now.
             mode.Follow(runtime.Preferences);
@@ -76,25 +91,8 @@ internal sealed class DesktopWindow : IDisposable
             // The game's frame, drawn inside its drawing stage.
             input.Sample();
             float dt = Raylib.GetFrameTime();
-            int setting = options.RenderScale ?? RenderScale.Setting;
-            bool automatic = setting == RenderScale.Automatic;
-            runtime.Frame(dt, input.State, _ =>
-            {
-                Raylib.BeginDrawing();
-                // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
-                view.Begin(width, height, automatic ? chooser.Percent : setting);
-                smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
-                world.Draw(runtime, view.Width, view.Height);
-                smoothing.End(view.Framebuffer);
-                view.End(width, height);
-                world.DrawInsets(runtime, width, height);
-                Painter.Paint(runtime);
-                // Saved before the buffers swap, from the frame that is about to be shown.
-                if (options.Screenshot is not null && (last || platform.QuitRequested || runtime.QuitRequested))
-                    screenshotFailed = !Screenshot.Save(options.Screenshot);
-                if (automatic && world.DrewView && ChooseScale(frameStart)) stats?.Restart();
-                Raylib.EndDrawing();
-            });
+            scaleSetting = options.RenderScale ?? RenderScale.Setting;
+            runtime.Frame(dt, input.State, drawStage);
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
             {
                 shownScene = Engine.Scenes.ActiveBuildIndex;
@@ -112,6 +110,26 @@ internal sealed class DesktopWindow : IDisposable
         if (options.SelfTest)
             Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
+    }
+
+    /// <summary>The drawing stage of the game's frame.</summary>
+    void Draw()
+    {
+        bool automatic = scaleSetting == RenderScale.Automatic;
+        Raylib.BeginDrawing();
+        // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
+        view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
+        smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
+        world.Draw(runtime, view.Width, view.Height);
+        smoothing.End(view.Framebuffer);
+        view.End(width, height);
+        world.DrawInsets(runtime, width, height);
+        Painter.Paint(runtime);
+        // Saved before the buffers swap, from the frame that is about to be shown.
+        if (options.Screenshot is not null && (lastFrame || platform.QuitRequested || runtime.QuitRequested))
+            screenshotFailed = !Screenshot.Save(options.Screenshot);
+        if (automatic && world.DrewView && ChooseScale(frameStart)) stats?.Restart();
+        Raylib.EndDrawing();
     }
 
     void CheckMonitor()

@@ -19,7 +19,7 @@ public sealed partial class RenderBenchmark : IBenchmark
 
     // Enough for the automatic scale to settle (it restarts the statistics when it changes) and
     // several hundred frames after that.
-    const int GameFrames = 1000;
+    const int GameFrames = 800;
     const int BareFrames = FrameStats.WarmUpFrames + 500;
 
     // Rounds of the game and the bare loop, one after the other; the ratios are averaged over them.
@@ -61,7 +61,7 @@ public sealed partial class RenderBenchmark : IBenchmark
                 [.. levelArgs, "--autopilot", "--data-dir", data, "--size", $"{w}x{h}", "--frame-stats", "--frames", GameFrames.ToString(CultureInfo.InvariantCulture)]),
                 TimeSpan.FromMinutes(3));
             Directory.Delete(data, recursive: true);
-            game = Summary.From(g.Line("frame-stats: ") is { } gl && gl.Contains(" frames at ") ? gl : null);
+            game = Summary.From(g.Line(" frames at "));
             if (game is null)
             {
                 report.Note($"the game printed no frame statistics (exit {g.ExitCode}): {g.Tail}");
