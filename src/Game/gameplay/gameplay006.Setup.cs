@@ -89,7 +89,7 @@ public sealed partial class gameplay006
             case 7:
             case 10:
                 panels[Level].SetActive(true);
-                RenderSettings.Skybox = night;
+                if (night is not null) RenderSettings.Skybox = night;
                 RenderSettings.Fog = false;
                 break;
             case 11:
@@ -102,8 +102,8 @@ public sealed partial class gameplay006
                 break;
             case 13:
                 chasecam.SetActive(false);
-                RenderSettings.Skybox = night;
-                directinal.SetActive(false);
+                if (night is not null) RenderSettings.Skybox = night;
+                directinal?.SetActive(false);
                 CallLater(level2s, 24f);
                 break;
             case 14:

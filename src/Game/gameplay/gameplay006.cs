@@ -44,15 +44,56 @@ public sealed partial class gameplay006 : Component
     public AudioSource trains = null!;
     public AudioSource gamneplay_sound = null!;
     public ChaseCamera camra = null!;
-    public SceneObject directinal = null!;
+    public SceneObject? directinal;
     public SceneObject shipecontrol = null!;
     public SceneObject cranecontrol = null!;
     public SceneObject ship = null!;
-    public Material night = null!;
+    public Material? night;
     public Camera myCamera = null!;
     public Text leveltext = null!;
     public bool perfect;
     public Animator crananim = null!;
     public Button on = null!;
     public int i;
+
+    /// <summary>Wires every scene reference at once, before the controller first runs.</summary>
+    public void Wire(GameplayRefs r)
+    {
+        chasecam = r.chasecam;
+        blackscreen = r.blackscreen;
+        controlers = r.controlers;
+        engnbtn = r.engnbtn;
+        minimap = r.minimap;
+        forklifetr = r.forklifetr;
+        hand = r.hand;
+        LoadingPnl = r.LoadingPnl;
+        levels = r.levels;
+        startpos = r.startpos;
+        cam = r.cam;
+        panels = r.panels;
+        player = r.player;
+        headlights = r.headlights;
+        trailers = r.trailers;
+        animated_scne = r.animated_scne;
+        portcrane = r.portcrane;
+        portcontainer = r.portcontainer;
+        cargocontroller = r.cargocontroller;
+        simpleparking = r.simpleparking;
+        perfectparking = r.perfectparking;
+        timelinecutscen = r.timelinecutscen;
+        particles_effects = r.particles_effects;
+        player_cam = r.player_cam;
+        trains = r.trains;
+        gamneplay_sound = r.gamneplay_sound;
+        camra = r.camra;
+        directinal = r.directinal;
+        shipecontrol = r.shipecontrol;
+        cranecontrol = r.cranecontrol;
+        ship = r.ship;
+        night = r.night;
+        myCamera = r.myCamera;
+        leveltext = r.leveltext;
+        crananim = r.crananim;
+        on = r.on;
+    }
 }

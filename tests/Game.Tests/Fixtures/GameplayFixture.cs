@@ -157,43 +157,47 @@ public sealed class GameplayFixture
 
         var game = scene.Create("Gameplay").AddComponent<gameplay006>(g =>
         {
-            g.chasecam = chaseObj;
-            g.blackscreen = Obj("BlackScreen");
-            g.controlers = Obj("Controls", true);
-            g.engnbtn = Obj("EngineButton", true);
-            g.minimap = Obj("Minimap", true);
-            g.forklifetr = Obj("Forklift");
-            g.hand = Obj("Hand");
-            g.LoadingPnl = Obj("LoadingPnl");
-            g.levels = Row("Level", Levels);
-            g.startpos = startpos;
-            g.cam = Row("Cam", GameplaySlots.Cams);
-            g.panels = Row("Panel", GameplaySlots.Panels);
-            g.trailers = trailers;
-            g.animated_scne = [Obj("AnimatedScene0", true), Obj("AnimatedScene1", true)];
-            g.portcrane = Row("PortCrane", 2);
-            g.portcontainer = Row("PortContainer", 2);
-            g.cargocontroller = Row("Cargo", GameplaySlots.CargoControls);
-            g.simpleparking = Row("Simple", Levels);
-            g.perfectparking = Row("Perfect", Levels);
-            g.timelinecutscen = Row("CutScene", 1);
-            g.particles_effects = Row("Effects", Trucks);
-            g.player_cam = Row("TruckCam", Trucks);
-            g.trains = Sound("TrainSound");
-            g.gamneplay_sound = Sound("GameplaySound");
+            g.Wire(new GameplayRefs
+            {
+                chasecam = chaseObj,
+                blackscreen = Obj("BlackScreen"),
+                controlers = Obj("Controls", true),
+                engnbtn = Obj("EngineButton", true),
+                minimap = Obj("Minimap", true),
+                forklifetr = Obj("Forklift"),
+                hand = Obj("Hand"),
+                LoadingPnl = Obj("LoadingPnl"),
+                levels = Row("Level", Levels),
+                startpos = startpos,
+                cam = Row("Cam", GameplaySlots.Cams),
+                panels = Row("Panel", GameplaySlots.Panels),
+                trailers = trailers,
+                animated_scne = [Obj("AnimatedScene0", true), Obj("AnimatedScene1", true)],
+                portcrane = Row("PortCrane", 2),
+                portcontainer = Row("PortContainer", 2),
+                cargocontroller = Row("Cargo", GameplaySlots.CargoControls),
+                simpleparking = Row("Simple", Levels),
+                perfectparking = Row("Perfect", Levels),
+                timelinecutscen = Row("CutScene", 1),
+                particles_effects = Row("Effects", Trucks),
+                player_cam = Row("TruckCam", Trucks),
+                trains = Sound("TrainSound"),
+                gamneplay_sound = Sound("GameplaySound"),
+                camra = chase,
+                directinal = Obj("Sun", true),
+                shipecontrol = Obj("ShipControls"),
+                cranecontrol = Obj("CraneControls"),
+                ship = Obj("Ship"),
+                night = fixture.NightSky,
+                myCamera = mainCamera,
+                leveltext = levelText,
+                crananim = crane,
+                on = on,
+                headlights = Row("Headlights", Trucks),
+                // Filled below, once each truck's handler can name the controller.
+                player = new SceneObject[Trucks],
+            });
             g.gamneplay_sound.Loop = true;
-            g.camra = chase;
-            g.directinal = Obj("Sun", true);
-            g.shipecontrol = Obj("ShipControls");
-            g.cranecontrol = Obj("CraneControls");
-            g.ship = Obj("Ship");
-            g.night = fixture.NightSky;
-            g.myCamera = mainCamera;
-            g.leveltext = levelText;
-            g.crananim = crane;
-            g.on = on;
-            g.headlights = Row("Headlights", Trucks);
-            g.player = new SceneObject[Trucks];
         });
 
         var completePanel = Obj("CompletePanel");

@@ -102,7 +102,7 @@ public class GameplaySceneTests(ITestOutputHelper output)
         var groups = All(s).Where(o => o.Tag == Tags.NightLights).ToList();
         Assert.Single(groups);
         Assert.True(groups[0].ActiveSelf);
-        var sun = gameplay006.Instance!.directinal.GetComponent<Light>()!;
+        var sun = gameplay006.Instance!.directinal!.GetComponent<Light>()!;
         Assert.Equal(night, sun.Intensity < 0.5f);
         if (!night) Assert.NotSame(gameplay006.Instance.night, RenderSettings.Skybox);
     }

@@ -9,46 +9,49 @@ public sealed partial class GameplayBuild
     void Wire()
     {
         var g = Controller;
-        g.chasecam = ChaseCamObject;
-        g.camra = chase;
-        g.myCamera = chaseCamera;
-        g.blackscreen = blackScreen;
-        g.controlers = controls;
-        g.engnbtn = engineButton;
-        g.minimap = minimap;
-        g.forklifetr = forklift;
-        g.hand = hand;
-        g.LoadingPnl = loadingPanel;
+        g.Wire(new GameplayRefs
+        {
+            chasecam = ChaseCamObject,
+            camra = chase,
+            myCamera = chaseCamera,
+            blackscreen = blackScreen,
+            controlers = controls,
+            engnbtn = engineButton,
+            minimap = minimap,
+            forklifetr = forklift,
+            hand = hand,
+            LoadingPnl = loadingPanel,
 
-        g.levels = [.. LevelObjects.Select(l => l.Root)];
-        g.startpos = [.. LevelObjects.Select(l => l.StartPoint)];
-        g.trailers = [.. Trailers];
-        g.simpleparking = [.. LevelObjects.Select(l => l.SimpleParking)];
-        g.perfectparking = [.. LevelObjects.Select(l => l.PerfectParking)];
-        g.cam = [.. cams];
-        g.panels = [.. openingPanels, parkingPanel];
+            levels = [.. LevelObjects.Select(l => l.Root)],
+            startpos = [.. LevelObjects.Select(l => l.StartPoint)],
+            trailers = [.. Trailers],
+            simpleparking = [.. LevelObjects.Select(l => l.SimpleParking)],
+            perfectparking = [.. LevelObjects.Select(l => l.PerfectParking)],
+            cam = [.. cams],
+            panels = [.. openingPanels, parkingPanel],
 
-        g.player = [.. Trucks];
-        g.headlights = [.. headlights];
-        g.particles_effects = [.. celebrations];
-        g.player_cam = [.. truckCams];
+            player = [.. Trucks],
+            headlights = [.. headlights],
+            particles_effects = [.. celebrations],
+            player_cam = [.. truckCams],
 
-        g.animated_scne = [.. animatedScenes];
-        g.portcrane = [.. portCranes];
-        g.portcontainer = [.. portContainers];
-        g.cargocontroller = [.. cargoControls];
-        g.timelinecutscen = [cutScene];
-        g.crananim = craneAnimation;
-        g.shipecontrol = shipControls;
-        g.cranecontrol = craneControls;
-        g.ship = ship;
+            animated_scne = [.. animatedScenes],
+            portcrane = [.. portCranes],
+            portcontainer = [.. portContainers],
+            cargocontroller = [.. cargoControls],
+            timelinecutscen = [cutScene],
+            crananim = craneAnimation,
+            shipecontrol = shipControls,
+            cranecontrol = craneControls,
+            ship = ship,
 
-        g.trains = trainSound;
-        g.gamneplay_sound = ambience;
-        g.directinal = Parts.Sun;
-        g.night = Parts.NightSky;
-        g.leveltext = levelText;
-        g.on = headlightsButton;
+            trains = trainSound,
+            gamneplay_sound = ambience,
+            directinal = Parts.Sun,
+            night = Parts.NightSky,
+            leveltext = levelText,
+            on = headlightsButton,
+        });
 
         var pickups = LevelObjects.Select(l => l.PickUpMarker).ToArray();
         var hitches = LevelObjects.Select(l => l.HitchPoint).ToArray();
