@@ -94,25 +94,28 @@ public static class JobLayout
 
         var parkPose = track.At(park);
         var cubePose = track.Beside(park, -Track.LaneOffset);
+        // What every driving job holds; taken when it is asked for, after the route and volumes are complete.
+        LevelData Job(ParkingChoice autopilotChoice, Vector3 destination) => new()
+        {
+            Index = index,
+            Kind = LevelKind.Driving,
+            Title = title,
+            Briefing = briefing,
+            Start = track.At(start),
+            Trailer = trailer,
+            PickUp = Lifted(pickUpVolume.Position),
+            Route = [.. route],
+            PickUpWaypoint = pickUpWaypoint,
+            Volumes = [.. volumes],
+            Props = [.. props],
+            Autopilot = autopilotChoice,
+            Destination = destination,
+        };
+
         if (cutScene)
         {
             volumes.Add(Volume(Tags.CutScene, parkPose, CutSceneSize));
-            return new LevelData
-            {
-                Index = index,
-                Kind = LevelKind.Driving,
-                Title = title,
-                Briefing = briefing,
-                Start = track.At(start),
-                Trailer = trailer,
-                PickUp = Lifted(pickUpVolume.Position),
-                Route = [.. route],
-                PickUpWaypoint = pickUpWaypoint,
-                Volumes = [.. volumes],
-                Props = [.. props],
-                Autopilot = ParkingChoice.CutScene,
-                Destination = parkPose.Position,
-            };
+            return Job(ParkingChoice.CutScene, parkPose.Position);
         }
 
         var bay = track.Beside(park + BayPastCube, KerbLane);
@@ -124,27 +127,14 @@ public static class JobLayout
         var simple = track.At(park + SimplePastCube);
         var simpleRoute = track.Waypoints(park, park + SimplePastCube, Slow, spacing: 15);
 
-        return new LevelData
+        // The beacon and the map's pin stand where the job's end begins: the park cube.
+        return Job(autopilot, cubePose.Position) with
         {
-            Index = index,
-            Kind = LevelKind.Driving,
-            Title = title,
-            Briefing = briefing,
-            Start = track.At(start),
-            Trailer = trailer,
-            PickUp = Lifted(pickUpVolume.Position),
-            Route = [.. route],
-            PickUpWaypoint = pickUpWaypoint,
             ParkCubeWaypoint = cubeWaypoint,
             SimpleRoute = [.. simpleRoute],
             ParkCube = cubePose,
             Bay = bay,
             SimpleTarget = simple,
-            Volumes = [.. volumes],
-            Props = [.. props],
-            Autopilot = autopilot,
-            // The beacon and the map's pin stand where the job's end begins: the park cube.
-            Destination = cubePose.Position,
         };
     }
 
