@@ -44,8 +44,8 @@ public sealed class MachineKeys : Component
         foreach (var s in Sliders)
         {
             var slider = s.Slider;
-            bool shown = slider.IsActiveAndEnabled && slider.Interactable;
             bool low = Input.IsDown(s.Low), high = Input.IsDown(s.High);
+            bool shown = slider.IsActiveAndEnabled && slider.Interactable && (low == high || Reachable(slider.Object));
             if (shown && low != high)
             {
                 slider.Value = high ? slider.Max : slider.Min;
@@ -60,8 +60,8 @@ public sealed class MachineKeys : Component
         foreach (var b in Buttons)
         {
             var button = b.Button;
-            bool shown = button.IsActiveAndEnabled && button.Interactable;
             bool down = Input.IsDown(b.Action);
+            bool shown = button.IsActiveAndEnabled && button.Interactable && (!down || Reachable(button.Object));
             if (down && shown && !b.Held)
             {
                 b.Held = true;
@@ -91,6 +91,10 @@ public sealed class MachineKeys : Component
         foreach (var b in Buttons)
             if (b.Label is not null) b.Label.Value = $"{b.Word}  {bindings.Describe(b.Action, pad)}";
     }
+
+    // A key works a control only where a click at its centre would land, so never one under a panel;
+    // asked only while its key is held.
+    static bool Reachable(SceneObject control) => Runtime.Current.UI.Reaches(control);
 
     static void Fire(List<Action> listeners)
     {

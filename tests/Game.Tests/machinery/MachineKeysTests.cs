@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Engine.Headless;
 using Haulport.Engine.UI;
 using Haulport.Game.Machinery;
+using Haulport.Game.Scenes;
 using Haulport.Game.Tests.Frontend;
 
 namespace Haulport.Game.Tests.Machinery;
@@ -22,10 +23,12 @@ public class MachineKeysTests
         var d = new Desk();
         d.Host = Screens.Bare(SceneEntry.Of("gameplay", scene =>
         {
-            var s = scene.Create("Slider");
+            // The controls stand on a canvas, where a click at their centre reaches them.
+            var canvas = UiKit.Canvas(scene);
+            var s = UiKit.Group(canvas, "Slider", UiRect.Center(-200, 0, 300, 40));
             d.Slider = s.AddComponent<Slider>(x => x.Value = 0.45f);
             s.AddComponent<SliderRelease>();
-            var b = scene.Create("Button");
+            var b = UiKit.Group(canvas, "Button", UiRect.Center(200, 0, 120, 80));
             d.Button = b.AddComponent<Button>();
             d.Button.Pressed.Add(() => d.Presses++);
             d.Button.Released.Add(() => d.Releases++);
@@ -75,5 +78,23 @@ public class MachineKeysTests
         d.Host.Input.KeysDown.Add(Key.E);
         d.Host.Advance(0.2f);
         Assert.Equal(1, d.Presses);
+    }
+
+    [Fact]
+    public void A_control_under_a_panel_hears_no_keys()
+    {
+        var d = Build();
+        var sheet = UiKit.Panel(d.Button.Transform.Parent!.Object, "Sheet", UiRect.Fill());
+        d.Host.StepFrame();
+
+        d.Host.Input.KeysDown.Add(Key.E);
+        d.Host.Input.KeysDown.Add(Key.I);
+        d.Host.Advance(0.3f);
+        Assert.Equal((0, 0.45f), (d.Presses, d.Slider.Value));
+
+        // Once the sheet goes, the held keys work the controls.
+        sheet.SetActive(false);
+        d.Host.Advance(0.1f);
+        Assert.Equal((1, 1f), (d.Presses, d.Slider.Value));
     }
 }
