@@ -7,6 +7,9 @@ namespace Haulport.Desktop;
 /// <summary>Starts the game (or a diagnostic scene) and runs it in the window.</summary>
 public static class DesktopHost
 {
+    // The start-up scene hands over to the splash on its first frame: two loads, with room to spare.
+    const int FramesBeforeWindow = 4;
+
     public static int Run(DesktopOptions options)
     {
         // Before anything is opened or locked: without a display there is nothing to run in.
@@ -17,62 +20,86 @@ public static class DesktopHost
         }
         var platform = new DesktopPlatform();
         GameRun? run = null;
-        Runtime runtime;
-        if (options.SelfTest) runtime = SelfTestScene.Start(platform, options.Width, options.Height);
-        else if (options.RenderBench) runtime = RenderBenchScene.Start(platform, options.Width, options.Height);
+        Func<Runtime> start;
+        Preferences prefs;
+        if (options.SelfTest || options.RenderBench)
+        {
+            var diagnostic = options.SelfTest
+                ? SelfTestScene.Start(platform, options.Width, options.Height)
+                : RenderBenchScene.Start(platform, options.Width, options.Height);
+            (start, prefs) = (() => diagnostic, diagnostic.Preferences);
+        }
         else
         {
-            run = GameLaunch.Start(new LaunchOptions
-            {
-                DataDir = options.DataDir,
-                Level = options.Level,
-                Truck = options.Truck,
-                Autopilot = options.Autopilot,
-                Guided = options.Guided,
-                Night = options.Night,
-                StartScene = options.StartScene ?? 0,
-                PropDistance = options.PropDistance,
-                AdNetwork = new AdsSdk.NetworkSettings
-                {
-                    AdsOn = options.AdsOn,
-                    FillRate = options.AdFillRate,
-                    FailureRate = options.AdFailureRate,
-                    MinLoadSeconds = options.AdMinLoadSeconds,
-                    MaxLoadSeconds = options.AdMaxLoadSeconds,
-                },
-                Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
-                ScreenWidth = options.Width,
-                ScreenHeight = options.Height,
-            }, platform, out string? refusal);
-            if (run is null)
+            // The data folder first, on this thread: its lock decides whether this copy runs at all,
+            // and the preferences say what size of window to open.
+            var launch = Launch(options);
+            if (GameLaunch.OpenData(launch, out string? refusal) is not { } data)
             {
                 Console.Error.WriteLine($"haulport: {refusal ?? "the game could not start."}");
                 return 1;
             }
-            runtime = run.Runtime;
+            (start, prefs) = (() => (run = GameLaunch.Start(data, launch, platform, Runtime.Start)).Runtime, data.Preferences);
         }
-        runtime.LogSink = ConsoleLog.Write;
-        foreach (var line in runtime.LogLines) ConsoleLog.Write(line);
 
+        // Opening the window is a sixth of a second in the graphics driver, while starting the run
+        // and building its first scenes need no window: they happen meanwhile, on a worker, so
+        // the window's first frame shows the first scene the player is meant to see.
+        var starting = Task.Run(() =>
+        {
+            var runtime = start();
+            runtime.LogSink = ConsoleLog.Write;
+            foreach (var line in runtime.LogLines) ConsoleLog.Write(line);
+            runtime.FramesWhileLoading(FramesBeforeWindow);
+            return runtime;
+        });
         try
         {
-            return Loop(runtime, platform, options);
+            using var window = DesktopWindow.Open(options, prefs);
+            var runtime = starting.GetAwaiter().GetResult();
+            if (window is null)
+            {
+                Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");
+                return 1;
+            }
+            runtime.UI.Measurer = window.Painter.Fonts;
+            return window.Run(runtime, platform, options);
         }
         finally
         {
+            // The run is let go of only once its start has finished, whichever way that went.
+            try
+            {
+                starting.Wait();
+            }
+            catch (AggregateException)
+            {
+                // Already thrown to the caller above.
+            }
             run?.Dispose();
         }
     }
 
-    static int Loop(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
+    static LaunchOptions Launch(DesktopOptions options) => new()
     {
-        using var window = DesktopWindow.Open(options, runtime.Preferences);
-        if (window is null)
+        DataDir = options.DataDir,
+        Level = options.Level,
+        Truck = options.Truck,
+        Autopilot = options.Autopilot,
+        Guided = options.Guided,
+        Night = options.Night,
+        StartScene = options.StartScene ?? 0,
+        PropDistance = options.PropDistance,
+        AdNetwork = new AdsSdk.NetworkSettings
         {
-            Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");
-            return 1;
-        }
-        runtime.UI.Measurer = window.Painter.Fonts;
-        return window.Run(runtime, platform, options);
-    }
+            AdsOn = options.AdsOn,
+            FillRate = options.AdFillRate,
+            FailureRate = options.AdFailureRate,
+            MinLoadSeconds = options.AdMinLoadSeconds,
+            MaxLoadSeconds = options.AdMaxLoadSeconds,
+        },
+        Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
+        ScreenWidth = options.Width,
+        ScreenHeight = options.Height,
+    };
 }

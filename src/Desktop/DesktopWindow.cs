@@ -38,13 +38,14 @@ internal sealed class DesktopWindow : IDisposable
     bool lastFrame, screenshotFailed;
     int scaleSetting;
 
-    DesktopWindow(DesktopOptions options)
+    DesktopWindow(DesktopOptions options, FontBook fonts)
     {
+        Painter = new UiPainter(fonts);
         smoothing = new AntiAliasing(options.AntiAliasing);
         drawStage = _ => Draw();
     }
 
-    public UiPainter Painter { get; } = new();
+    public UiPainter Painter { get; }
 
     /// <summary>Opens the window, or null when there is no display or no OpenGL 3.3.</summary>
     public static DesktopWindow? Open(DesktopOptions options, Preferences prefs)
@@ -52,12 +53,18 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (w, h) = WindowMode.OpeningSize(options, prefs);
+        // The glyph atlases are made on workers while the graphics driver opens the window.
+        var fonts = new FontBook();
         Raylib.InitWindow(w, h, "Haulport");
-        if (!Raylib.IsWindowReady()) return null;
+        if (!Raylib.IsWindowReady())
+        {
+            fonts.Dispose();
+            return null;
+        }
         // Escape belongs to the game (pause, back), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         GlFunctions.Load();
-        var window = new DesktopWindow(options);
+        var window = new DesktopWindow(options, fonts);
         window.mode.Opened(options, prefs);
         return window;
     }

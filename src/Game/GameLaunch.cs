@@ -18,9 +18,20 @@ public static partial class GameLaunch
 
     /// <summary>As above, with the host's own way of starting the runtime (a headless host starts its own).</summary>
     public static GameRun? Start(LaunchOptions options, IPlatform platform, out string? refusal,
-        Func<RuntimeOptions, Runtime> startRuntime)
+        Func<RuntimeOptions, Runtime> startRuntime) =>
+        OpenData(options, out refusal) is { } data ? Start(data, options, platform, startRuntime) : null;
+
+    /// <summary>
+    /// The first half of a start: the data folder, its lock and the stored settings and
+    /// preferences; null with a message a player can act on. A host that needs the preferences
+    /// early (the window's size) opens them, then starts the run with <see cref="Start(LaunchData, LaunchOptions, IPlatform, Func{RuntimeOptions, Runtime})"/>.
+    /// </summary>
+    public static LaunchData? OpenData(LaunchOptions options, out string? refusal) =>
+        TryOpenData(options, out var data, out refusal) ? data : null;
+
+    /// <summary>The second half: the scene list, the launch values of every static, and the first scene asked for.</summary>
+    public static GameRun Start(LaunchData data, LaunchOptions options, IPlatform platform, Func<RuntimeOptions, Runtime> startRuntime)
     {
-        if (!TryOpenData(options, out var data, out refusal)) return null;
         try
         {
             GameStatics.Reset();
@@ -52,20 +63,18 @@ public static partial class GameLaunch
         }
     }
 
-    readonly record struct Data(string? Dir, InstanceLock? Lock, ISettingsStore Settings, Preferences Preferences, IReadOnlyList<string> Problems);
-
     /// <summary>The data folder, its lock and the stored settings; false with a message a player can act on.</summary>
-    static bool TryOpenData(LaunchOptions options, out Data data, out string? refusal)
+    static bool TryOpenData(LaunchOptions options, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out LaunchData? data, out string? refusal)
     {
         refusal = null;
         if (options.SettingsInMemory)
         {
             var kept = new Preferences();
             kept.Bindings.Declare(GameActions.All);
-            data = new Data(null, null, new MemorySettingsStore(), kept, []);
+            data = new LaunchData(null, null, new MemorySettingsStore(), kept, []);
             return true;
         }
-        data = default;
+        data = null;
         string dir;
         try
         {
@@ -82,7 +91,7 @@ public static partial class GameLaunch
         {
             var store = FileSettingsStore.Open(dir);
             var prefs = PreferencesFile.Open(dir, GameActions.All);
-            data = new Data(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
+            data = new LaunchData(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,15 +2,16 @@ using System.Diagnostics;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Haulport.Desktop.UI;
 
 /// <summary>
 /// The UI's fonts: a system TrueType face, regular and bold, rasterised at a few sizes so text
 /// stays crisp from small captions to big headings; Raylib's own font when none is found.
-/// It also measures text, so the UI lays out with the font that draws it. Each size is
-/// rasterised the first time text of that size is drawn or measured, so a start costs only the
-/// sizes its first screen uses.
+/// It also measures text, so the UI lays out with the font that draws it. The atlases are made
+/// on worker threads from the moment the book is made, which can be before the window opens;
+/// each goes to the GPU the first time text of its size is drawn or measured.
 /// </summary>
 internal sealed class FontBook : ITextMeasurer, IDisposable
 {
@@ -20,16 +21,25 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     // Latin-1 covers what the game writes; the coin and arrow signs are drawn as icons.
     static readonly int[] Codepoints = [.. Enumerable.Range(32, 95), .. Enumerable.Range(160, 96)];
 
-    /// <summary>One face: its file, read once, and its sizes as they are made.</summary>
-    sealed class Face(string path)
+    /// <summary>Glyphs and their atlas image made on the CPU: everything of a font but its texture.</summary>
+    readonly record struct Atlas(nint Glyphs, nint Recs, Image Image);
+
+    /// <summary>One face: its file, read once, its atlases being made, and its sizes once uploaded.</summary>
+    sealed class Face
     {
-        public readonly byte[] File = System.IO.File.ReadAllBytes(path);
+        public readonly byte[] File;
+        public readonly Task<Atlas>[] Making;
         public readonly Font?[] Sizes = new Font?[FontBook.Sizes.Length];
+
+        public Face(string path)
+        {
+            File = System.IO.File.ReadAllBytes(path);
+            Making = [.. FontBook.Sizes.Select(size => Task.Run(() => Rasterise(File, size)))];
+        }
     }
 
     readonly Face? regular;
     readonly Face? bold;
-    readonly Font builtIn;
 
     public FontBook()
     {
@@ -37,7 +47,6 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         if (regularPath is null)
         {
             Log.Info("[ui] no TrueType font found on this system; using the built-in pixel font.");
-            builtIn = Raylib.GetFontDefault();
             return;
         }
         try
@@ -49,20 +58,20 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         {
             Log.Info($"[ui] the font {regularPath} could not be read ({e.Message}); using the built-in pixel font.");
             regular = bold = null;
-            builtIn = Raylib.GetFontDefault();
         }
     }
 
     public bool IsBuiltIn => regular is null;
 
-    /// <summary>The font to draw text of this pixel size with.</summary>
+    /// <summary>The font to draw text of this pixel size with; needs the window open.</summary>
     public Font For(float pixelSize, bool isBold)
     {
         var face = isBold ? bold : regular;
-        if (face is null) return builtIn;
+        // Raylib makes its own font with the window, so it is asked for only now.
+        if (face is null) return Raylib.GetFontDefault();
         int i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < pixelSize * 0.95f) i++;
-        return face.Sizes[i] ??= Rasterise(face, Sizes[i]);
+        return face.Sizes[i] ??= Upload(face.Making[i].Result, Sizes[i]);
     }
 
     // Space round each glyph in the atlas, as Raylib leaves it, so smoothing never reads a neighbour.
@@ -71,29 +80,36 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     /// <summary>
     /// The glyphs at one size in an atlas with its mipmaps made on the CPU: having the GPU make
     /// them costs a software OpenGL a shader compiled on first use, a fifth of a second at start.
+    /// None of it touches the GPU, so it runs on any thread.
     /// </summary>
-    static unsafe Font Rasterise(Face face, int size)
+    static unsafe Atlas Rasterise(byte[] file, int size)
     {
-        fixed (byte* data = face.File)
+        fixed (byte* data = file)
         fixed (int* codepoints = Codepoints)
         {
-            var glyphs = Raylib.LoadFontData(data, face.File.Length, size, codepoints, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib.LoadFontData(data, file.Length, size, codepoints, Codepoints.Length, FontType.Default);
             Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
-            Raylib.ImageMipmaps(&atlas);
-            var font = new Font
-            {
-                BaseSize = size,
-                GlyphCount = Codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Glyphs = glyphs,
-                Recs = recs,
-                Texture = Raylib.LoadTextureFromImage(atlas),
-            };
-            Raylib.UnloadImage(atlas);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            return font;
+            var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
+            Raylib.ImageMipmaps(&image);
+            return new Atlas((nint)glyphs, (nint)recs, image);
         }
+    }
+
+    /// <summary>The atlas as a texture: the part of a font that needs the window's GPU context.</summary>
+    static unsafe Font Upload(Atlas atlas, int size)
+    {
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Glyphs = (GlyphInfo*)atlas.Glyphs,
+            Recs = (Rectangle*)atlas.Recs,
+            Texture = Raylib.LoadTextureFromImage(atlas.Image),
+        };
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
     }
 
     /// <summary>Letter spacing in pixels: none for a TrueType face; the pixel font needs a little.</summary>
@@ -156,8 +172,30 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     public void Dispose()
     {
         foreach (var face in bold == regular ? [regular] : (Face?[])[regular, bold])
-            if (face is not null)
-                foreach (var f in face.Sizes)
-                    if (f is { } font) Raylib.UnloadFont(font);
+        {
+            if (face is null) continue;
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                if (face.Sizes[i] is { } font) Raylib.UnloadFont(font);
+                else Discard(face.Making[i]);
+            }
+        }
+    }
+
+    // An atlas made but never uploaded still holds the CPU memory Raylib gave it.
+    static unsafe void Discard(Task<Atlas> making)
+    {
+        try
+        {
+            making.Wait();
+        }
+        catch (AggregateException)
+        {
+            return;
+        }
+        var atlas = making.Result;
+        Raylib.UnloadImage(atlas.Image);
+        Raylib.UnloadFontData((GlyphInfo*)atlas.Glyphs, Codepoints.Length);
+        Raylib.MemFree((void*)atlas.Recs);
     }
 }

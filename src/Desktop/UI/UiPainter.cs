@@ -11,7 +11,7 @@ namespace Haulport.Desktop.UI;
 /// Paints the UI over the 3D view: every item of the UI's draw list in order (canvases, then the
 /// immediate-mode overlay), with the font the UI measured its text with.
 /// </summary>
-internal sealed class UiPainter : IDisposable
+internal sealed class UiPainter(FontBook fonts) : IDisposable
 {
     // Segments per rounded corner; more buys nothing at UI sizes.
     const int CornerSegments = 6;
@@ -20,7 +20,7 @@ internal sealed class UiPainter : IDisposable
     readonly List<IHostSurface> surfaces = [];
     static readonly Comparison<IHostSurface> ByOrder = (a, b) => a.Order.CompareTo(b.Order);
 
-    public FontBook Fonts { get; } = new();
+    public FontBook Fonts { get; } = fonts;
 
     public void Paint(Runtime runtime)
     {

@@ -112,6 +112,23 @@ public sealed class Runtime
     public Scene KeptScene => Scenes.Kept;
 
     /// <summary>
+    /// Frames with nothing drawn and no time passing, while a scene load asked for is still to be
+    /// carried out (each load may ask for the next), at most <paramref name="maxFrames"/>: what a
+    /// host runs while its window is still opening, on whichever one thread it likes. Returns the
+    /// frames run.
+    /// </summary>
+    public int FramesWhileLoading(int maxFrames)
+    {
+        int frames = 0;
+        while (frames < maxFrames && Scenes.LoadPending)
+        {
+            Frame(0f);
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>
     /// One frame. <paramref name="draw"/> is the host's drawing and UI pass; headless runs skip it.
     /// </summary>
     public void Frame(float realSeconds, InputState? input = null, Action<Overlay>? draw = null)

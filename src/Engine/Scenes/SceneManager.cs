@@ -25,6 +25,9 @@ internal sealed class SceneManager
     }
 
     public Scene Active { get; private set; }
+
+    /// <summary>A load has been asked for and not yet carried out.</summary>
+    public bool LoadPending => pendingIndex >= 0;
     public Scene Kept { get; }
     public BuildSettings Build => runtime.Build;
 

@@ -46,23 +46,24 @@ public sealed partial class GameplayBuild
     /// <summary>The whole scene, in slices; fractions from 0 to 1.</summary>
     public IEnumerable<float> Run()
     {
-        foreach (var f in WorldBuilder.Build(scene, night, Parts)) yield return f * 0.45f;
+        WorldBuilder.Build(scene, night, Parts);
+        yield return 0.05f;
 
         Manager();
         Cameras();
         BuildHud();
         BuildPanels();
-        yield return 0.55f;
+        yield return 0.15f;
 
         var levels = scene.Create("Levels");
         for (int i = 0; i < LevelTable.Count; i++)
             LevelObjects[i] = LevelBuilder.Build(scene, levels, LevelTable.Get(i), parkingIndicator);
-        yield return 0.7f;
+        yield return 0.25f;
 
         BuildTrailers();
-        yield return 0.8f;
+        yield return 0.35f;
         BuildTrucks();
-        yield return 0.9f;
+        yield return 0.45f;
 
         BuildPort();
         Wire();
@@ -70,7 +71,10 @@ public sealed partial class GameplayBuild
         Scenery();
         StreetProps();
         SoftGround();
-        yield return 1f;
+        yield return 0.55f;
+
+        // Last: a start straight into a level has built all of the above while they were made.
+        foreach (var f in WorldBuilder.PlaceMeshes(scene, night, Parts)) yield return 0.55f + f * 0.45f;
     }
 
     SceneObject managerObj = null!;

@@ -18,29 +18,23 @@ public static class WorldBuilder
     public static readonly Color DaySkyColor = new(0.42f, 0.62f, 0.9f);
     public static readonly Color NightSkyColor = new(0.03f, 0.04f, 0.1f);
 
-    /// <summary>Yields fractions from 0 to 1 of the world's share of the work.</summary>
-    public static IEnumerable<float> Build(Scene scene, bool night, WorldParts parts)
+    /// <summary>
+    /// The world's objects without their meshes: sky and sun, the city, port and lamp groups, and
+    /// the colliders. The meshes follow in <see cref="PlaceMeshes"/>, last in the scene's build, so a
+    /// start straight into a level builds the rest of the scene while they are still being made.
+    /// </summary>
+    public static void Build(Scene scene, bool night, WorldParts parts)
     {
         var root = scene.Create("World");
         parts.Root = root;
         root.AddComponent<WorldGroundHeight>();
         Sky(scene, root, night, parts);
 
-        WaitForPreparation(night);
-        if (Cached(night) is null)
-            foreach (var f in Bake(night)) yield return f * 0.6f;
-        var baked = Cached(night)!;
-        var cityObj = scene.Create("City", root);
-        parts.StaticRenderers += StaticMeshes.Place(scene, cityObj, "CityMesh", baked.City);
-        yield return 0.7f;
-
-        var portObj = scene.Create("Port", root);
-        parts.StaticRenderers += StaticMeshes.Place(scene, portObj, "PortMesh", baked.Port);
+        parts.City = scene.Create("City", root);
+        parts.Port = scene.Create("Port", root);
         var nightLights = scene.Create("NightLights", root);
         nightLights.Tag = Tags.NightLights;
         parts.NightLights = nightLights;
-        parts.StaticRenderers += StaticMeshes.Place(scene, nightLights, "Lamps", baked.Lights);
-        yield return 0.85f;
 
         var colliders = scene.Create("Colliders", root);
         PortBuilder.StackColliders(scene, colliders);
@@ -50,6 +44,18 @@ public static class WorldBuilder
         foreach (var (centre, size) in YardStacks())
             CityBuilder.Solid(scene, colliders, "YardStack", centre with { Y = 2 }, size with { Y = 4 }, 0);
         parts.Colliders = colliders.Transform.ChildCount;
+    }
+
+    /// <summary>Places the city, port and lamp meshes under their groups, making them first if no worker has; fractions from 0 to 1.</summary>
+    public static IEnumerable<float> PlaceMeshes(Scene scene, bool night, WorldParts parts)
+    {
+        WaitForPreparation(night);
+        if (Cached(night) is null)
+            foreach (var f in Bake(night)) yield return f * 0.8f;
+        var baked = Cached(night)!;
+        parts.StaticRenderers += StaticMeshes.Place(scene, parts.City, "CityMesh", baked.City);
+        parts.StaticRenderers += StaticMeshes.Place(scene, parts.Port, "PortMesh", baked.Port);
+        parts.StaticRenderers += StaticMeshes.Place(scene, parts.NightLights, "Lamps", baked.Lights);
         yield return 1f;
     }
 

@@ -8,6 +8,8 @@ public sealed class WorldParts
 {
     public SceneObject Root = null!;
     public SceneObject Sun = null!;
+    public SceneObject City = null!;
+    public SceneObject Port = null!;
     public SceneObject NightLights = null!;
     public Material NightSky = null!;
     public Material DaySky = null!;
