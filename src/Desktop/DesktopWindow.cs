@@ -18,7 +18,7 @@ internal sealed class DesktopWindow : IDisposable
 
     readonly InputSampler input = new();
     readonly FramePacer pacer = new();
-    readonly SoundOutput sound = new();
+    SoundOutput? sound;
     readonly WorldRenderer world = new();
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
@@ -107,6 +107,8 @@ internal sealed class DesktopWindow : IDisposable
             }
 
             // Its sound, and the bookkeeping of the loop.
+            // Opened once the first frame is on screen: a start need not wait for the sound device.
+            sound ??= new SoundOutput();
             sound.Update(runtime);
             if (cap == 0) pacer.Observe(dt, refresh);
             stats?.FrameDone();
@@ -115,7 +117,7 @@ internal sealed class DesktopWindow : IDisposable
         }
         if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world.Stats}");
         if (options.SelfTest)
-            Console.Out.WriteLine(sound.Ready ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
+            Console.Out.WriteLine(sound is { Ready: true } ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
     }
 
@@ -165,7 +167,7 @@ internal sealed class DesktopWindow : IDisposable
         view.Dispose();
         smoothing.Dispose();
         world.Dispose();
-        sound.Dispose();
+        sound?.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -95,7 +95,8 @@ public sealed class LaunchBenchmark : IBenchmark
         report.Ratio("first --level build / 100 ms", build / BuildBudget);
     }
 
-    // Process start to the splash's first frame in the window, against the bare loop's first frame.
+    // Process start to the splash's first frame in the window, against the bare loop's first frame;
+    // and a start straight into a level, whose build runs while the window opens.
     static void WindowStart(BenchReport report)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -103,25 +104,39 @@ public sealed class LaunchBenchmark : IBenchmark
             report.Note("the window's start needs an X display: run under xvfb-run");
             return;
         }
-        report.Section("the window: process start to the first frame (median of 3, each run in turn)");
-        const string splashShown = "frame-stats: scene shown 1 ";
-        var game = new List<double>();
+        report.Section($"the window: process start to the first frame (median of {WindowRounds}, each run in turn)");
+        const string splashShown = "frame-stats: scene shown 1 ", anyShown = "frame-stats: scene shown ";
+        string level = ColdLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var splash = new List<double>();
+        var inLevel = new List<double>();
         var bare = new List<double>();
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < WindowRounds; i++)
         {
-            string data = Directory.CreateTempSubdirectory("haulport-bench-").FullName;
-            // A few frames past the splash's first; the statistics line marks each scene's first frame.
-            using (var g = ChildRun.Complete(ChildRun.Game("--data-dir", data, "--frame-stats", "--frames", "40"), TimeSpan.FromMinutes(1)))
-                if (g.MsUntil(splashShown) is double ms) game.Add(ms);
-                else report.Note($"the game never showed the splash: {g.Tail}");
-            Directory.Delete(data, recursive: true);
-            using (var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, "1", "1280x720", "2"), TimeSpan.FromMinutes(1)))
-                if (b.MsUntil(BareBoxLoop.FirstFrameLine) is double ms) bare.Add(ms);
+            FirstFrame(report, splash, splashShown);
+            FirstFrame(report, inLevel, anyShown, "--level", level);
+            using var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, "1", "1280x720", "2"), TimeSpan.FromMinutes(1));
+            if (b.MsUntil(BareBoxLoop.FirstFrameLine) is double ms) bare.Add(ms);
         }
-        if (game.Count == 0 || bare.Count == 0) return;
-        double gameMs = game.Order().ElementAt(game.Count / 2), bareMs = bare.Order().ElementAt(bare.Count / 2);
-        report.Time("game: the splash's first frame", gameMs / 1000);
+        if (splash.Count == 0 || inLevel.Count == 0 || bare.Count == 0) return;
+        double bareMs = Median(bare);
+        report.Time("game: the splash's first frame", Median(splash) / 1000);
+        report.Time($"game started in level {ColdLevel}: the level's first frame", Median(inLevel) / 1000);
         report.Time("bare Raylib program: its first frame", bareMs / 1000);
-        report.Ratio("game / bare program", gameMs / bareMs, $"goal ≤ {WindowStartGoal:0.0}");
+        report.Ratio("splash / bare program", Median(splash) / bareMs, $"goal ≤ {WindowStartGoal:0.0}");
+        report.Ratio($"level {ColdLevel} / bare program", Median(inLevel) / bareMs, "its build runs while the window opens");
     }
+
+    const int WindowRounds = 5;
+
+    // One fresh start of the game with a data folder of its own; the statistics line marks each scene's first frame.
+    static void FirstFrame(BenchReport report, List<double> into, string line, params string[] args)
+    {
+        string data = Directory.CreateTempSubdirectory("haulport-bench-").FullName;
+        using (var g = ChildRun.Complete(ChildRun.Game([.. args, "--data-dir", data, "--frame-stats", "--frames", "40"]), TimeSpan.FromMinutes(1)))
+            if (g.MsUntil(line) is double ms) into.Add(ms);
+            else report.Note($"the game never showed its first scene: {g.Tail}");
+        Directory.Delete(data, recursive: true);
+    }
+
+    static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }
