@@ -58,6 +58,9 @@ public sealed class ChildRun : IDisposable
     /// <summary>The first line holding the text, or null.</summary>
     public string? Line(string text) => lines.FirstOrDefault(l => l.Text.Contains(text, StringComparison.Ordinal)).Text;
 
+    /// <summary>The last line holding the text, or null: what a program that says it again said last.</summary>
+    public string? LastLine(string text) => lines.LastOrDefault(l => l.Text.Contains(text, StringComparison.Ordinal)).Text;
+
     /// <summary>Milliseconds from the start to the first line holding the text, or null.</summary>
     public double? MsUntil(string text)
     {

@@ -54,6 +54,7 @@ public sealed partial class RenderBenchmark : IBenchmark
         report.Section($"{label}, {w}x{h}");
         double medianRatio = 0, slowRatio = 0;
         Summary? game = null, bare = null;
+        string? chose = null;
         for (int round = 0; round < Rounds; round++)
         {
             string data = Directory.CreateTempSubdirectory("haulport-bench-").FullName;
@@ -67,7 +68,8 @@ public sealed partial class RenderBenchmark : IBenchmark
                 report.Note($"the game printed no frame statistics (exit {g.ExitCode}): {g.Tail}");
                 return;
             }
-            if (round == 0 && g.Line("render scale:") is { } chose) report.Note(chose.Trim());
+            // The automatic scale may step down more than once; the last choice is the one the times were drawn at.
+            chose = g.LastLine("render scale:")?.Trim();
             using var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, game.Boxes.ToString(CultureInfo.InvariantCulture), $"{w}x{h}",
                 BareFrames.ToString(CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(2));
             bare = Summary.From(b.Line(" frames at "));
@@ -79,6 +81,7 @@ public sealed partial class RenderBenchmark : IBenchmark
             medianRatio += game.Median / bare.Median / Rounds;
             slowRatio += game.P99 / bare.P99 / Rounds;
         }
+        if (chose is not null) report.Note(chose);
         report.Time("game: median frame", game!.Median / 1000);
         report.Time("game: 99th percentile", game.P99 / 1000);
         report.Time($"bare loop of {game.Boxes:#,0} boxes: median", bare!.Median / 1000);
@@ -86,6 +89,9 @@ public sealed partial class RenderBenchmark : IBenchmark
         report.Ratio("median / bare loop's median", medianRatio, $"goal ≤ {RatioGoal:0.0}");
         report.Ratio("99th percentile / bare loop's 99th percentile", slowRatio, $"goal ≤ {RatioGoal:0.0}");
         report.Ratio("99th percentile / a 60 Hz frame", game.P99 / FrameBudgetMs, "≤ 1 holds 60 fps");
+        // A step down in the last frames has no report of its own yet; the view the game ended with says so.
+        if (chose is not null && !chose.Contains($"({game.View} of", StringComparison.Ordinal))
+            report.Note($"the automatic scale stepped down again after that report: the view ended at {game.View}");
         report.Note($"3D view {game.View}; {game.Bytes:0} bytes allocated a frame; ratios averaged over {Rounds} rounds, last round's times shown");
     }
 

@@ -3,9 +3,10 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>
 /// The automatic render scale: it watches how long frames take to draw and, while the slow ones
 /// miss the budget, steps the 3D view down to a size that should meet it. On a software
-/// rasteriser most of a frame's cost grows with its pixels, so the next size aims the pixel count
-/// at the budget. It never steps back up: a picture that keeps changing size is worse than one a
-/// little soft.
+/// rasteriser much of a frame's cost grows with its pixels, so the next size aims the pixel count
+/// at the budget; but a smaller view is also stretched over the window, and where the frame's cost
+/// lies elsewhere that can cost more than it saves, so a step that does not pay is taken back. It
+/// never steps up otherwise: a picture that keeps changing size is worse than one a little soft.
 /// </summary>
 internal sealed class RenderScaleChooser
 {
@@ -21,15 +22,27 @@ internal sealed class RenderScaleChooser
     // A frame this long is a load or a hitch, not what drawing costs.
     const double HitchMs = 100;
 
+    // Windows in a row over the budget before a step down: a busy moment of the machine can spoil
+    // one or two (one that straddles them).
+    const int SlowWindowsToStep = 3;
+
+    // A step down has to take at least a tenth off the slow frames to be worth the softer picture.
+    const double PayingShare = 0.9;
+
     readonly double[] samples = new double[WindowFrames];
     int count;
-    bool settled;
+    bool warmedUp, settled, final;
+    int slowWindows;
+    double slowest = double.MaxValue;
+    // The size before the last step down and its slow frames, until the step has been judged.
+    int before;
+    double slowBefore;
 
     public int Percent { get; private set; } = Steps[0];
 
     /// <summary>
     /// Takes one frame's drawing time. Returns the line to log when the choice settles (the first
-    /// time, and after any step down), otherwise null.
+    /// time, and after any step), otherwise null.
     /// </summary>
     public string? Observe(double frameMs, int windowWidth, int windowHeight)
     {
@@ -37,11 +50,34 @@ internal sealed class RenderScaleChooser
         samples[count++] = frameMs;
         if (count < WindowFrames) return null;
         count = 0;
+        // The first frames after the start run code not yet compiled for speed and fill caches.
+        if (!warmedUp)
+        {
+            warmedUp = true;
+            return null;
+        }
         Array.Sort(samples);
         double slow = samples[WindowFrames * 9 / 10];
-        if (slow > BudgetMs && Percent > Steps[^1])
+        if (before != 0)
         {
-            double wanted = Percent * Math.Sqrt(BudgetMs / slow);
+            int from = before;
+            before = 0;
+            if (slow > slowBefore * PayingShare)
+            {
+                Percent = from;
+                final = true;
+                slowWindows = 0;
+                return Report(windowWidth, windowHeight, slowBefore, "; a smaller view drew no faster");
+            }
+        }
+        if (!final && slow > BudgetMs && Percent > Steps[^1])
+        {
+            slowest = Math.Min(slowest, slow);
+            if (++slowWindows < SlowWindowsToStep) return null;
+            // The fastest of the slow windows: the others may have been the machine's, not the drawing's.
+            before = Percent;
+            slowBefore = slowest;
+            double wanted = Percent * Math.Sqrt(BudgetMs / slowBefore);
             int next = Steps[^1];
             foreach (int step in Steps)
                 if (step < Percent && step <= wanted)
@@ -51,13 +87,22 @@ internal sealed class RenderScaleChooser
                 }
             Percent = next;
             settled = false;
+            slowWindows = 0;
+            slowest = double.MaxValue;
             return null;
         }
+        slowWindows = 0;
+        slowest = double.MaxValue;
         if (settled) return null;
+        return Report(windowWidth, windowHeight, slow, "");
+    }
+
+    string Report(int windowWidth, int windowHeight, double slow, string why)
+    {
         settled = true;
         var (w, h) = Size(windowWidth, windowHeight, Percent);
         return $"[window] render scale: automatic chose {Percent} % ({w}x{h} of {windowWidth}x{windowHeight}); " +
-            $"9 frames in 10 took at most {slow:0.0} ms, budget {BudgetMs:0.0} ms.";
+            $"9 frames in 10 took at most {slow:0.0} ms, budget {BudgetMs:0.0} ms{why}.";
     }
 
     /// <summary>The 3D view's size at a percentage of the window, at least one pixel each way.</summary>

@@ -19,21 +19,28 @@ internal sealed class Sequencer(Runtime runtime)
         public bool Stopped;
     }
 
+    // Reused once it has run or been cancelled: a component may ask for a call every frame.
     sealed class Call
     {
-        public required Component Owner;
-        public required Action Operation;
-        public required string Name;
+        public Component Owner = null!;
+        public Action Operation = null!;
         public double DueAt;
         public long ScheduledFrame;
         public long Number;
         public bool Cancelled;
+
+        // The key a call is cancelled or looked up by. Read only then: the reflection behind it
+        // allocates for a delegate made on the spot.
+        public string Name => Operation.Method.Name;
     }
 
     readonly List<Sequence> sequences = [];
     readonly List<Call> calls = [];
     readonly List<Sequence> seqScratch = [];
     readonly List<Call> callScratch = [];
+    readonly Stack<Call> spareCalls = new();
+    // Done with, but maybe still in this frame's list of due calls: spare once that list is through.
+    readonly List<Call> retiredCalls = [];
     long callNumber;
 
     // Earliest first; calls due at the same moment run in the order they were asked for.
@@ -81,24 +88,34 @@ internal sealed class Sequencer(Runtime runtime)
     {
         if (operation.Target != owner)
             throw new ArgumentException("A delayed call must be one of the component's own operations.", nameof(operation));
-        calls.Add(new Call
-        {
-            Owner = owner,
-            Operation = operation,
-            Name = operation.Method.Name,
-            DueAt = runtime.Time.ScaledTimeExact + Math.Max(0f, delay),
-            ScheduledFrame = runtime.Time.FrameCount,
-            Number = ++callNumber,
-        });
+        var call = spareCalls.Count > 0 ? spareCalls.Pop() : new Call();
+        call.Owner = owner;
+        call.Operation = operation;
+        call.DueAt = runtime.Time.ScaledTimeExact + Math.Max(0f, delay);
+        call.ScheduledFrame = runtime.Time.FrameCount;
+        call.Number = ++callNumber;
+        call.Cancelled = false;
+        calls.Add(call);
+    }
+
+    void Retire(Call c)
+    {
+        c.Owner = null!;
+        c.Operation = null!;
+        retiredCalls.Add(c);
     }
 
     /// <summary>Cancels the owner's pending calls of that name, or all of them for null.</summary>
     public void CancelCalls(Component owner, string? name)
     {
-        bool any = false;
-        foreach (var c in calls)
-            if (c.Owner == owner && (name is null || c.Name == name)) { c.Cancelled = true; any = true; }
-        if (any) calls.RemoveAll(c => c.Cancelled);
+        for (int i = calls.Count - 1; i >= 0; i--)
+        {
+            var c = calls[i];
+            if (c.Owner != owner || (name is not null && c.Name != name)) continue;
+            c.Cancelled = true;
+            calls.RemoveAt(i);
+            Retire(c);
+        }
     }
 
     public bool IsCallPending(Component owner, string name)
@@ -126,10 +143,16 @@ internal sealed class Sequencer(Runtime runtime)
                 {
                     if (c.Cancelled) continue;
                     calls.Remove(c);
-                    if (c.Owner.IsAlive()) c.Operation();
+                    var (owner, operation) = (c.Owner, c.Operation);
+                    c.Cancelled = true;
+                    Retire(c);
+                    if (owner.IsAlive()) operation();
                 }
+                callScratch.Clear();
             }
         }
+        foreach (var c in retiredCalls) spareCalls.Push(c);
+        retiredCalls.Clear();
         if (sequences.Count > 0)
         {
             seqScratch.Clear();

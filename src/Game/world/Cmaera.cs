@@ -20,6 +20,11 @@ public sealed class Cmaera : Component
 
     public const float StopAfter = 2f;
 
+    // Asked for every frame of a glide: the operation is made into a delegate once.
+    readonly Action camCall;
+
+    public Cmaera() => camCall = cam;
+
     public override void OnFirstFrame() => mngercam = this;
 
     public override void OnFrame()
@@ -27,12 +32,12 @@ public sealed class Cmaera : Component
         if (campos)
         {
             Glide.Step(Transform, camerapos[0], speed);
-            CallLater(cam, StopAfter);
+            CallLater(camCall, StopAfter);
         }
         if (campos1)
         {
             Glide.Step(Transform, camerapos[1], speed);
-            CallLater(cam, StopAfter);
+            CallLater(camCall, StopAfter);
         }
     }
 

@@ -18,6 +18,12 @@ public sealed class Cmaera1 : Component
     public Transform[] camerapos = [];
     public float speed = 1f;
 
+    // Each glide asks for its end every frame it runs, and each of those ends for the next glide:
+    // the operations are made into delegates once.
+    readonly Action camCall, cam2Call, cam3Call, pos2Call, pos3Call;
+
+    public Cmaera1() => (camCall, cam2Call, cam3Call, pos2Call, pos3Call) = (cam, cam2, cam3, pos2, pos3);
+
     public override void OnFirstFrame() => StartSequence(nameof(Opening), Opening());
 
     IEnumerator Opening()
@@ -31,24 +37,24 @@ public sealed class Cmaera1 : Component
         if (campos)
         {
             Glide.Step(Transform, camerapos[0], speed);
-            CallLater(cam, 2f);
+            CallLater(camCall, 2f);
         }
         if (campos1)
         {
             Glide.Step(Transform, camerapos[1], speed);
-            CallLater(cam2, 2f);
+            CallLater(cam2Call, 2f);
         }
         if (campos2)
         {
             Glide.Step(Transform, camerapos[2], speed);
-            CallLater(cam3, 2f);
+            CallLater(cam3Call, 2f);
         }
     }
 
     public void cam()
     {
         campos = false;
-        CallLater(pos2, 4f);
+        CallLater(pos2Call, 4f);
     }
 
     public void pos2() => campos1 = true;
@@ -56,7 +62,7 @@ public sealed class Cmaera1 : Component
     public void cam2()
     {
         campos1 = false;
-        CallLater(pos3, 2f);
+        CallLater(pos3Call, 2f);
     }
 
     public void pos3() => campos2 = true;

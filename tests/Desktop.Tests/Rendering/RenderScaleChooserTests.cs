@@ -5,17 +5,19 @@ namespace Haulport.Desktop.Tests.Rendering;
 public sealed class RenderScaleChooserTests
 {
     /// <summary>
-    /// A machine whose frames cost a fixed part plus a part that grows with the pixels drawn, fed to
-    /// the chooser frame by frame; returns every line it logged and the scale it ended at.
+    /// A machine whose frames cost a fixed part plus a part that grows with the pixels drawn (and,
+    /// below full size, the stretch of the view over the window), fed to the chooser frame by
+    /// frame; returns every line it logged and the scale it ended at.
     /// </summary>
-    static (List<string> Lines, int Percent) Run(double fixedMs, double fullSizePixelMs, int frames = 2000, double hitchEvery = 0)
+    static (List<string> Lines, int Percent) Run(double fixedMs, double fullSizePixelMs, int frames = 2000, double hitchEvery = 0,
+        double stretchMs = 0, Func<int, double>? extra = null)
     {
         var chooser = new RenderScaleChooser();
         var lines = new List<string>();
         for (int i = 0; i < frames; i++)
         {
             double share = chooser.Percent / 100.0;
-            double ms = fixedMs + fullSizePixelMs * share * share;
+            double ms = fixedMs + fullSizePixelMs * share * share + (chooser.Percent < 100 ? stretchMs : 0) + (extra?.Invoke(i) ?? 0);
             if (hitchEvery > 0 && i % hitchEvery == 0) ms = 400;
             if (chooser.Observe(ms, 1920, 1080) is { } line) lines.Add(line);
         }
@@ -43,5 +45,26 @@ public sealed class RenderScaleChooserTests
         var chooser = new RenderScaleChooser();
         for (int i = 0; i < 1000; i++) Assert.Null(chooser.Observe(i % 2 == 0 ? 250 : 0, 1920, 1080));
         Assert.Equal(100, chooser.Percent);
+    }
+
+    [Fact]
+    public void A_step_down_that_draws_no_faster_is_taken_back_for_good()
+    {
+        // Most of the frame is not pixels, and the stretch costs more than the smaller view saves.
+        var (lines, percent) = Run(fixedMs: 15, fullSizePixelMs: 2, stretchMs: 1.5, frames: 3000);
+        Assert.Equal(100, percent);
+        var line = Assert.Single(lines);
+        Assert.Contains("automatic chose 100 %", line);
+        Assert.Contains("a smaller view drew no faster", line);
+    }
+
+    [Theory]
+    [InlineData(0, 90)]    // the first window: code still being compiled, caches filling
+    [InlineData(500, 90)]  // one busy moment of the machine later on
+    public void One_slow_window_does_not_make_the_picture_softer(int from, int length)
+    {
+        var (lines, percent) = Run(fixedMs: 2, fullSizePixelMs: 8, extra: i => i >= from && i < from + length ? 20 : 0);
+        Assert.Equal(100, percent);
+        Assert.Contains("automatic chose 100 %", Assert.Single(lines));
     }
 }

@@ -94,10 +94,68 @@ public class DelayedCallTests
         Assert.Throws<ArgumentException>(() => p.CallLater(q.Ping, 1));
     }
 
+    [Fact]
+    public void A_call_cancelled_in_the_frame_it_is_due_stays_cancelled_while_new_calls_are_asked_for()
+    {
+        var rig = new Rig();
+        var canceller = rig.Create("c").AddComponent<Canceller>();
+        var p = rig.Add(rig.Create("o"), "o");
+        var q = rig.Add(rig.Create("q"), "q");
+        // Calls that have run leave their bookkeeping to be reused by the ones asked for later.
+        for (int i = 0; i < 3; i++) q.CallLater(q.Pong, 0);
+        rig.Host.Advance(0.1f);
+        canceller.Target = p;
+        canceller.Then = q;
+        canceller.CallLater(canceller.Cancel, 0.05f);
+        p.CallLater(p.Ping, 0.05f);
+        rig.Take();
+
+        rig.Host.Advance(0.2f);
+
+        var lines = rig.Take();
+        Assert.DoesNotContain("o.ping", lines);
+        Assert.Equal(3, lines.Count(l => l == "q.ping"));
+    }
+
+    [Fact]
+    public void Asking_for_a_call_every_frame_allocates_nothing_once_warm()
+    {
+        var rig = new Rig();
+        var r = rig.Create("r").AddComponent<Repeater>();
+        for (int i = 0; i < 100; i++) rig.Host.StepFrame();
+        int before = r.Ticks;
+
+        long start = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) rig.Host.StepFrame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
+
+        Assert.True(r.Ticks - before >= 290, $"{r.Ticks - before} calls ran");
+        Assert.Equal(0, allocated);
+    }
+
     sealed class Canceller : Component
     {
         public Probe Target = null!;
+        public Probe? Then;
 
-        public void Cancel() => Target.CancelCalls(nameof(Probe.Ping));
+        public void Cancel()
+        {
+            Target.CancelCalls(nameof(Probe.Ping));
+            for (int i = 0; i < 3; i++) Then?.CallLater(Then.Ping, 0);
+        }
+    }
+
+    /// <summary>Asks every frame for a call a few frames on, as a glide asks for its end.</summary>
+    sealed class Repeater : Component
+    {
+        readonly Action tick;
+
+        public Repeater() => tick = Tick;
+
+        public int Ticks { get; private set; }
+
+        public override void OnFrame() => CallLater(tick, 0.05f);
+
+        void Tick() => Ticks++;
     }
 }
