@@ -22,12 +22,24 @@ internal sealed unsafe class GpuMesh : IDisposable
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Uploads the buffer's contents once, for geometry that stays.</summary>
-    public static GpuMesh Upload(GeometryBuffer g)
+    public static GpuMesh Upload(GeometryBuffer g) => Upload(Stage(g));
+
+    /// <summary>A buffer's contents copied into a mesh in memory, not yet on the GPU: any thread can make one.</summary>
+    public readonly record struct Staged(Raylib_cs.Mesh Mesh, int Triangles, Vector3 BoundsMin, Vector3 BoundsMax);
+
+    public static Staged Stage(GeometryBuffer g)
     {
         var m = Allocate(g.VertexCount, g.IndexCount / 3);
         Copy(ref m, g, g.VertexCount, g.IndexCount);
+        return new Staged(m, g.IndexCount / 3, g.BoundsMin, g.BoundsMax);
+    }
+
+    /// <summary>Hands a staged mesh to the GPU, on the thread that draws.</summary>
+    public static GpuMesh Upload(Staged staged)
+    {
+        var m = staged.Mesh;
         Raylib.UploadMesh(ref m, false);
-        return new GpuMesh(m, false, g.IndexCount / 3) { BoundsMin = g.BoundsMin, BoundsMax = g.BoundsMax };
+        return new GpuMesh(m, false, staged.Triangles) { BoundsMin = staged.BoundsMin, BoundsMax = staged.BoundsMax };
     }
 
     /// <summary>A mesh with room for a full buffer, refilled every frame.</summary>

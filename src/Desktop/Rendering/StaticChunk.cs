@@ -10,7 +10,7 @@ internal sealed class StaticChunk : IDisposable
     readonly ushort[] uploaded;
     int uploadedCount = -1;
 
-    StaticChunk(GpuMesh mesh, TriangleCuller culler)
+    public StaticChunk(GpuMesh mesh, TriangleCuller culler)
     {
         Mesh = mesh;
         this.culler = culler;
@@ -22,12 +22,6 @@ internal sealed class StaticChunk : IDisposable
     public Vector3 BoundsMin => Mesh.BoundsMin;
     public Vector3 BoundsMax => Mesh.BoundsMax;
     public int VisibleTriangles { get; private set; }
-
-    public static StaticChunk Create(GeometryBuffer g, IEnumerable<TriangleCuller.Run> runs)
-    {
-        var culler = new TriangleCuller(g.Positions.AsSpan(0, g.VertexCount * 3), g.Indices.AsSpan(0, g.IndexCount), runs);
-        return new StaticChunk(GpuMesh.Upload(g), culler);
-    }
 
     public void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material)
     {

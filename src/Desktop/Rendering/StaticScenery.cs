@@ -9,6 +9,8 @@ namespace Haulport.Desktop.Rendering;
 /// rebuilt only when its set of renderers or one of their materials changes, and cells outside
 /// the view or beyond the far clip are not drawn. Triangles with a long edge (ground, roads, tall
 /// walls) go into meshes of their own, drawn with fog per pixel; the rest get the cheaper fog per vertex.
+/// Cells are merged on worker threads, all at once when a scene comes in; only the upload to the
+/// GPU is left to the drawing thread.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -20,6 +22,8 @@ internal sealed class StaticScenery : IDisposable
         public readonly List<Baked> Baked = [];
         // By pass: opaque short, opaque long, see-through short, see-through long.
         public readonly List<StaticChunk>[] Chunks = [[], [], [], []];
+        // Merged by a worker, waiting for the upload; by pass as above.
+        public readonly List<StagedChunk>[] Staged = [[], [], [], []];
         public Vector3 Min, Max;
         public bool Dirty = true;
 
@@ -33,12 +37,16 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    // What a member looked like when its cell was built.
-    readonly record struct Baked(Color Color, Color Emission, bool Unlit, Texture? Texture, ShapeGeometry Geometry);
+    // What a member looked like when its cell was built, and where it stood.
+    readonly record struct Baked(Color Color, Color Emission, bool Unlit, Texture? Texture, ShapeGeometry Geometry, Matrix4x4 World);
+
+    /// <summary>A merged mesh in memory, with its culling data: all of a chunk but the GPU's copy.</summary>
+    readonly record struct StagedChunk(GpuMesh.Staged Mesh, TriangleCuller Culler);
 
     readonly ShapeLibrary shapes;
-    readonly GeometryBuffer scratch = new();
-    readonly List<TriangleCuller.Run> runs = [];
+    // One per worker, each with the scratch it merges in, kept from build to build.
+    readonly CellWriter[] writers = [.. Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount, 1, 8)).Select(_ => new CellWriter())];
+    readonly List<Cell> dirty = [];
     Dictionary<(int, int), Cell> cells = [];
     int seenVersion = -1;
 
@@ -58,11 +66,24 @@ internal sealed class StaticScenery : IDisposable
             seenVersion = registry.StaticVersion;
             Regroup(registry.Renderers);
         }
+        dirty.Clear();
         foreach (var cell in cells.Values)
         {
             if (!cell.Dirty && Changed(cell)) cell.Dirty = true;
-            if (cell.Dirty) Build(cell);
+            if (cell.Dirty)
+            {
+                Begin(cell);
+                dirty.Add(cell);
+            }
         }
+        if (dirty.Count == 0) return;
+        // Nothing else reads or writes the scene while the workers merge: this thread waits for them.
+        if (dirty.Count == 1) writers[0].Write(dirty[0]);
+        else Parallel.For(0, Math.Min(writers.Length, dirty.Count), w =>
+        {
+            for (int i = w; i < dirty.Count; i += writers.Length) writers[w].Write(dirty[i]);
+        });
+        foreach (var cell in dirty) Upload(cell);
     }
 
     void Regroup(List<MeshRenderer> renderers)
@@ -103,7 +124,7 @@ internal sealed class StaticScenery : IDisposable
         return false;
     }
 
-    void Build(Cell cell)
+    void Begin(Cell cell)
     {
         cell.Release();
         cell.Baked.Clear();
@@ -111,57 +132,81 @@ internal sealed class StaticScenery : IDisposable
         cell.Min = new Vector3(float.MaxValue);
         cell.Max = new Vector3(float.MinValue);
         foreach (var r in cell.Members)
-            cell.Baked.Add(new Baked(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape)));
-        for (int pass = 0; pass < cell.Chunks.Length; pass++)
+            cell.Baked.Add(new Baked(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape),
+                GeometryWriter.WorldMatrix(r.Transform)));
+    }
+
+    static void Upload(Cell cell)
+    {
+        for (int pass = 0; pass < cell.Staged.Length; pass++)
         {
-            bool transparent = pass >= 2;
-            var take = pass % 2 == 0 ? GeometryWriter.Take.Short : GeometryWriter.Take.Long;
-            var into = cell.Chunks[pass];
-            scratch.Clear();
-            for (int i = 0; i < cell.Members.Count; i++)
+            foreach (var staged in cell.Staged[pass])
             {
-                var r = cell.Members[i];
-                // A renderer given a texture since the last regroup is drawn on its own from now on.
-                if (r.Material.Texture is not null || (r.Material.Color.A < 0.999f) != transparent) continue;
-                var g = cell.Baked[i].Geometry;
-                var world = GeometryWriter.WorldMatrix(r.Transform);
-                // A small shape has only short triangles, and no need to measure them one by one.
-                bool mayHaveLong = GeometryWriter.MayHaveLong(g, world);
-                if (take == GeometryWriter.Take.Long && !mayHaveLong) continue;
-                var use = mayHaveLong ? take : GeometryWriter.Take.All;
-                var (min, max) = GeometryWriter.Bounds(g, world);
-                if (g.VertexCount > GeometryBuffer.MaxVertices)
-                {
-                    int start = scratch.IndexCount / 3;
-                    GeometryWriter.AppendSplit(scratch, g, world, r.Material, () =>
-                    {
-                        runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
-                        Flush(cell, into);
-                        start = 0;
-                    }, use);
-                    runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
-                    continue;
-                }
-                if (!scratch.HasRoomFor(g.VertexCount)) Flush(cell, into);
-                int first = scratch.IndexCount / 3;
-                GeometryWriter.Append(scratch, g, world, r.Material, take: use);
-                runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
+                var chunk = new StaticChunk(GpuMesh.Upload(staged.Mesh), staged.Culler);
+                cell.Chunks[pass].Add(chunk);
+                cell.Min = Vector3.Min(cell.Min, chunk.BoundsMin);
+                cell.Max = Vector3.Max(cell.Max, chunk.BoundsMax);
             }
-            Flush(cell, into);
+            cell.Staged[pass].Clear();
         }
     }
 
-    void Flush(Cell cell, List<StaticChunk> into)
+    /// <summary>Merges a cell's members into staged meshes, pass by pass; one writer per thread.</summary>
+    sealed class CellWriter
     {
-        if (scratch.VertexCount > 0)
+        readonly GeometryBuffer scratch = new();
+        readonly List<TriangleCuller.Run> runs = [];
+
+        public void Write(Cell cell)
         {
-            var chunk = StaticChunk.Create(scratch, runs);
-            into.Add(chunk);
-            cell.Min = Vector3.Min(cell.Min, chunk.BoundsMin);
-            cell.Max = Vector3.Max(cell.Max, chunk.BoundsMax);
+            for (int pass = 0; pass < cell.Chunks.Length; pass++)
+            {
+                bool transparent = pass >= 2;
+                var take = pass % 2 == 0 ? GeometryWriter.Take.Short : GeometryWriter.Take.Long;
+                var into = cell.Staged[pass];
+                scratch.Clear();
+                for (int i = 0; i < cell.Members.Count; i++)
+                {
+                    var r = cell.Members[i];
+                    var baked = cell.Baked[i];
+                    // A renderer given a texture since the last regroup is drawn on its own from now on.
+                    if (baked.Texture is not null || (baked.Color.A < 0.999f) != transparent) continue;
+                    var g = baked.Geometry;
+                    var world = baked.World;
+                    // A small shape has only short triangles, and no need to measure them one by one.
+                    bool mayHaveLong = GeometryWriter.MayHaveLong(g, world);
+                    if (take == GeometryWriter.Take.Long && !mayHaveLong) continue;
+                    var use = mayHaveLong ? take : GeometryWriter.Take.All;
+                    var (min, max) = GeometryWriter.Bounds(g, world);
+                    if (g.VertexCount > GeometryBuffer.MaxVertices)
+                    {
+                        int start = scratch.IndexCount / 3;
+                        GeometryWriter.AppendSplit(scratch, g, world, r.Material, () =>
+                        {
+                            runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
+                            Flush(into);
+                            start = 0;
+                        }, use);
+                        runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
+                        continue;
+                    }
+                    if (!scratch.HasRoomFor(g.VertexCount)) Flush(into);
+                    int first = scratch.IndexCount / 3;
+                    GeometryWriter.Append(scratch, g, world, r.Material, take: use);
+                    runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
+                }
+                Flush(into);
+            }
         }
-        scratch.Clear();
-        runs.Clear();
+
+        void Flush(List<StagedChunk> into)
+        {
+            if (scratch.VertexCount > 0)
+                into.Add(new StagedChunk(GpuMesh.Stage(scratch),
+                    new TriangleCuller(scratch.Positions.AsSpan(0, scratch.VertexCount * 3), scratch.Indices.AsSpan(0, scratch.IndexCount), runs)));
+            scratch.Clear();
+            runs.Clear();
+        }
     }
 
     public void DrawOpaque(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader)
