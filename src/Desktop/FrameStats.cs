@@ -61,10 +61,12 @@ public sealed class FrameStats
     {
         if (Measured == 0)
             return $"frame-stats: too few frames to measure ({frames} drawn; the first {WarmUpFrames + 1} only warm up)";
+        // Read before the percentiles, whose sorting allocates: it is the frames' figure, not the report's.
+        double bytes = AllocatedPerFrame;
         double median = Percentile(0.5);
         // A clock too coarse for the interval gives zero, and no frame rate can be had from that.
         string rate = median > 0 ? $"{1000 / median:F0} fps, " : "";
         return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({rate}{median / BudgetMs:P0} of the 60 fps budget), " +
-            $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {AllocatedPerFrame:F0} bytes allocated a frame";
+            $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {bytes:F0} bytes allocated a frame";
     }
 }

@@ -115,12 +115,12 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     /// <summary>Letter spacing in pixels: none for a TrueType face; the pixel font needs a little.</summary>
     public float Spacing(float pixelSize) => IsBuiltIn ? pixelSize / 10f : 0f;
 
-    public float Width(string text, float fontSize) => Width(text, fontSize, false);
+    public float Width(ReadOnlySpan<char> text, float fontSize) => Width(text, fontSize, false);
 
-    public float Width(string text, float fontSize, bool isBold)
+    public unsafe float Width(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         if (text.Length == 0) return 0;
-        return Raylib.MeasureTextEx(For(fontSize, isBold), text, fontSize, Spacing(fontSize)).X;
+        return Raylib.MeasureTextEx(For(fontSize, isBold), Utf8Text.Of(text), fontSize, Spacing(fontSize)).X;
     }
 
     public float LineHeight(float fontSize) => fontSize * 1.2f;

@@ -98,12 +98,13 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
         Raylib.DrawCircleSector(centre, radius * 0.82f, 0, 360, segments, ToRaylib(color));
     }
 
-    void PaintText(in UiDrawItem item)
+    unsafe void PaintText(in UiDrawItem item)
     {
-        if (string.IsNullOrEmpty(item.Text) || item.FontSize <= 0) return;
+        if (item.Chars.IsEmpty || item.FontSize <= 0) return;
         var font = Fonts.For(item.FontSize, item.Bold);
         float spacing = Fonts.Spacing(item.FontSize);
-        var size = Raylib.MeasureTextEx(font, item.Text, item.FontSize, spacing);
+        var text = Utf8Text.Of(item.Chars.Span);
+        var size = Raylib.MeasureTextEx(font, text, item.FontSize, spacing);
         float across = item.Alignment switch
         {
             TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0f,
@@ -115,7 +116,7 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
         var at = new Vector2(
             MathF.Round(r.X + (r.Width - size.X) * across),
             MathF.Round(r.Y + (r.Height - item.FontSize) / 2));
-        Raylib.DrawTextEx(font, item.Text, at, item.FontSize, spacing, ToRaylib(item.Color));
+        Raylib.DrawTextEx(font, text, at, item.FontSize, spacing, ToRaylib(item.Color));
     }
 
     internal static Raylib_cs.Color ToRaylib(Color c) => new(

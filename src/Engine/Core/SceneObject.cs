@@ -130,11 +130,36 @@ public sealed class SceneObject
         if (now != activeInHierarchy)
         {
             activeInHierarchy = now;
-            // Copy: a hook may add or remove components on this object.
-            var snapshot = components.ToArray();
-            foreach (var c in snapshot) c.Refresh();
-            foreach (var child in Transform.Children.ToArray())
-                child.Object.RefreshHierarchy();
+            // Copies: a hook may add or remove components on this object, or children. They are
+            // rented, since props are shown and hidden as the camera passes.
+            foreach (var c in Snapshot(components)) c.Refresh();
+            foreach (var child in Snapshot(Transform.Children)) child.Object.RefreshHierarchy();
+        }
+    }
+
+    /// <summary>The list's items as they are now, in an array that goes back to the pool when the loop over it ends.</summary>
+    static Rented<T> Snapshot<T>(IReadOnlyList<T> list) where T : class
+    {
+        var array = System.Buffers.ArrayPool<T>.Shared.Rent(list.Count);
+        for (int i = 0; i < list.Count; i++) array[i] = list[i];
+        return new Rented<T>(array, list.Count);
+    }
+
+    ref struct Rented<T>(T[] array, int count) where T : class
+    {
+        int index = -1;
+
+        public readonly Rented<T> GetEnumerator() => this;
+
+        public bool MoveNext() => ++index < count;
+
+        public readonly T Current => array[index];
+
+        // The foreach disposes it at its end, also when a hook throws.
+        public readonly void Dispose()
+        {
+            Array.Clear(array, 0, count);
+            System.Buffers.ArrayPool<T>.Shared.Return(array);
         }
     }
 

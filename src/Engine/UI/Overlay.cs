@@ -36,7 +36,7 @@ public sealed class Overlay
     {
         Begin();
         var measure = Owner?.Measurer ?? FixedWidthMeasurer.Instance;
-        TextLayout.Break(text ?? "", rect.Width, size, wrap: false, measure, scratch);
+        TextLayout.Break((text ?? "").AsMemory(), rect.Width, size, wrap: false, measure, scratch);
         float lineHeight = measure.LineHeight(size);
         float top = rect.Y + (rect.Height - scratch.Count * lineHeight) / 2;
         for (int i = 0; i < scratch.Count; i++)
@@ -48,7 +48,7 @@ public sealed class Overlay
                 Kind = UiDrawKind.Text,
                 Rect = new RectF(rect.X, top + i * lineHeight, line.Width, lineHeight),
                 Color = color,
-                Text = line.Value,
+                Chars = line.Value,
                 FontSize = size,
                 Alignment = TextAlign.Left,
             });

@@ -6,7 +6,39 @@ public sealed class Text : Component
     // Below this a shrinking text stops shrinking and overflows instead.
     const float MinShrinkSize = 4f;
 
-    public string Value = "";
+    // What it says: a string, or characters written into its own buffer by SetValue, made into a
+    // string only when someone asks for Value. A readout that changes every frame allocates nothing.
+    string? value = "";
+    char[] buffer = [];
+    int length;
+    int version;
+
+    public string Value
+    {
+        get => value ??= new string(buffer, 0, length);
+        set
+        {
+            value ??= "";
+            if (this.value == value) return;
+            this.value = value;
+            version++;
+        }
+    }
+
+    /// <summary>Sets what it says from characters, keeping them in a buffer of its own; nothing when they are what it says already.</summary>
+    public void SetValue(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Content.Span)) return;
+        if (buffer.Length < chars.Length) buffer = new char[Math.Max(16, chars.Length * 2)];
+        chars.CopyTo(buffer);
+        length = chars.Length;
+        value = null;
+        version++;
+    }
+
+    /// <summary>What it says, without making a string of it.</summary>
+    public ReadOnlyMemory<char> Content => value is not null ? value.AsMemory() : buffer.AsMemory(0, length);
+
     public float FontSize = 24f;
     public Color Color = Color.White;
     public TextAlign Alignment = TextAlign.Center;
@@ -16,7 +48,7 @@ public sealed class Text : Component
 
     // The layout for the last box it was drawn in, kept until something that shapes it changes.
     readonly List<TextLine> lines = [];
-    string? laidValue;
+    int laidVersion = -1;
     float laidFontSize, laidSize, laidWidth, laidHeight;
     bool laidWrap;
     TextOverflow laidOverflow;
@@ -27,31 +59,30 @@ public sealed class Text : Component
     {
         var measure = Runtime.UI.Measurer;
         var scratch = new List<TextLine>();
-        TextLayout.Break(Value ?? "", width, FontSize, WordWrap, measure, scratch);
+        TextLayout.Break(Content, width, FontSize, WordWrap, measure, scratch);
         return scratch.Count * measure.LineHeight(FontSize);
     }
 
     /// <summary>The lines to draw in <paramref name="box"/> and the size they are drawn at, in reference pixels.</summary>
     internal List<TextLine> Layout(RectF box, ITextMeasurer measure, out float size)
     {
-        string value = Value ?? "";
-        if (value != laidValue || FontSize != laidFontSize || box.Width != laidWidth
+        if (version != laidVersion || FontSize != laidFontSize || box.Width != laidWidth
             || box.Height != laidHeight || WordWrap != laidWrap || Overflow != laidOverflow || measure != laidMeasurer)
         {
-            laidValue = value;
+            laidVersion = version;
             laidFontSize = FontSize;
             laidWidth = box.Width;
             laidHeight = box.Height;
             laidWrap = WordWrap;
             laidOverflow = Overflow;
             laidMeasurer = measure;
-            laidSize = LayOut(value, box, measure);
+            laidSize = LayOut(Content, box, measure);
         }
         size = laidSize;
         return lines;
     }
 
-    float LayOut(string value, RectF box, ITextMeasurer measure)
+    float LayOut(ReadOnlyMemory<char> value, RectF box, ITextMeasurer measure)
     {
         float size = FontSize;
         TextLayout.Break(value, box.Width, size, WordWrap, measure, lines);
@@ -69,7 +100,7 @@ public sealed class Text : Component
         return size;
     }
 
-    float LargestFit(string value, RectF box, ITextMeasurer measure)
+    float LargestFit(ReadOnlyMemory<char> value, RectF box, ITextMeasurer measure)
     {
         float lo = MinShrinkSize, hi = FontSize;
         if (hi <= lo) return hi;

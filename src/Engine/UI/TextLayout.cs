@@ -1,7 +1,7 @@
 namespace Haulport.Engine.UI;
 
-/// <summary>A line of laid-out text and its measured width in reference pixels.</summary>
-internal readonly record struct TextLine(string Value, float Width);
+/// <summary>A line of laid-out text (a part of the text it came from) and its measured width in reference pixels.</summary>
+internal readonly record struct TextLine(ReadOnlyMemory<char> Value, float Width);
 
 /// <summary>Breaks text into lines: at every \n, and when wrapping, at the last space that still fits.</summary>
 internal static class TextLayout
@@ -9,18 +9,19 @@ internal static class TextLayout
     // Measurements are floats; a line exactly as wide as its box must still fit.
     const float Slack = 0.01f;
 
-    public static void Break(string text, float width, float size, bool wrap, ITextMeasurer measure, List<TextLine> into)
+    public static void Break(ReadOnlyMemory<char> content, float width, float size, bool wrap, ITextMeasurer measure, List<TextLine> into)
     {
         into.Clear();
-        if (text.Length == 0) return;
+        if (content.Length == 0) return;
+        var text = content.Span;
         int start = 0;
         while (true)
         {
-            int end = text.IndexOf('\n', start);
-            if (end < 0) end = text.Length;
+            int end = text[start..].IndexOf('\n');
+            end = end < 0 ? text.Length : start + end;
             int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            if (wrap) Wrap(text, start, stop, width, size, measure, into);
-            else Add(text, start, stop, size, measure, into);
+            if (wrap) Wrap(content, start, stop, width, size, measure, into);
+            else Add(content, start, stop, size, measure, into);
             if (end == text.Length) return;
             start = end + 1;
         }
@@ -30,15 +31,16 @@ internal static class TextLayout
     /// Greedy wrapping of one paragraph; a word wider than the box stands alone on its line. The
     /// spaces where a line breaks are dropped; spaces that open the paragraph are kept.
     /// </summary>
-    static void Wrap(string text, int start, int end, float width, float size, ITextMeasurer measure, List<TextLine> into)
+    static void Wrap(ReadOnlyMemory<char> content, int start, int end, float width, float size, ITextMeasurer measure, List<TextLine> into)
     {
+        var text = content.Span;
         int lineStart = start;
         int lineEnd = -1; // end of the last word that fits on the current line, -1 while it has none
         int i = start;
         while (i < end)
         {
-            int wordEnd = text.IndexOf(' ', i, end - i);
-            if (wordEnd < 0) wordEnd = end;
+            int wordEnd = text[i..end].IndexOf(' ');
+            wordEnd = wordEnd < 0 ? end : i + wordEnd;
             if (wordEnd > i)
             {
                 if (lineEnd < 0 || measure.Width(text[lineStart..wordEnd], size) <= width + Slack)
@@ -47,21 +49,20 @@ internal static class TextLayout
                 }
                 else
                 {
-                    Add(text, lineStart, lineEnd, size, measure, into);
+                    Add(content, lineStart, lineEnd, size, measure, into);
                     lineStart = i;
                     lineEnd = wordEnd;
                 }
             }
             i = wordEnd + 1;
         }
-        Add(text, lineStart, lineEnd < 0 ? lineStart : lineEnd, size, measure, into);
+        Add(content, lineStart, lineEnd < 0 ? lineStart : lineEnd, size, measure, into);
     }
 
-    static void Add(string text, int start, int end, float size, ITextMeasurer measure, List<TextLine> into)
+    static void Add(ReadOnlyMemory<char> content, int start, int end, float size, ITextMeasurer measure, List<TextLine> into)
     {
-        // The whole text on one line is the common case; it needs no copy.
-        string line = start == 0 && end == text.Length ? text : text[start..end];
-        into.Add(new TextLine(line, line.Length == 0 ? 0 : measure.Width(line, size)));
+        var line = content[start..end];
+        into.Add(new TextLine(line, line.Length == 0 ? 0 : measure.Width(line.Span, size)));
     }
 
     public static bool Fits(List<TextLine> lines, RectF box, float lineHeight)

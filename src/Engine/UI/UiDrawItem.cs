@@ -21,7 +21,29 @@ public readonly record struct UiDrawItem
     /// measurer; a painter whose font measures a little differently aligns the string inside that
     /// box by <see cref="Alignment"/> (left, centre or right edge).
     /// </summary>
-    public string? Text { get; init; }
+    public string? Text
+    {
+        get => text ?? (chars.IsEmpty ? null : chars.ToString());
+        init
+        {
+            text = value;
+            chars = value.AsMemory();
+        }
+    }
+
+    /// <summary>The text item's characters, without making a string of them (what a painter draws from).</summary>
+    public ReadOnlyMemory<char> Chars
+    {
+        get => chars;
+        init
+        {
+            chars = value;
+            text = null;
+        }
+    }
+
+    readonly string? text;
+    readonly ReadOnlyMemory<char> chars;
 
     /// <summary>Text size in pixels, the canvas scale already applied.</summary>
     public float FontSize { get; init; }

@@ -95,7 +95,7 @@ public sealed partial class UiSystem
                 Kind = UiDrawKind.Text,
                 Rect = ToScreenFitted(lineBox),
                 Color = text.Color,
-                Text = line.Value,
+                Chars = line.Value,
                 FontSize = size * scale,
                 Alignment = text.Alignment,
                 Bold = text.Bold,

@@ -152,6 +152,9 @@ public sealed class NextTurn : Component
         int shown = m < 100 ? (int)MathF.Round(m) : (int)MathF.Round(m / 10) * 10;
         if (shown == ShownMetres) return;
         ShownMetres = shown;
-        distance.Value = shown.ToString(CultureInfo.InvariantCulture) + " m";
+        Span<char> buffer = stackalloc char[16];
+        shown.TryFormat(buffer, out int n, provider: CultureInfo.InvariantCulture);
+        " m".AsSpan().CopyTo(buffer[n..]);
+        distance.SetValue(buffer[..(n + 2)]);
     }
 }

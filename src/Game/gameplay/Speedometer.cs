@@ -24,7 +24,9 @@ public sealed class Speedometer : Component
         if (kmh != ShownKmh)
         {
             ShownKmh = kmh;
-            speedtext.Value = kmh.ToString(CultureInfo.InvariantCulture);
+            Span<char> buffer = stackalloc char[12];
+            kmh.TryFormat(buffer, out int n, provider: CultureInfo.InvariantCulture);
+            speedtext.SetValue(buffer[..n]);
         }
         if (reverse == ShownReverse && geartext is not null && geartext.Value.Length > 0) return;
         ShownReverse = reverse;

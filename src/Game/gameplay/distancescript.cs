@@ -17,11 +17,10 @@ public sealed class distancescript : Component
     public override void OnFrame()
     {
         Distance = Vector3.Distance(point.Position, Transform.Position);
-        // Format on the stack and make a new string only when the readout changes: this runs every frame.
+        // Formatted on the stack into the text's own buffer: this runs every frame, and the readout changes with it.
         Span<char> buffer = stackalloc char[48];
         if (!Distance.TryFormat(buffer, out int n, "0.0", CultureInfo.InvariantCulture)) return;
         "meter".AsSpan().CopyTo(buffer[n..]);
-        var readout = buffer[..(n + 5)];
-        if (!readout.SequenceEqual(distancetext.Value)) distancetext.Value = new string(readout);
+        distancetext.SetValue(buffer[..(n + 5)]);
     }
 }

@@ -44,7 +44,7 @@ public class TextTests
 
     sealed class WideMeasurer : ITextMeasurer
     {
-        public float Width(string text, float fontSize) => text.Length * fontSize;
+        public float Width(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
         public float LineHeight(float fontSize) => 3 * fontSize;
     }
 
@@ -116,6 +116,30 @@ public class TextTests
         var ui = new UiFixture(1920, 1080);
         Label(ui, "hi", TextAlign.Center);
         Assert.Equal(30f, ui.DrawList().Single(i => i.Kind == UiDrawKind.Text).FontSize, 3);
+    }
+
+    [Fact]
+    public void Characters_written_in_place_are_laid_out_again_and_read_back_as_the_value()
+    {
+        var ui = new UiFixture();
+        var text = Label(ui, "hi", TextAlign.TopLeft, boxWidth: 110);
+        Assert.Equal(["hi"], ui.DrawList().Where(i => i.Kind == UiDrawKind.Text).Select(i => i.Text));
+
+        // Longer than the buffer it starts with, and wrapped: the lines are parts of the buffer.
+        text.SetValue("hello world and more".AsSpan());
+        Assert.Equal(["hello world", "and more"], ui.DrawList().Where(i => i.Kind == UiDrawKind.Text).Select(i => i.Text));
+        Assert.Equal("hello world and more", text.Value);
+
+        text.SetValue("ok".AsSpan());
+        Assert.Equal(["ok"], ui.DrawList().Where(i => i.Kind == UiDrawKind.Text).Select(i => i.Text));
+        Assert.Equal("ok", text.Value);
+
+        // A string set again after characters replaces them.
+        text.Value = "bye";
+        Assert.Equal(["bye"], ui.DrawList().Where(i => i.Kind == UiDrawKind.Text).Select(i => i.Text));
+        text.Value = null!;
+        Assert.Equal("", text.Value);
+        Assert.DoesNotContain(ui.DrawList(), i => i.Kind == UiDrawKind.Text);
     }
 
     static Text Label(UiFixture ui, string value, TextAlign align, float boxWidth = 400, bool wrap = true) =>
