@@ -17,6 +17,7 @@ namespace Haulport.Game.Tests.Scenes
             Assert.True(cold > 10, $"the cold copy compiled only {cold} methods; the probe sees nothing");
 
             CodeWarmer.Prepare(typeof(CodeWarmerTests).Assembly, typeof(WarmFixture.Uses).Namespace!);
+            CodeWarmer.PrepareGenericCode(typeof(CodeWarmerTests).Assembly, typeof(WarmFixture.Uses).Namespace!);
 
             before = JitInfo.GetCompiledMethodCount(currentThread: true);
             Assert.Equal(45, WarmFixture.Uses.Run());

@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Haulport.Game.Scenes;
 
 /// <summary>
-/// Compiles the scene-building code ahead of its first use, on worker threads, so the first
+/// Compiles the scene-building code ahead of its first use, on a worker thread, so the first
 /// gameplay load of a run does not pay for it on the main thread. The game's own methods come
 /// compiled ahead of time in a release build, but the standard library's generic code they call
 /// with the game's own value types (a list of waypoints, a query over vectors) can only be
@@ -16,20 +16,27 @@ internal static class CodeWarmer
 {
     const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
+    /// <summary>Compiles the methods of the types in these namespaces, once each per process.</summary>
     public static void Prepare(Assembly assembly, params string[] namespaces)
     {
-        var types = assembly.GetTypes()
-            .Where(t => !t.ContainsGenericParameters && t.Namespace is { } ns && namespaces.Any(n => ns.StartsWith(n, StringComparison.Ordinal)))
-            .ToArray();
-        Parallel.ForEach(types, type =>
+        foreach (var method in MethodsIn(assembly, namespaces, Prepared)) Compile(method);
+    }
+
+    /// <summary>Compiles the standard library's generic code that the methods in these namespaces call with concrete types.</summary>
+    public static void PrepareGenericCode(Assembly assembly, params string[] namespaces)
+    {
+        foreach (var method in MethodsIn(assembly, namespaces, Scanned)) CompileGenericCallees(method, null, null, 0);
+    }
+
+    static IEnumerable<MethodBase> MethodsIn(Assembly assembly, string[] namespaces, System.Collections.Concurrent.ConcurrentDictionary<Type, bool> done)
+    {
+        foreach (var type in assembly.GetTypes())
         {
+            if (type.ContainsGenericParameters || type.Namespace is not { } ns || !namespaces.Any(n => ns.StartsWith(n, StringComparison.Ordinal))) continue;
+            if (!done.TryAdd(type, true)) continue;
             foreach (var method in type.GetMethods(All).Cast<MethodBase>().Concat(type.GetConstructors(All)))
-            {
-                if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;
-                Compile(method);
-                CompileGenericCallees(method, null, null, 0);
-            }
-        });
+                if (!method.IsAbstract && !method.ContainsGenericParameters && method.GetMethodBody() is not null) yield return method;
+        }
     }
 
     static void Compile(MethodBase method, RuntimeTypeHandle[]? instantiation = null)
@@ -49,6 +56,8 @@ internal static class CodeWarmer
     // too, this many calls deep.
     const int Depth = 4;
 
+    // Types and generic callees already done, so a wider sweep after a narrow one skips them.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Prepared = new(), Scanned = new();
     static readonly System.Collections.Concurrent.ConcurrentDictionary<MethodBase, bool> Seen = new();
 
     // Every call, construction or delegate in the body whose target is generic code closed over

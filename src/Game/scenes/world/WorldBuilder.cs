@@ -92,9 +92,14 @@ public static class WorldBuilder
             preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
             Task.Run(() =>
             {
-                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game");
+                // First, quickly, what a gameplay build runs: a start straight into a level is building it now.
+                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game.Scenes", "Haulport.Game.World", "Haulport.Game.Gameplay");
                 CodeWarmer.Prepare(typeof(Driving.TruckRig).Assembly, "Haulport.Driving");
+                // Then the rest of the run's code and the generic code it calls, still on this one worker.
+                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game");
                 CodeWarmer.Prepare(typeof(Runtime).Assembly, "Haulport.Engine");
+                foreach (var assembly in new[] { typeof(WorldBuilder).Assembly, typeof(Driving.TruckRig).Assembly, typeof(Runtime).Assembly })
+                    CodeWarmer.PrepareGenericCode(assembly, "Haulport");
             });
         }
     }
