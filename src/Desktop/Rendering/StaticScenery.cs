@@ -99,9 +99,12 @@ internal sealed class StaticScenery : IDisposable
         }
         foreach (var (key, cell) in next)
         {
-            // A cell that holds exactly what it held keeps its meshes.
-            if (cells.Remove(key, out var old) && !old.Dirty && old.Members.SequenceEqual(cell.Members))
+            // A cell that holds exactly what it held keeps its meshes: the same renderers, or, after a
+            // scene is loaded again, new renderers of the same shapes, places and colours.
+            if (cells.Remove(key, out var old) && !old.Dirty && (old.Members.SequenceEqual(cell.Members) || SameContents(old, cell.Members)))
             {
+                old.Members.Clear();
+                old.Members.AddRange(cell.Members);
                 next[key] = old;
                 continue;
             }
@@ -110,6 +113,17 @@ internal sealed class StaticScenery : IDisposable
         foreach (var leftover in cells.Values) leftover.Release();
         cells = next;
     }
+
+    bool SameContents(Cell built, List<MeshRenderer> members)
+    {
+        if (built.Baked.Count != members.Count) return false;
+        for (int i = 0; i < members.Count; i++)
+            if (built.Baked[i] != Snapshot(members[i])) return false;
+        return true;
+    }
+
+    Baked Snapshot(MeshRenderer r) =>
+        new(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape), GeometryWriter.WorldMatrix(r.Transform));
 
     bool Changed(Cell cell)
     {
@@ -131,9 +145,7 @@ internal sealed class StaticScenery : IDisposable
         cell.Dirty = false;
         cell.Min = new Vector3(float.MaxValue);
         cell.Max = new Vector3(float.MinValue);
-        foreach (var r in cell.Members)
-            cell.Baked.Add(new Baked(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape),
-                GeometryWriter.WorldMatrix(r.Transform)));
+        foreach (var r in cell.Members) cell.Baked.Add(Snapshot(r));
     }
 
     static void Upload(Cell cell)

@@ -92,8 +92,9 @@ public static class WorldBuilder
             preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
             Task.Run(() =>
             {
-                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game.Scenes", "Haulport.Game.World", "Haulport.Game.Gameplay");
+                CodeWarmer.Prepare(typeof(WorldBuilder).Assembly, "Haulport.Game");
                 CodeWarmer.Prepare(typeof(Driving.TruckRig).Assembly, "Haulport.Driving");
+                CodeWarmer.Prepare(typeof(Runtime).Assembly, "Haulport.Engine");
             });
         }
     }
