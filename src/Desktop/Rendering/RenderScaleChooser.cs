@@ -22,18 +22,21 @@ internal sealed class RenderScaleChooser
     // A frame this long is a load or a hitch, not what drawing costs.
     const double HitchMs = 100;
 
-    // Windows in a row over the budget before a step down: a busy moment of the machine can spoil
-    // one or two (one that straddles them).
-    const int SlowWindowsToStep = 3;
+    // Windows in a row over the budget before a step down, and to judge a step by: a busy moment
+    // of the machine can spoil one or two (one that straddles them).
+    const int SlowWindowsToJudge = 3;
 
-    // A step down has to take at least a tenth off the slow frames to be worth the softer picture.
-    const double PayingShare = 0.9;
+    // A step down has to take something off the slow frames, beyond what a busy machine varies by,
+    // to be worth the softer picture.
+    const double PayingShare = 0.97;
 
     readonly double[] samples = new double[WindowFrames];
     int count;
     bool warmedUp, settled, final;
+    // The slow windows in a row at this size, and the fastest of them: the others may have been
+    // the machine's, not the drawing's.
     int slowWindows;
-    double slowest = double.MaxValue;
+    double bestSlow = double.MaxValue;
     // The size before the last step down and its slow frames, until the step has been judged.
     int before;
     double slowBefore;
@@ -58,43 +61,37 @@ internal sealed class RenderScaleChooser
         }
         Array.Sort(samples);
         double slow = samples[WindowFrames * 9 / 10];
-        if (before != 0)
+        if (slow <= BudgetMs)
         {
-            int from = before;
+            (slowWindows, bestSlow, before) = (0, double.MaxValue, 0);
+            return settled ? null : Report(windowWidth, windowHeight, slow, "");
+        }
+        bestSlow = Math.Min(bestSlow, slow);
+        if (++slowWindows < SlowWindowsToJudge) return null;
+        double fastestSlow = bestSlow;
+        (slowWindows, bestSlow) = (0, double.MaxValue);
+        if (before != 0 && fastestSlow > slowBefore * PayingShare)
+        {
+            (Percent, before, final) = (before, 0, true);
+            return Report(windowWidth, windowHeight, slowBefore, "; a smaller view drew no faster");
+        }
+        if (final || Percent == Steps[^1])
+        {
             before = 0;
-            if (slow > slowBefore * PayingShare)
+            return settled ? null : Report(windowWidth, windowHeight, fastestSlow, "");
+        }
+        (before, slowBefore) = (Percent, fastestSlow);
+        double wanted = Percent * Math.Sqrt(BudgetMs / fastestSlow);
+        int next = Steps[^1];
+        foreach (int step in Steps)
+            if (step < Percent && step <= wanted)
             {
-                Percent = from;
-                final = true;
-                slowWindows = 0;
-                return Report(windowWidth, windowHeight, slowBefore, "; a smaller view drew no faster");
+                next = step;
+                break;
             }
-        }
-        if (!final && slow > BudgetMs && Percent > Steps[^1])
-        {
-            slowest = Math.Min(slowest, slow);
-            if (++slowWindows < SlowWindowsToStep) return null;
-            // The fastest of the slow windows: the others may have been the machine's, not the drawing's.
-            before = Percent;
-            slowBefore = slowest;
-            double wanted = Percent * Math.Sqrt(BudgetMs / slowBefore);
-            int next = Steps[^1];
-            foreach (int step in Steps)
-                if (step < Percent && step <= wanted)
-                {
-                    next = step;
-                    break;
-                }
-            Percent = next;
-            settled = false;
-            slowWindows = 0;
-            slowest = double.MaxValue;
-            return null;
-        }
-        slowWindows = 0;
-        slowest = double.MaxValue;
-        if (settled) return null;
-        return Report(windowWidth, windowHeight, slow, "");
+        Percent = next;
+        settled = false;
+        return null;
     }
 
     string Report(int windowWidth, int windowHeight, double slow, string why)

@@ -168,6 +168,9 @@ internal sealed class StaticScenery : IDisposable
     {
         readonly GeometryBuffer scratch = new();
         readonly List<TriangleCuller.Run> runs = [];
+        readonly List<int> order = [];
+        readonly List<float> lowest = [];
+        readonly TopDownOrder topDownOrder = new();
 
         public void Write(Cell cell)
         {
@@ -175,9 +178,13 @@ internal sealed class StaticScenery : IDisposable
             {
                 bool transparent = pass >= 2;
                 var take = pass % 2 == 0 ? GeometryWriter.Take.Short : GeometryWriter.Take.Long;
+                // The big opaque surfaces (ground, roads, pavements) go top down: the ground under
+                // a city is nearly all covered, and costs the depth test alone.
+                bool topDown = pass == 1;
+                Order(cell, topDown);
                 var into = cell.Staged[pass];
                 scratch.Clear();
-                for (int i = 0; i < cell.Members.Count; i++)
+                foreach (int i in order)
                 {
                     var r = cell.Members[i];
                     var baked = cell.Baked[i];
@@ -205,10 +212,25 @@ internal sealed class StaticScenery : IDisposable
                     if (!scratch.HasRoomFor(g.VertexCount)) Flush(into);
                     int first = scratch.IndexCount / 3;
                     GeometryWriter.Append(scratch, g, world, r.Material, take: use);
+                    if (topDown) topDownOrder.Triangles(scratch, first);
                     runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
                 }
                 Flush(into);
             }
+        }
+
+        /// <summary>The members in the order to merge them: as they are, or top down by their lowest point.</summary>
+        void Order(Cell cell, bool topDown)
+        {
+            order.Clear();
+            if (!topDown)
+            {
+                for (int i = 0; i < cell.Members.Count; i++) order.Add(i);
+                return;
+            }
+            lowest.Clear();
+            foreach (var b in cell.Baked) lowest.Add(GeometryWriter.Bounds(b.Geometry, b.World).Min.Y);
+            topDownOrder.Of(lowest, order);
         }
 
         void Flush(List<StagedChunk> into)

@@ -25,13 +25,14 @@ public sealed class RenderScaleChooserTests
     }
 
     [Theory]
-    [InlineData(2, 6, 100)]   // well within the budget: full size
-    [InlineData(2, 18, 75)]   // a 1080p frame on a software rasteriser
-    [InlineData(3, 26, 67)]
-    [InlineData(10, 60, 50)]  // never meets it: the smallest size, not smaller
-    public void Settles_on_the_largest_size_that_meets_the_budget_and_says_so_once(double fixedMs, double pixelMs, int expected)
+    [InlineData(2, 6, 0, 100)]   // well within the budget: full size
+    [InlineData(2, 18, 0, 75)]   // a 1080p frame on a software rasteriser
+    [InlineData(3, 26, 0, 67)]
+    [InlineData(10, 8, 1, 67)]   // each step pays a little, the stretch taken off: on down while they do
+    [InlineData(10, 60, 0, 50)]  // never meets it: the smallest size, not smaller
+    public void Settles_on_the_largest_size_that_meets_the_budget_and_says_so_once(double fixedMs, double pixelMs, double stretchMs, int expected)
     {
-        var (lines, percent) = Run(fixedMs, pixelMs, hitchEvery: 37);
+        var (lines, percent) = Run(fixedMs, pixelMs, hitchEvery: 37, stretchMs: stretchMs, frames: 3000);
         Assert.Equal(expected, percent);
         var line = Assert.Single(lines);
         Assert.Contains($"automatic chose {expected} %", line);
