@@ -130,6 +130,8 @@ internal sealed class DesktopWindow : IDisposable
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
         smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
         world.Draw(runtime, view.Width, view.Height);
+        // The rasteriser's threads draw the world while this thread paints the UI.
+        GlFunctions.Submit();
         smoothing.End(view.Framebuffer);
         view.End(width, height);
         world.DrawInsets(runtime, width, height);

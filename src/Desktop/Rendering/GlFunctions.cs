@@ -30,6 +30,7 @@ internal static unsafe class GlFunctions
     public static delegate* unmanaged<uint, uint> CheckFramebufferStatus;
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public static delegate* unmanaged<void> Finish;
+    public static delegate* unmanaged<void> Flush;
 
     public static bool Available { get; private set; }
 
@@ -63,8 +64,20 @@ internal static unsafe class GlFunctions
         CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)Fn("glCheckFramebufferStatus");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Fn("glBlitFramebuffer");
         Finish = (delegate* unmanaged<void>)Fn("glFinish");
+        Flush = (delegate* unmanaged<void>)Fn("glFlush");
         Available = ok;
         return ok;
+    }
+
+    /// <summary>
+    /// Hands the GPU what has been drawn so far without waiting for it. A software rasteriser
+    /// starts drawing only when its commands are flushed, so a frame flushed part-way is drawn by
+    /// its threads while the main thread goes on building the rest.
+    /// </summary>
+    public static void Submit()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (Available) Flush();
     }
 
     public static string RendererName()

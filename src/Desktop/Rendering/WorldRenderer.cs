@@ -80,6 +80,8 @@ internal sealed partial class WorldRenderer : IDisposable
         statics.Sync(registry);
         statics.DrawOpaque(frustum, eye, far, material, shader);
         terrain.Draw(registry.Terrains, frustum, eye, far, material, shader);
+        // The rasteriser's threads start on the scenery while this thread gathers what moves.
+        GlFunctions.Submit();
 
         GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
         opaque.Draw(material);
