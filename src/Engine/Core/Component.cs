@@ -96,6 +96,12 @@ public abstract class Component
     /// <summary>Keeps a root object alive across scene loads.</summary>
     public static void KeepAcrossLoads(SceneObject obj) => obj.Scene.Runtime.Scenes.Keep(obj);
 
+    /// <summary>
+    /// Finds ahead of their first use which hooks every component type of the assembly overrides:
+    /// reading that from the types is slow the first time, so a launch does it on a worker.
+    /// </summary>
+    public static void PrepareTypes(System.Reflection.Assembly assembly) => HookTable.Prepare(assembly);
+
     internal void Attach(SceneObject obj, long order)
     {
         owner = obj;

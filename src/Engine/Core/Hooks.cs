@@ -43,6 +43,12 @@ internal static class HookTable
 
     public static Hooks For(Type type) => cache.GetOrAdd(type, Scan);
 
+    public static void Prepare(Assembly assembly)
+    {
+        foreach (var type in assembly.GetTypes())
+            if (type.IsSubclassOf(typeof(Component)) && !type.IsAbstract && !type.ContainsGenericParameters) For(type);
+    }
+
     static Hooks Scan(Type type)
     {
         var found = Hooks.None;

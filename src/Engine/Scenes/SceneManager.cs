@@ -71,7 +71,8 @@ internal sealed class SceneManager
             int index = pendingIndex;
             pendingIndex = -1;
             var scene = new Scene(runtime, Build[index].Name, index, live: false);
-            foreach (var _ in Build[index].Build(scene)) { }
+            using (new CollectionHold())
+                foreach (var _ in Build[index].Build(scene)) { }
             Replace(scene);
             return;
         }

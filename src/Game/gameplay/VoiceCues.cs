@@ -3,19 +3,24 @@ using Haulport.Engine.Audio;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>
-/// The turn cues, made at start. Each is a short chime pattern that can be told apart without
-/// words: left falls, right rises, straight on repeats one note. The caption says them in words.
+/// The turn cues, made once and shared by every truck's voice. Each is a short chime pattern that
+/// can be told apart without words: left falls, right rises, straight on repeats one note. The
+/// caption says them in words.
 /// </summary>
 public static class VoiceCues
 {
     const float Note = 0.16f;
     const float Gap = 0.05f;
 
-    public static AudioClip Left() => Synth.Clip("cue-left", Pattern(784f, 659f, 523f));
+    static readonly Lazy<AudioClip> left = new(() => Synth.Clip("cue-left", Pattern(784f, 659f, 523f)));
+    static readonly Lazy<AudioClip> right = new(() => Synth.Clip("cue-right", Pattern(523f, 659f, 784f)));
+    static readonly Lazy<AudioClip> straight = new(() => Synth.Clip("cue-straight", Pattern(659f, 659f)));
 
-    public static AudioClip Right() => Synth.Clip("cue-right", Pattern(523f, 659f, 784f));
+    public static AudioClip Left() => left.Value;
 
-    public static AudioClip Straight() => Synth.Clip("cue-straight", Pattern(659f, 659f));
+    public static AudioClip Right() => right.Value;
+
+    public static AudioClip Straight() => straight.Value;
 
     /// <summary>The caption shown with a cue volume's tag, or null for tags that are not cues.</summary>
     public static string? Caption(string tag) => tag switch

@@ -59,13 +59,14 @@ public static class CityLayout
         _ => throw new InvalidOperationException($"Unknown block letter '{c}' in the city table."),
     };
 
-    static List<RoadSegment>? roads;
-    static List<Building>? buildings;
+    // Made once, by whichever thread asks first: the workers making the world's meshes read them too.
+    static readonly Lazy<List<RoadSegment>> roads = new(MakeRoads);
+    static readonly Lazy<List<Building>> buildings = new(MakeBuildings);
 
     /// <summary>Every road piece: the grid between neighbouring junctions, then the link to the port and the port's own roads.</summary>
-    public static IReadOnlyList<RoadSegment> Roads => roads ??= MakeRoads();
+    public static IReadOnlyList<RoadSegment> Roads => roads.Value;
 
-    public static IReadOnlyList<Building> Buildings => buildings ??= MakeBuildings();
+    public static IReadOnlyList<Building> Buildings => buildings.Value;
 
     /// <summary>Whether a ground point lies on a road of the city grid or the port (kerbs included).</summary>
     public static bool OnRoad(float x, float z, float margin = 0)

@@ -17,9 +17,10 @@ public static partial class LevelTable
     /// <summary>The number a player sees for a level: 1 to 20 in the career, 1 to 10 in parking.</summary>
     public static int ShownNumber(int index) => IsCareer(index) ? index + 1 : index - CareerLevels + 1;
 
-    static LevelData[]? all;
+    // Made once, by whichever thread asks first: a launch makes it on a worker while the first scene builds.
+    static readonly Lazy<LevelData[]> all = new(Make);
 
-    public static IReadOnlyList<LevelData> All => all ??= Make();
+    public static IReadOnlyList<LevelData> All => all.Value;
 
     public static LevelData Get(int index) => All[index];
 

@@ -43,6 +43,21 @@ public sealed partial class GameplayBuild
     readonly SceneObject[] celebrations = new SceneObject[TruckCount];
     readonly SceneObject?[] trailerCargo = new SceneObject?[LevelTable.Count];
 
+    /// <summary>
+    /// What every build shares, made once, on workers at launch: the level table, what each
+    /// component type hooks into, the clips and the street props' places. A start straight into a
+    /// level is building already, so they are made side by side rather than one after another.
+    /// </summary>
+    public static void PrepareShared() => Parallel.Invoke(
+        () => _ = LevelTable.All,
+        () =>
+        {
+            foreach (var assembly in new[] { typeof(Component).Assembly, typeof(TruckRig).Assembly, typeof(GameplayBuild).Assembly })
+                Component.PrepareTypes(assembly);
+        },
+        GameplaySounds.Prepare,
+        () => _ = poolSize.Value);
+
     /// <summary>The whole scene, in slices; fractions from 0 to 1.</summary>
     public IEnumerable<float> Run()
     {

@@ -1,4 +1,5 @@
 using Haulport.Engine.Audio;
+using Haulport.Game.Gameplay;
 
 namespace Haulport.Game.Scenes;
 
@@ -44,4 +45,9 @@ public static class GameplaySounds
     public static AudioClip Hitched => hitched.Value;
     public static AudioClip Train => train.Value;
     public static AudioClip Ambience => ambience.Value;
+
+    /// <summary>Makes every gameplay clip, the turn cues too, so a gameplay build only hands them out.</summary>
+    public static void Prepare() => Parallel.Invoke(
+        () => _ = Hitch, () => _ = Hitched, () => _ = Train, () => _ = Ambience,
+        () => _ = VoiceCues.Left(), () => _ = VoiceCues.Right(), () => _ = VoiceCues.Straight());
 }

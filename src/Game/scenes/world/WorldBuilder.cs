@@ -90,6 +90,7 @@ public static class WorldBuilder
             var first = Task.Run(() => BakeOnce(nightFirst));
             preparing[nightFirst ? 1 : 0] = first;
             preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
+            Task.Run(GameplayBuild.PrepareShared);
             Task.Run(() =>
             {
                 // First, quickly, what a gameplay build runs: a start straight into a level is building it now.
@@ -129,31 +130,52 @@ public static class WorldBuilder
         }
     }
 
-    // Made in slices, so the first load's progress moves while the meshes are generated.
+    // The world in sections that share nothing but the materials, each made on a worker of its
+    // own at once; the slices report as they finish, so an inline first load's progress still moves.
     static IEnumerable<float> Bake(bool night)
     {
         var mat = new WorldMaterials();
-        var city = new StaticMeshes();
+        Action<StaticMeshes, StaticMeshes>[] city =
+        [
+            (m, _) => { CityBuilder.Ground(m, mat); CityBuilder.Roads(m, mat); },
+            (m, _) => CityBuilder.Blocks(m, mat, night),
+            (m, lights) =>
+            {
+                CityBuilder.Lamps(m, lights, mat, night);
+                BoundaryWalls(m, mat);
+                YardDressing(m, lights, mat, night);
+            },
+        ];
+        Action<StaticMeshes, StaticMeshes>[] port =
+        [
+            (m, _) => { PortBuilder.Platform(m, mat); PortBuilder.Water(m, mat); PortBuilder.Stacks(m, mat); },
+            (m, lights) =>
+            {
+                foreach (var c in PortLayout.QuayCranes) PortBuilder.QuayCrane(m, mat, c);
+                PortBuilder.MooredShip(m, mat);
+                PortBuilder.Surroundings(m, mat);
+                PortBuilder.LightMasts(m, lights, mat, night);
+            },
+        ];
+        var sections = city.Concat(port).Select(build => Task.Run(() => BakeSection(build))).ToArray();
+        for (int i = 0; i < sections.Length; i++)
+        {
+            sections[i].Wait();
+            yield return (i + 1f) / sections.Length;
+        }
+        var done = sections.Select(t => t.Result).ToArray();
+        baked[night ? 1 : 0] = new BakedWorld(
+            [.. done[..city.Length].SelectMany(s => s.Meshes)],
+            [.. done[city.Length..].SelectMany(s => s.Meshes)],
+            [.. done.SelectMany(s => s.Lights)]);
+    }
+
+    static (List<MeshPiece> Meshes, List<MeshPiece> Lights) BakeSection(Action<StaticMeshes, StaticMeshes> build)
+    {
+        var meshes = new StaticMeshes();
         var lights = new StaticMeshes();
-        CityBuilder.Ground(city, mat);
-        CityBuilder.Roads(city, mat);
-        yield return 0.2f;
-        CityBuilder.Blocks(city, mat, night);
-        yield return 0.6f;
-        CityBuilder.Lamps(city, lights, mat, night);
-        BoundaryWalls(city, mat);
-        YardDressing(city, lights, mat, night);
-        var cityPieces = city.Bake();
-        yield return 0.8f;
-        PortBuilder.Platform(city, mat);
-        PortBuilder.Water(city, mat);
-        PortBuilder.Stacks(city, mat);
-        foreach (var c in PortLayout.QuayCranes) PortBuilder.QuayCrane(city, mat, c);
-        PortBuilder.MooredShip(city, mat);
-        PortBuilder.Surroundings(city, mat);
-        PortBuilder.LightMasts(city, lights, mat, night);
-        baked[night ? 1 : 0] = new BakedWorld(cityPieces, city.Bake(), lights.Bake());
-        yield return 1f;
+        build(meshes, lights);
+        return (meshes.Bake(), lights.Bake());
     }
 
     static void Sky(Scene scene, SceneObject root, bool night, WorldParts parts)
