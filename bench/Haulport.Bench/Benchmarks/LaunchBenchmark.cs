@@ -77,23 +77,34 @@ public sealed class LaunchBenchmark : IBenchmark
 
     static void ColdLevelStart(BenchReport report)
     {
-        report.Section($"a fresh process started in level {ColdLevel} (--level), headless");
-        using var run = ChildRun.Complete(ChildRun.Bench(FirstLevelOption, ColdLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(1));
-        var m = System.Text.RegularExpressions.Regex.Match(run.Line(FirstLevelLine) ?? "", @"start ([\d.]+) build ([\d.]+) again ([\d.]+) inlevel (\w+)");
-        if (!m.Success)
+        report.Section($"a fresh process started in level {ColdLevel} (--level), headless (median of {ColdRounds} processes)");
+        var start = new List<double>();
+        var build = new List<double>();
+        var again = new List<double>();
+        for (int i = 0; i < ColdRounds; i++)
         {
-            report.Note($"the child printed no result (exit {run.ExitCode}): {run.Tail}");
-            return;
+            using var run = ChildRun.Complete(ChildRun.Bench(FirstLevelOption, ColdLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(1));
+            var m = System.Text.RegularExpressions.Regex.Match(run.Line(FirstLevelLine) ?? "", @"start ([\d.]+) build ([\d.]+) again ([\d.]+) inlevel (\w+)");
+            if (!m.Success)
+            {
+                report.Note($"the child printed no result (exit {run.ExitCode}): {run.Tail}");
+                return;
+            }
+            if (m.Groups[4].Value != "True") report.Note("the first frame did not reach the gameplay scene");
+            start.Add(Seconds(m.Groups[1].Value));
+            build.Add(Seconds(m.Groups[2].Value));
+            again.Add(Seconds(m.Groups[3].Value));
         }
-        double start = double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
-        double build = double.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
-        double again = double.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture) / 1000;
-        if (m.Groups[4].Value != "True") report.Note("the first frame did not reach the gameplay scene");
-        report.Time("starting the session", start);
-        report.Time("first gameplay build (its first frame)", build);
-        report.Time("the same scene built again in that process", again);
-        report.Ratio("first --level build / 100 ms", build / BuildBudget);
+        report.Time("starting the session", Median(start));
+        report.Time("first gameplay build (its first frame)", Median(build));
+        report.Note(System.FormattableString.Invariant($"first builds from {build.Min() * 1000:0} to {build.Max() * 1000:0} ms"));
+        report.Time("the same scene built again in that process", Median(again));
+        report.Ratio("first --level build / 100 ms", Median(build) / BuildBudget);
     }
+
+    const int ColdRounds = 5;
+
+    static double Seconds(string ms) => double.Parse(ms, System.Globalization.CultureInfo.InvariantCulture) / 1000;
 
     // Process start to the splash's first frame in the window, against the bare loop's first frame;
     // and a start straight into a level, whose build runs while the window opens.

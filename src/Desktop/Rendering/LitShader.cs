@@ -27,9 +27,12 @@ internal sealed class LitShader : IDisposable
     // A software GPU pays for every instruction per pixel, so as much as possible is worked out per
     // vertex. Light can be: scenery is flat-faced boxes, whose normals do not vary across a face.
     // Fog can where triangles are short (long ones take the per-pixel program, see
-    // GeometryWriter.VertexFogMaxEdge); then the flat program's pixels only copy the colour. Texturing and the
-    // per-pixel fog are compiled in only where they are used, because a branch on a uniform still
-    // costs every pixel both sides on a software rasteriser.
+    // GeometryWriter.VertexFogMaxEdge); then the flat program's pixels only copy the colour.
+    // Texturing and the per-pixel fog are compiled in only where they are used, because a branch on
+    // a uniform still costs every pixel both sides on a software rasteriser. Its vertices are shaded
+    // on the thread that draws, so the untextured programs skip the model transform: what they draw
+    // is already in world space with unit normals (merged scenery, terrain, batches, ribbons); only
+    // the textured program draws meshes placed by a matrix.
     const string VertexCode = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -61,15 +64,20 @@ internal sealed class LitShader : IDisposable
         #endif
         void main()
         {
+        #ifdef TEXTURED
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 fromEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
+        #else
+            vec3 n = vertexNormal;
+            vec3 fromEye = vertexPosition - viewPosition;
+        #endif
             vec3 light = vec3(1.0);
             if (max(unlit, vertexTangent.w) < 0.5)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
                 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
             }
             vec4 base = colDiffuse * vec4(vertexColor.rgb * light, vertexColor.a);
-            vec3 fromEye = vec3(matModel * vec4(vertexPosition, 1.0)) - viewPosition;
         #if defined(TEXTURED)
             fragColor = base;
             fragEmission = emission + vertexTangent.rgb;
