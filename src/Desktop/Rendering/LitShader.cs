@@ -151,21 +151,23 @@ internal sealed class LitShader : IDisposable
         int Location(string name) => Raylib.GetShaderLocation(Shader, name);
     }
 
-    readonly Program[] programs;
+    Program[]? compiled;
 
-    public LitShader() => programs =
+    // Compiled when a view is first drawn: a start that shows the splash and the menus first does
+    // not wait for them.
+    Program[] Programs => compiled ??=
     [
         new Program(""),
         new Program("#define PIXEL_FOG\n"),
         new Program("#define PIXEL_FOG\n#define TEXTURED\n"),
     ];
 
-    public Shader For(LitVariant variant) => programs[(int)variant].Shader;
+    public Shader For(LitVariant variant) => Programs[(int)variant].Shader;
 
     /// <summary>The frame's sun, ambient colours, eye and fog, for every program.</summary>
     public void SetScene(in SceneLighting l)
     {
-        foreach (var p in programs)
+        foreach (var p in Programs)
         {
             Set(p, p.SunDirection, l.SunDirection);
             Set(p, p.SunColor, l.SunColor);
@@ -180,13 +182,13 @@ internal sealed class LitShader : IDisposable
 
     public void SetFog(float density)
     {
-        foreach (var p in programs) Raylib.SetShaderValue(p.Shader, p.FogDensity, density, ShaderUniformDataType.Float);
+        foreach (var p in Programs) Raylib.SetShaderValue(p.Shader, p.FogDensity, density, ShaderUniformDataType.Float);
     }
 
     /// <summary>What one draw adds on top of its vertices: emission, unlit, and the texture's offset and scale.</summary>
     public void SetSurface(LitVariant variant, Vector3 emissionColor, bool isUnlit, Vector2 uvOffset, Vector2 uvScale)
     {
-        var p = programs[(int)variant];
+        var p = Programs[(int)variant];
         Set(p, p.Emission, emissionColor);
         Raylib.SetShaderValue(p.Shader, p.Unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
         if (p.UvTransform >= 0)
@@ -196,13 +198,13 @@ internal sealed class LitShader : IDisposable
     /// <summary>Every program back to a plain surface: no emission, lit, the whole texture.</summary>
     public void ResetSurfaces()
     {
-        for (int i = 0; i < programs.Length; i++) SetSurface((LitVariant)i, Vector3.Zero, false, Vector2.Zero, Vector2.One);
+        for (int i = 0; i < Programs.Length; i++) SetSurface((LitVariant)i, Vector3.Zero, false, Vector2.Zero, Vector2.One);
     }
 
     static void Set(Program p, int loc, Vector3 v) => Raylib.SetShaderValue(p.Shader, loc, v, ShaderUniformDataType.Vec3);
 
     public void Dispose()
     {
-        foreach (var p in programs) Raylib.UnloadShader(p.Shader);
+        foreach (var p in compiled ?? []) Raylib.UnloadShader(p.Shader);
     }
 }

@@ -31,7 +31,6 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         statics = new StaticScenery(shapes);
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader.For(LitVariant.Flat);
     }
 
     public RenderStats Stats { get; private set; }
@@ -68,6 +67,7 @@ internal sealed partial class WorldRenderer : IDisposable
         Begin3D(view, projection, near, far);
 
         var lighting = Lighting(registry, eye);
+        material.Shader = shader.For(LitVariant.Flat);
         shader.SetScene(lighting);
         SetMap(DefaultTexture(), Color.White);
         shader.ResetSurfaces();
