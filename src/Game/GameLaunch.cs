@@ -34,6 +34,9 @@ public static partial class GameLaunch
     {
         try
         {
+            // First: the world's meshes and what every gameplay build shares need nothing of the
+            // run, and a start straight into a level builds one as soon as the run exists.
+            WorldBuilder.PrepareInBackground(nightFirst: FirstSceneIsNight(options));
             GameStatics.Reset();
             var runtime = startRuntime(new RuntimeOptions
             {
@@ -52,7 +55,6 @@ public static partial class GameLaunch
             AdsService.Configure(options.AdNetwork);
             AdsService.Style = AdLayer.Style;
             AdLayer.Launch = options.Ads;
-            WorldBuilder.PrepareInBackground(nightFirst: FirstSceneIsNight(options));
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }

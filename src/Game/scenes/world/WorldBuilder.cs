@@ -87,10 +87,11 @@ public static class WorldBuilder
         lock (gate)
         {
             if (preparing[0] is not null || preparing[1] is not null) return;
+            // The shared parts first: a build asks for the level table in its first slices.
+            Task.Run(GameplayBuild.PrepareShared);
             var first = Task.Run(() => BakeOnce(nightFirst));
             preparing[nightFirst ? 1 : 0] = first;
             preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
-            Task.Run(GameplayBuild.PrepareShared);
             Task.Run(() =>
             {
                 // First, quickly, what a gameplay build runs: a start straight into a level is building it now.
