@@ -23,7 +23,7 @@ public static class GarageScene
         var garage = garageObj.AddComponent<VehicleSelection>();
 
         var panel = UiKit.Group(canvas, "GaragePnl", UiRect.Fill());
-        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
         UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(-24, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         var coins = UiKit.CoinBadge(panel, "CoinBadge", UiRect.TopRight(-32, -24, 220, 56));
         UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(-84, 400, 30), Theme.SmallSize, Theme.Muted);

@@ -21,7 +21,7 @@ public static class LevelSelectionScene
         var click = listObj.AddComponent<AudioSource>(s => s.Clip = UiSounds.Click);
 
         var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());
-        var back = UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
         UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         ModeCard(mode, "BtnCareer", "Career", $"{LevelTable.CareerLevels} jobs through the city and the port", Icon.Truck, -230,
             [list.sound, list.Carrer, list.ModeToLevel]);
@@ -67,7 +67,7 @@ public static class LevelSelectionScene
         levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);
-        var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, -24, 160, 56));
+        var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
         UiKit.Label(sheet, "Title", title, UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
 
         const int columns = 5;

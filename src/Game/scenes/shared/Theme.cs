@@ -28,6 +28,9 @@ public static class Theme
     public const float BodySize = 24f;
     public const float SmallSize = 18f;
 
+    // The menus' banner stands in the top-left corner, 50 high: what sits there starts below it.
+    public const float BelowCornerBanner = -70f;
+
     // Standard control heights, so rows of buttons line up across screens.
     public const float ButtonHeight = 64f;
     public const float IconButtonSize = 72f;
