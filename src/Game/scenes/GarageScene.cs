@@ -23,10 +23,10 @@ public static class GarageScene
         var garage = garageObj.AddComponent<VehicleSelection>();
 
         var panel = UiKit.Group(canvas, "GaragePnl", UiRect.Fill());
-        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
-        UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(-24, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+        var back = UiKit.SecondaryButton(panel, "BtnBack", "Back", Icon.Back, garage.Back, UiRect.TopLeft(24, Theme.BelowTopBanners, 160, 56));
+        UiKit.Label(panel, "Title", "GARAGE", UiRect.Top(Theme.BelowTopBanners, 400, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         var coins = UiKit.CoinBadge(panel, "CoinBadge", UiRect.TopRight(-32, -24, 220, 56));
-        UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(-84, 400, 30), Theme.SmallSize, Theme.Muted);
+        UiKit.Label(panel, "Hint", "Drag to turn the truck", UiRect.Top(Theme.BelowTopBanners - 60, 400, 30), Theme.SmallSize, Theme.Muted);
 
         var left = UiKit.SecondaryButton(panel, "BtnLeft", "", Icon.ArrowLeft, garage.Left,
             UiRect.At(new(0, 0.5f), 40, 20, Theme.IconButtonSize, Theme.IconButtonSize));

@@ -21,8 +21,8 @@ public static class LevelSelectionScene
         var click = listObj.AddComponent<AudioSource>(s => s.Clip = UiSounds.Click);
 
         var mode = UiKit.Group(canvas, "ModePnl", UiRect.Fill());
-        var back = UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
-        UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+        var back = UiKit.SecondaryButton(mode, "BtnBack", "Back", Icon.Back, list.backbutton, UiRect.TopLeft(24, Theme.BelowTopBanners, 160, 56));
+        UiKit.Label(mode, "Title", "CHOOSE A MODE", UiRect.Top(Theme.BelowTopBanners, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
         ModeCard(mode, "BtnCareer", "Career", $"{LevelTable.CareerLevels} jobs through the city and the port", Icon.Truck, -230,
             [list.sound, list.Carrer, list.ModeToLevel]);
         ModeCard(mode, "BtnParking", "Parking", $"{LevelTable.ParkingLevels} tight bays to back into", Icon.SteeringWheel, 230,
@@ -67,13 +67,14 @@ public static class LevelSelectionScene
         levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);
-        var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, Theme.BelowCornerBanner, 160, 56));
-        UiKit.Label(sheet, "Title", title, UiRect.Top(-24, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
+        var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, Theme.BelowTopBanners, 160, 56));
+        UiKit.Label(sheet, "Title", title, UiRect.Top(Theme.BelowTopBanners, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
 
         const int columns = 5;
         const float w = 150, h = 110, gap = 28;
         float gridH = rows * h + (rows - 1) * gap;
-        var grid = UiKit.Group(sheet, "Grid", UiRect.Center(0, -30, columns * w + (columns - 1) * gap, gridH));
+        // Low enough to leave the title, under the banners, a clear line.
+        var grid = UiKit.Group(sheet, "Grid", UiRect.Center(0, -55, columns * w + (columns - 1) * gap, gridH));
         for (int k = 0; k < count; k++)
         {
             int level = first + k;

@@ -18,7 +18,7 @@ public static class MainMenuScene
         var menu = menuObj.AddComponent<mainmenue006>();
 
         var main = UiKit.Group(canvas, "MainMenuPnl", UiRect.Fill());
-        UiKit.Label(main, "Title", "HAULPORT", UiRect.TopLeft(40, Theme.BelowCornerBanner, 440, 80), Theme.TitleSize, Theme.Accent, TextAlign.Left, bold: true);
+        UiKit.Label(main, "Title", "HAULPORT", UiRect.TopLeft(40, Theme.BelowTopBanners, 440, 80), Theme.TitleSize, Theme.Accent, TextAlign.Left, bold: true);
         var coins = UiKit.CoinBadge(main, "CoinBadge", UiRect.TopRight(-32, -28, 220, 56));
         TitleArt.Build(main, "TitleArt", UiRect.Center(-250, 10, 600, 340));
 

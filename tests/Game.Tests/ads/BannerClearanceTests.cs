@@ -7,7 +7,7 @@ using Haulport.Game.Scenes;
 namespace Haulport.Game.Tests.Ads;
 
 // The menus' banners stay up from the main menu to the level list: nothing a player presses there
-// may lie under one, or the press lands on the ad.
+// may lie under one, or the press lands on the ad; nor may the screen's title, which would be hidden.
 public sealed class BannerClearanceTests : IDisposable
 {
     readonly string dir = Directory.CreateTempSubdirectory("hp-banners-").FullName;
@@ -24,44 +24,45 @@ public sealed class BannerClearanceTests : IDisposable
         }
     }
 
-    static List<string> ButtonsUnderBanners(string screen)
+    static List<string> UnderBanners(string screen)
     {
         var banners = AdsController.Instance!._admobManager!._bannerViews
             .Where(b => b is { IsOnScreen: true })
             .Select(b => b!.RectIn(Screen.Width, Screen.Height))
             .ToList();
         Assert.True(banners.Count > 0, $"no banner is on screen at the {screen}");
-        var buttons = new List<Button>();
-        foreach (var root in Engine.Scenes.Active.RootObjects()) root.GetComponentsInChildren(buttons);
-        return [.. buttons
-            .Where(b => b.Object.ActiveInHierarchy && b.Object.GetComponent<RectBox>() is { } box && banners.Any(r => Overlaps(box.ScreenRect, r)))
+        var boxes = new List<RectBox>();
+        foreach (var root in Engine.Scenes.Active.RootObjects()) root.GetComponentsInChildren(boxes);
+        return [.. boxes
+            .Where(b => b.Object.ActiveInHierarchy && (b.Object.GetComponent<Button>() is not null || b.Object.Name == "Title"))
+            .Where(b => banners.Any(r => Overlaps(b.ScreenRect, r)))
             .Select(b => $"{screen}: {b.Object.Name}")];
     }
 
     static bool Overlaps(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     [Fact]
-    public void No_button_from_the_main_menu_to_the_level_list_lies_under_a_banner()
+    public void No_button_or_title_from_the_main_menu_to_the_level_list_lies_under_a_banner()
     {
         using var s = GameSession.Start(new SessionOptions { DataDir = dir });
         Assert.True(s.AdvanceUntil(() => AdsService.ShowingDialog is not null, 3f));
         AdsService.ShowingDialog!.Answer(true);
         Play(s, 16f);
         Assert.Equal(GameScenes.MainMenu, s.ActiveSceneName);
-        var covered = ButtonsUnderBanners("main menu");
+        var covered = UnderBanners("main menu");
 
         s.Press("BtnPlay");
         Play(s, 8f);
         Assert.Equal(GameScenes.Garage, s.ActiveSceneName);
-        covered.AddRange(ButtonsUnderBanners("garage"));
+        covered.AddRange(UnderBanners("garage"));
 
         s.Press("BtnSelect");
         Play(s, 8f);
         Assert.Equal(GameScenes.LevelSelection, s.ActiveSceneName);
-        covered.AddRange(ButtonsUnderBanners("modes"));
+        covered.AddRange(UnderBanners("modes"));
         s.Press("BtnCareer");
         Play(s, 8f);
-        covered.AddRange(ButtonsUnderBanners("career levels"));
+        covered.AddRange(UnderBanners("career levels"));
 
         Assert.Empty(covered);
     }

@@ -28,8 +28,9 @@ public static class Theme
     public const float BodySize = 24f;
     public const float SmallSize = 18f;
 
-    // The menus' banner stands in the top-left corner, 50 high: what sits there starts below it.
-    public const float BelowCornerBanner = -70f;
+    // The menus' banners stand along the top edge, at the left and in the middle, 50 high: what
+    // sits up there starts below them.
+    public const float BelowTopBanners = -70f;
 
     // Standard control heights, so rows of buttons line up across screens.
     public const float ButtonHeight = 64f;
