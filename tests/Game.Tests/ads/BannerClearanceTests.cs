@@ -41,10 +41,14 @@ public sealed class BannerClearanceTests : IDisposable
 
     static bool Overlaps(RectF a, RectF b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
-    [Fact]
-    public void No_button_or_title_from_the_main_menu_to_the_level_list_lies_under_a_banner()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void No_button_or_title_from_the_main_menu_to_the_level_list_lies_under_a_banner(int width, int height)
     {
         using var s = GameSession.Start(new SessionOptions { DataDir = dir });
+        s.Runtime.SetScreenSize(width, height);
         Assert.True(s.AdvanceUntil(() => AdsService.ShowingDialog is not null, 3f));
         AdsService.ShowingDialog!.Answer(true);
         Play(s, 16f);
