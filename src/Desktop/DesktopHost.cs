@@ -51,6 +51,7 @@ public static class DesktopHost
             runtime.LogSink = ConsoleLog.Write;
             foreach (var line in runtime.LogLines) ConsoleLog.Write(line);
             runtime.FramesWhileLoading(FramesBeforeWindow);
+            InputSampler.Prepare();
             return runtime;
         });
         try

@@ -19,7 +19,9 @@ internal sealed class DesktopWindow : IDisposable
     readonly InputSampler input = new();
     readonly FramePacer pacer = new();
     SoundOutput? sound;
-    readonly WorldRenderer world = new();
+    // Made for the first view through a camera: the splash and the menus before it draw none, and
+    // setting up its buffers would hold up the window's first frame.
+    WorldRenderer? world;
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
     readonly AntiAliasing smoothing;
@@ -115,7 +117,7 @@ internal sealed class DesktopWindow : IDisposable
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
-        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world.Stats}");
+        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world?.Stats ?? default}");
         if (options.SelfTest)
             Console.Out.WriteLine(sound is { Ready: true } ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;
@@ -129,17 +131,18 @@ internal sealed class DesktopWindow : IDisposable
         // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
         smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
-        world.Draw(runtime, view.Width, view.Height);
+        if (world is null && runtime.Renderers.MainCamera() is null) WorldRenderer.DrawNoView();
+        else (world ??= new WorldRenderer()).Draw(runtime, view.Width, view.Height);
         // The rasteriser's threads draw the world while this thread paints the UI.
         GlFunctions.Submit();
         smoothing.End(view.Framebuffer);
         view.End(width, height);
-        world.DrawInsets(runtime, width, height);
+        world?.DrawInsets(runtime, width, height);
         Painter.Paint(runtime);
         // Saved before the buffers swap, from the frame that is about to be shown.
         if (options.Screenshot is not null && (lastFrame || platform.QuitRequested || runtime.QuitRequested))
             screenshotFailed = !Screenshot.Save(options.Screenshot);
-        if (automatic && world.DrewView && ChooseScale(frameStart)) stats?.Restart();
+        if (automatic && world is { DrewView: true } && ChooseScale(frameStart)) stats?.Restart();
         Raylib.EndDrawing();
     }
 
@@ -168,7 +171,7 @@ internal sealed class DesktopWindow : IDisposable
         Painter.Dispose();
         view.Dispose();
         smoothing.Dispose();
-        world.Dispose();
+        world?.Dispose();
         sound?.Dispose();
         Raylib.CloseWindow();
     }

@@ -29,6 +29,12 @@ internal sealed class InputSampler
 
     public InputState State { get; } = new();
 
+    /// <summary>
+    /// Makes the key table, which is read from the two key enums' names and slow the first time:
+    /// a start does it on a worker while the window opens, not in the window's first frame.
+    /// </summary>
+    public static void Prepare() => _ = Keys.Length;
+
     public void Sample()
     {
         var s = State;

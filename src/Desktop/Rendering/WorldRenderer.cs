@@ -44,11 +44,14 @@ internal sealed partial class WorldRenderer : IDisposable
         DrawView(runtime.Renderers, runtime.Renderers.MainCamera(), width, height);
     }
 
+    /// <summary>What a frame without a camera shows behind the UI.</summary>
+    public static void DrawNoView() => Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
+
     void DrawView(RenderRegistry registry, Camera? camera, int width, int height)
     {
         if (camera is null)
         {
-            Raylib.ClearBackground(ToRaylib(new Color(0.08f, 0.08f, 0.1f)));
+            DrawNoView();
             Stats = default;
             DrewView = false;
             return;
