@@ -25,6 +25,7 @@ public static class WorldBuilder
     /// </summary>
     public static void Build(Scene scene, bool night, WorldParts parts)
     {
+        gameplayBuilt = true;
         var root = scene.Create("World");
         parts.Root = root;
         root.AddComponent<WorldGroundHeight>();
@@ -91,7 +92,9 @@ public static class WorldBuilder
             Task.Run(GameplayBuild.PrepareShared);
             var first = Task.Run(() => BakeOnce(nightFirst));
             preparing[nightFirst ? 1 : 0] = first;
-            preparing[nightFirst ? 0 : 1] = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
+            var second = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);
+            preparing[nightFirst ? 0 : 1] = second;
+            second.ContinueWith(_ => SettleBaked(), TaskScheduler.Default);
             Task.Run(() =>
             {
                 // First, quickly, what a gameplay build runs: a start straight into a level is building it now.
@@ -104,6 +107,18 @@ public static class WorldBuilder
                     CodeWarmer.PrepareGenericCode(assembly, "Haulport");
             });
         }
+    }
+
+    // The meshes outlive every scene. Left in the youngest generation, they would be copied by the
+    // first collection after the first gameplay build, in that build's frame. Made before any
+    // gameplay build (the splash gives them eleven seconds), they are collected at once and so
+    // promoted once for good; a start straight into a level is building already, and that build's
+    // own collection is left to come when it would.
+    static volatile bool gameplayBuilt;
+
+    static void SettleBaked()
+    {
+        if (!gameplayBuilt) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     static void BakeOnce(bool night)
