@@ -25,7 +25,7 @@ public static class WorldBuilder
     /// </summary>
     public static void Build(Scene scene, bool night, WorldParts parts)
     {
-        gameplayBuilt = true;
+        gameplayBuildStarted = true;
         var root = scene.Create("World");
         parts.Root = root;
         root.AddComponent<WorldGroundHeight>();
@@ -114,11 +114,11 @@ public static class WorldBuilder
     // gameplay build (the splash gives them eleven seconds), they are collected at once and so
     // promoted once for good; a start straight into a level is building already, and that build's
     // own collection is left to come when it would.
-    static volatile bool gameplayBuilt;
+    static volatile bool gameplayBuildStarted;
 
     static void SettleBaked()
     {
-        if (!gameplayBuilt) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        if (!gameplayBuildStarted) GC.Collect(1, GCCollectionMode.Forced, blocking: true);
     }
 
     static void BakeOnce(bool night)
