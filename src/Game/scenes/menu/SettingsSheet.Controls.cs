@@ -29,6 +29,10 @@ public static partial class SettingsSheet
             UiRect.At(new(0, 1), 0, footer - 28, 900, 28), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.SecondaryButton(page, "BtnResetControls", "Reset to defaults", Icon.None, screen.ResetToDefaults,
             UiRect.At(new(1, 1), 0, footer + 2, 260, 50));
+        UiKit.SecondaryButton(page, "BtnLayoutLeftHand", "Left hand only", Icon.None,
+            () => screen.UseLayout("left-hand", KeyLayouts.LeftHand.Bindings(Input.Bindings)), UiRect.At(new(1, 1), -280, footer + 2, 220, 50));
+        UiKit.SecondaryButton(page, "BtnLayoutRightHand", "Right hand only", Icon.None,
+            () => screen.UseLayout("right-hand", KeyLayouts.RightHand.Bindings(Input.Bindings)), UiRect.At(new(1, 1), -520, footer + 2, 220, 50));
 
         // Over the whole sheet, so nothing else can be clicked while it waits.
         screen.CapturePanel = Prompt(sheet, "CapturePnl", out var captureText, out var captureBox);
@@ -44,6 +48,13 @@ public static partial class SettingsSheet
             Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(clashBox, "BtnSwapBinding", "Swap", Icon.Check, screen.SwapClash, UiRect.BottomRight(-240, 16, 200, 52));
         UiKit.SecondaryButton(clashBox, "BtnCancelClash", "Cancel", Icon.Close, screen.CancelCapture, UiRect.BottomRight(-20, 16, 200, 52));
+
+        screen.ConfirmPanel = Prompt(sheet, "ConfirmPnl", out var confirmText, out var confirmBox);
+        screen.ConfirmText = confirmText;
+        UiKit.Label(confirmBox, "ConfirmHint", "Cancel or Esc keeps every binding as it is.", UiRect.BottomLeft(30, 24, 420, 40),
+            Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        UiKit.Button(confirmBox, "BtnConfirm", "Yes", Icon.Check, screen.Confirm, UiRect.BottomRight(-240, 16, 200, 52));
+        UiKit.SecondaryButton(confirmBox, "BtnCancelConfirm", "Cancel", Icon.Close, screen.CancelCapture, UiRect.BottomRight(-20, 16, 200, 52));
         return screen;
     }
 
