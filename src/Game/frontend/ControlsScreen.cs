@@ -91,7 +91,7 @@ public sealed class ControlsScreen : Component
 
     /// <summary>Asks before the bindings of a whole layout replace the driving keys.</summary>
     public void UseLayout(string name, IReadOnlyList<(InputAction Action, Binding Binding)> layout) =>
-        Ask($"Use the {name} layout? It replaces the keys of {string.Join(", ", layout.Select(l => l.Action.Label))}.", () =>
+        Ask($"Use the {name} layout? It moves the keys of {layout.Count} actions, the pedals and steering among them.", () =>
         {
             foreach (var (action, binding) in layout) B.Set(action, binding);
         });

@@ -31,6 +31,7 @@ public sealed partial class player
         truck.Position = stand.Position;
         truck.Rotation = stand.Rotation;
         attachsound.Play();
+        Say(HitchingCaption);
         yield return Wait.Seconds(1f);
         if (body is not null) body.IsKinematic = false;
         manager.SetTruckDrag(gameplay006.DrivingDrag);
@@ -103,6 +104,8 @@ public sealed partial class player
 
     IEnumerator failed()
     {
+        if (failsound.IsAlive()) failsound!.Play();
+        Say(FailedCaption);
         yield return Wait.Seconds(4f);
         Audio.MasterVolume = 0f;
         gameplay006.Current!.LoadingPnl.SetActive(true);
@@ -116,6 +119,7 @@ public sealed partial class player
     // The panel shows what the balance gains.
     void Pay(int reward)
     {
+        Say(CompletedCaption);
         coins.Value = Rewards.Text(reward);
         Coins.Add(reward);
     }

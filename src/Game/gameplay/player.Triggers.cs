@@ -40,7 +40,8 @@ public sealed partial class player
         if (tag == Tags.Fail && !spent)
         {
             Destroy(volume);
-            StartSequence(nameof(failed), failed());
+            if (AssistRules.Current.TouchEndsLevel) StartSequence(nameof(failed), failed());
+            else Touched();
         }
         if (tag == Tags.CutScene && !spent)
         {

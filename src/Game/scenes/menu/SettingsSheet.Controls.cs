@@ -29,10 +29,6 @@ public static partial class SettingsSheet
             UiRect.At(new(0, 1), 0, footer - 28, 900, 28), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.SecondaryButton(page, "BtnResetControls", "Reset to defaults", Icon.None, screen.ResetToDefaults,
             UiRect.At(new(1, 1), 0, footer + 2, 260, 50));
-        UiKit.SecondaryButton(page, "BtnLayoutLeftHand", "Left hand only", Icon.None,
-            () => screen.UseLayout("left-hand", KeyLayouts.LeftHand.Bindings(Input.Bindings)), UiRect.At(new(1, 1), -280, footer + 2, 220, 50));
-        UiKit.SecondaryButton(page, "BtnLayoutRightHand", "Right hand only", Icon.None,
-            () => screen.UseLayout("right-hand", KeyLayouts.RightHand.Bindings(Input.Bindings)), UiRect.At(new(1, 1), -520, footer + 2, 220, 50));
 
         // Over the whole sheet, so nothing else can be clicked while it waits.
         screen.CapturePanel = Prompt(sheet, "CapturePnl", out var captureText, out var captureBox);
