@@ -159,6 +159,7 @@ public sealed class ControlsScreenTests : IDisposable
         s.Press($"BindPad_{GameActions.Headlights.Id}");
         TapPad(s, PadButton.LeftStick);
 
+        s.Press("BtnTabAssists");
         s.Press(button);
         Assert.True(s.Shown("ConfirmPnl"));
         s.Press("BtnConfirm");
@@ -184,6 +185,7 @@ public sealed class ControlsScreenTests : IDisposable
                 var ko = new[] { Input.Bindings.Get(o).Key, Input.Bindings.Get(o).AltKey }.OfType<Key>();
                 Assert.Empty(ka.Intersect(ko));
             }
+        s.Press("BtnTabControls");
         Assert.Equal(PadNames.Label(layout.Keys[0].Key), Slot(s, "Key", DrivingActions.Accelerate));
     }
 
@@ -205,6 +207,15 @@ public sealed class ControlsScreenTests : IDisposable
             s.Press("BtnTabSound");
             s.Press("BtnMute");
             s.Component<Slider>("EffectsVolume").Value = 0.4f;
+            s.Press("BtnTabCaptions");
+            s.Press("BtnUiScale150");
+            s.Press("BtnCaptionSize200");
+            s.Press("BtnCaption6s");
+            s.Component<Slider>("CaptionBackground").Value = 0.5f;
+            s.Press("BtnTabAssists");
+            s.Press("BtnPresetRelaxed");
+            s.Press("BtnToggleaccelerate");
+            s.Press("BtnPaletteSafe");
             s.Advance(0.5f);
             Assert.Equal(ControlScheme.Tilt, DrivingSettings.Scheme);
             Assert.Equal(Quality.Low, Quality.Level);
@@ -216,6 +227,8 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
         Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
         Assert.Equal((1.5f, 0.5f, true, true, 0.4f), (p.SteerSensitivity, DrivingSettings.KeySteerRampIn, p.Fullscreen, p.Muted, p.EffectsVolume));
+        Assert.Equal((150, 200, CaptionDuration.SixSeconds, 0.5f), (p.UiScale, p.CaptionSize, p.CaptionDuration, p.CaptionBackground));
+        Assert.Equal((AssistPreset.Relaxed, true, true, true), (p.Preset, p.PresetChosen, p.IsToggled(DrivingActions.Accelerate), p.SafePalette));
         // What the game keeps for one run starts afresh.
         Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);
         Assert.Equal(Quality.High, Quality.Level);
