@@ -11,7 +11,7 @@ namespace Haulport.Game.Gameplay;
 /// the test scene both fill one of these, so a field added to the controller has to be filled by
 /// both; the arrays follow <see cref="GameplaySlots"/> or are indexed by level or truck.
 /// </summary>
-public sealed class GameplayRefs
+internal sealed class GameplayRefs
 {
     public required SceneObject chasecam { get; init; }
     public required SceneObject blackscreen { get; init; }

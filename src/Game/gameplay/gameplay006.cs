@@ -12,7 +12,7 @@ namespace Haulport.Game.Gameplay;
 /// The gameplay scene's controller: turns one level on, answers the in-level buttons and tunes
 /// the truck's engine. Fields are filled by the scene set-up; arrays are indexed by level or truck.
 /// </summary>
-public sealed partial class gameplay006 : Component
+internal sealed partial class gameplay006 : Component
 {
     // Both names are the system's own: Instance is set when the scene is made, game_manager once its
     // level is up. Code reads the controller through Current only.

@@ -7,7 +7,7 @@ using static Haulport.Game.Levels.MachineJobs;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     readonly SceneObject[] cargoControls = new SceneObject[GameplaySlots.CargoControls];
     SceneObject shipControls = null!, craneControls = null!;

@@ -11,7 +11,7 @@ using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     // Every sliding motion of the cranes, metres a second.
     const float CraneSpeed = 5f;

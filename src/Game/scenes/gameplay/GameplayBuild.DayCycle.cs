@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     // Inside every gameplay camera's far clip (350 m and more).
     const float StarRadius = 280f, MoonDistance = 250f, MoonSize = 16f;

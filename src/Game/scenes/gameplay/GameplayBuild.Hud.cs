@@ -6,7 +6,7 @@ using Haulport.Game.Gameplay;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     SceneObject hudCanvas = null!, hud = null!, controls = null!, engineButton = null!, minimap = null!, hand = null!;
     SceneObject parkingIndicator = null!, bigMap = null!, closeMap = null!;

@@ -7,7 +7,7 @@ using Haulport.Game.Scenes;
 namespace Haulport.Game.Scenes;
 
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     public const int OpeningPanels = GameplaySlots.OpeningPanels;
 

@@ -7,7 +7,7 @@ using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     public const int TreeKind = 0, BollardKind = 1, ConeKind = 2;
 

@@ -13,7 +13,7 @@ using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     SceneObject forklift = null!, ship = null!, cutScene = null!;
     readonly SceneObject[] cams = new SceneObject[GameplaySlots.Cams];

@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     static readonly Lazy<Texture> ripples = new(Ripples);
     static readonly Lazy<Texture> belt = new(Belt);

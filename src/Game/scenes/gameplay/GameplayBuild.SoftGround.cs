@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     // The loading area's dirt: four weight texels a metre, a height vertex every half metre.
     public const int DirtTexelsPerMetre = 4;

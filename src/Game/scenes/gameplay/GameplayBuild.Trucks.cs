@@ -8,7 +8,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.Scenes;
 
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     SceneObject levelTarget = null!;
 

@@ -3,7 +3,7 @@ using Haulport.Game.Gameplay;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     /// <summary>Fills every field of the gameplay controller and of the five truck handlers.</summary>
     void Wire()

@@ -14,7 +14,7 @@ namespace Haulport.Game.Scenes;
 /// Builds a gameplay scene piece by piece and keeps what it made, so the last step can fill in
 /// every field of the gameplay controller and the truck handlers. One instance per build.
 /// </summary>
-public sealed partial class GameplayBuild
+internal sealed partial class GameplayBuild
 {
     public const int TruckCount = TruckModel.Count;
 
