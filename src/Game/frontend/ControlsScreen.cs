@@ -10,7 +10,7 @@ namespace Haulport.Game.Frontend;
 /// a clash to swap or cancel. Esc cancels the wait, Backspace or Delete empties the slot. A reset
 /// or a layout that replaces every binding asks first.
 /// </summary>
-public sealed class ControlsScreen : Component
+internal sealed class ControlsScreen : Component
 {
     /// <summary>One action's row: its three slot labels, by <see cref="BindingSlot"/>.</summary>
     public sealed class Row

@@ -9,7 +9,7 @@ namespace Haulport.Game.Gameplay;
 /// for players who play without sound and for anyone who missed the chime. Its size, how long it
 /// stays and how dark its backing is follow the player's caption preferences.
 /// </summary>
-public sealed class CueCaption : Component
+internal sealed class CueCaption : Component
 {
     public Text text = null!;
 

@@ -10,7 +10,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class player
+internal sealed partial class player
 {
     static int Level => gameplay006.Level;
     static int TruckIndex => VehicleSelection._index;
@@ -77,6 +77,7 @@ public sealed partial class player
         }
         pickparkings[Level].SetActive(false);
 
+        int reward;
         if (parkingLevel)
         {
             manager.player_cam[TruckIndex].SetActive(true);
@@ -85,16 +86,19 @@ public sealed partial class player
             manager.particles_effects[TruckIndex].SetActive(true);
             yield return Wait.Seconds(5f);
             completepanel.SetActive(true);
-            Pay(Rewards.Parking);
+            reward = Rewards.Parking;
         }
         else
         {
             manager.SetTruckDrag(7f);
             yield return Wait.Seconds(1f);
             completepanel.SetActive(true);
-            Pay(manager.perfect ? Rewards.PerfectCareer : Rewards.Career);
+            reward = manager.perfect ? Rewards.PerfectCareer : Rewards.Career;
         }
-        StoredSettings.SetInt(StoredKeys.Level(Level), 1);
+        // The panel shows what the balance gains; the coins and the level's flag go down in one write.
+        coins.Value = Rewards.Text(reward);
+        Say(CompletedCaption);
+        LevelProgress.Complete(Level, reward);
         yield return Wait.Seconds(1f);
 
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
@@ -114,13 +118,5 @@ public sealed partial class player
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
         gameplay006.Current!.LoadingPnl.SetActive(false);
-    }
-
-    // The panel shows what the balance gains.
-    void Pay(int reward)
-    {
-        Say(CompletedCaption);
-        coins.Value = Rewards.Text(reward);
-        Coins.Add(reward);
     }
 }
