@@ -1,6 +1,6 @@
 namespace Haulport.Game.Levels;
 
-public enum CargoAct
+internal enum CargoAct
 {
     Hide,
     Show,

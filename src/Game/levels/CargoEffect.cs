@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Haulport.Game.Levels;
 
 /// <summary>One effect of a cargo step; only the fields its act reads mean anything.</summary>
-public readonly record struct CargoEffect(CargoAct Act, CargoPart Part = default, int Index = 0, CraneMotion Motion = default,
+internal readonly record struct CargoEffect(CargoAct Act, CargoPart Part = default, int Index = 0, CraneMotion Motion = default,
     CargoFlag Flag = CargoFlag.None, bool Value = false, float Amount = 0, Vector3 At = default)
 {
     public static CargoEffect Hide(CargoPart part, int index = 0) => new(CargoAct.Hide, part, index);

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>A flag a cargo step sets or tests; <see cref="None"/> for a step that always runs.</summary>
-public enum CargoFlag
+internal enum CargoFlag
 {
     None,
     /// <summary>The fork has set its load down: a truck arriving after it completes the level.</summary>

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>What a cargo step shows or hides: one of its handler's arrays by index, or a single piece.</summary>
-public enum CargoPart
+internal enum CargoPart
 {
     /// <summary>The cargo's states (on the hook, on the ship, stowed, ...).</summary>
     Container,

@@ -10,7 +10,7 @@ namespace Haulport.Game.Levels;
 /// The port's cargo script, job by job: each row says what a volume's arrival at a crane handler
 /// does. Every handler reads <see cref="All"/>, in this order, and runs each row whose tag matches.
 /// </summary>
-public static class CargoSteps
+internal static class CargoSteps
 {
     public const float CompletionDelay = 5f;
 

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>A motion of the cranes that a volume at its end of travel stops.</summary>
-public enum CraneMotion
+internal enum CraneMotion
 {
     CraneOneTurn,
     CraneOneLift,
