@@ -132,8 +132,7 @@ internal sealed class crane : Component
         panel.SetActive(true);
         // The panel's coin line would otherwise still read 0 over a level that paid.
         if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
-        Coins.Add(Rewards.Crane);
-        StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
+        LevelProgress.Complete(gameplay006.Level, Rewards.Crane);
     }
 
     static void EnableOrbit(SceneObject? on)
