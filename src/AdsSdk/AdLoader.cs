@@ -31,6 +31,7 @@ internal static class AdLoader
         if (TestUnits.IsTest(unit))
             return unit == TestUnits.For(format) ? null
                 : i => new LoadAdError(AdErrorCode.FormatMismatch, $"The test unit {unit} does not serve {format} ads.", i);
+        if (format == AdFormat.Interstitial && net.Paced(unit)) return i => new LoadAdError(AdErrorCode.NoFill, "No fill.", i);
         return net.Chance(net.Settings.FillRate) ? null : i => new LoadAdError(AdErrorCode.NoFill, "No fill.", i);
     }
 }

@@ -68,6 +68,26 @@ internal sealed class Network
         return lo + (float)Random.NextDouble() * (hi - lo);
     }
 
+    // What the pacing of each unit counts: when its last interstitial went up, and how many did.
+    readonly Dictionary<string, (double LastShownAt, int Shown)> shownByUnit = [];
+
+    /// <summary>An interstitial of the unit went on screen.</summary>
+    public void CountShown(string unit)
+    {
+        shownByUnit.TryGetValue(unit, out var s);
+        shownByUnit[unit] = (GameTime.RealTime, s.Shown + 1);
+    }
+
+    /// <summary>Whether the unit's pacing refuses a fill now: inside the grace, the interval or over the cap.</summary>
+    public bool Paced(string unit)
+    {
+        var p = Settings.PacingFor(unit);
+        double now = GameTime.RealTime;
+        if (now < p.GraceSeconds) return true;
+        if (!shownByUnit.TryGetValue(unit, out var s)) return false;
+        return s.Shown >= p.SessionCap || now - s.LastShownAt < p.IntervalSeconds;
+    }
+
     public bool Chance(double p) => p >= 1 || (p > 0 && Random.NextDouble() < p);
 
     void EnsurePump()

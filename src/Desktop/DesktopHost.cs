@@ -98,6 +98,7 @@ public static class DesktopHost
             FailureRate = options.AdFailureRate,
             MinLoadSeconds = options.AdMinLoadSeconds,
             MaxLoadSeconds = options.AdMaxLoadSeconds,
+            Pacing = options.AdPacing,
         },
         Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
         ScreenWidth = options.Width,

@@ -54,4 +54,5 @@ public sealed record DesktopOptions
     public double AdFailureRate { get; init; }
     public float AdMinLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MinLoadSeconds;
     public float AdMaxLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MaxLoadSeconds;
+    public AdsSdk.AdPacing AdPacing { get; init; } = new();
 }

@@ -51,6 +51,7 @@ public sealed class GameSession : IDisposable
                 MinLoadSeconds = options.AdMinLoadSeconds,
                 MaxLoadSeconds = options.AdMaxLoadSeconds,
                 Faults = options.AdFaults,
+                Pacing = options.AdPacing,
                 Seed = options.AdSeed,
             },
             Ads = options.Ads,
