@@ -10,6 +10,7 @@ internal static class AdLoader
     public static void Load(AdFormat format, string? unitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?> done)
     {
         var net = AdsService.Net;
+        net.Requests[format] = net.Requests.GetValueOrDefault(format) + 1;
         string unit = unitId?.Trim() ?? "";
         var info = new ResponseInfo($"hp-{++responses:x8}", unit, TestUnits.IsTest(unit) ? "test" : "network");
         var error = Refusal(net, format, unit, request);

@@ -47,6 +47,9 @@ internal sealed class Network
     public FullScreenAdSurface? Showing { get; private set; }
     public ConsentDialogSurface? Dialog { get; private set; }
     public int PendingCount => queue.Count;
+
+    /// <summary>Ad requests received in this run, by format.</summary>
+    public readonly Dictionary<AdFormat, int> Requests = [];
     public AdSurfaceStyle Style = AdSurfaceStyle.Default;
 
     public void Configure(NetworkSettings settings)

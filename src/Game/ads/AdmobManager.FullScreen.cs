@@ -72,6 +72,11 @@ public sealed partial class AdmobManager
             PrintStatus(LowRamMessage);
             return;
         }
+        if (!ConsentAllows)
+        {
+            PrintStatus("No ad is asked for before the consent answer allows it.");
+            return;
+        }
         if (!f.On())
         {
             if (f.OffOnLoad is not null) PrintStatus(f.OffOnLoad);
