@@ -107,8 +107,9 @@ internal sealed class Network
     public void Pump()
     {
         if (queue.Count > 0) Deliver();
-        float dt = App.InForeground ? GameTime.RealDelta : 0f;
-        Showing?.Advance(dt);
+        // A shown ad's clock is real time whatever the focus: the player who looked away (or whose
+        // click on the ad took the focus) must not find its countdown stopped on return.
+        Showing?.Advance(GameTime.RealDelta);
     }
 
     void Deliver()
