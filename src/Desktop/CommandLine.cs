@@ -1,7 +1,6 @@
 using System.Globalization;
 using Haulport.Desktop.Rendering;
 using Haulport.Game;
-using Haulport.Game.Scenes;
 
 namespace Haulport.Desktop;
 
@@ -116,15 +115,15 @@ public static class CommandLine
                     break;
                 case "--ad-pacing":
                     if (!TryParseInt(Value(), 0, 86_400, out int interval)) return Fail(out error, "--ad-pacing needs whole seconds from 0 to 86400, such as 120.");
-                    o = o with { AdPacing = o.AdPacing with { IntervalSeconds = interval } };
+                    o = o with { AdPacingSeconds = interval };
                     break;
                 case "--ad-grace":
                     if (!TryParseInt(Value(), 0, 86_400, out int grace)) return Fail(out error, "--ad-grace needs whole seconds from 0 to 86400, such as 180.");
-                    o = o with { AdPacing = o.AdPacing with { GraceSeconds = grace } };
+                    o = o with { AdGraceSeconds = grace };
                     break;
                 case "--ad-cap":
                     if (!TryParseInt(Value(), 0, 100_000, out int cap)) return Fail(out error, "--ad-cap needs a whole number of interstitials, 0 or more, such as 10.");
-                    o = o with { AdPacing = o.AdPacing with { SessionCap = cap } };
+                    o = o with { AdCap = cap };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder.");
@@ -167,8 +166,8 @@ public static class CommandLine
                     o = o with { Level = level };
                     break;
                 case "--truck":
-                    if (!TryParseInt(Value(), 0, TruckModel.Count - 1, out int truck))
-                        return Fail(out error, $"--truck needs a truck number from 0 to {TruckModel.Count - 1}.");
+                    if (!TryParseInt(Value(), 0, GameLaunch.Trucks - 1, out int truck))
+                        return Fail(out error, $"--truck needs a truck number from 0 to {GameLaunch.Trucks - 1}.");
                     o = o with { Truck = truck };
                     break;
                 default:

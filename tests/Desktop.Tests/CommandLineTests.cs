@@ -88,10 +88,11 @@ public sealed class CommandLineTests
     [Fact]
     public void Reads_the_pacing_options_and_keeps_the_defaults_of_those_not_given()
     {
-        Assert.Equal(new AdsSdk.AdPacing(), CommandLine.Parse([], out _)!.AdPacing);
+        var defaults = CommandLine.Parse([], out _)!;
+        Assert.Equal((120f, 180f, 10), (defaults.AdPacingSeconds, defaults.AdGraceSeconds, defaults.AdCap));
         var o = CommandLine.Parse(["--ad-pacing", "0", "--ad-cap", "3"], out _)!;
-        Assert.Equal(new AdsSdk.AdPacing { IntervalSeconds = 0, SessionCap = 3 }, o.AdPacing);
-        Assert.Equal(45f, CommandLine.Parse(["--ad-grace", "45"], out _)!.AdPacing.GraceSeconds);
+        Assert.Equal((0f, 180f, 3), (o.AdPacingSeconds, o.AdGraceSeconds, o.AdCap));
+        Assert.Equal(45f, CommandLine.Parse(["--ad-grace", "45"], out _)!.AdGraceSeconds);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ namespace Haulport.Game.Machinery;
 /// swap the control panels, show the cargo's next state, move the route guide on, or complete
 /// the level. The motions and their flags belong to the scene's <see cref="cranenew"/>.
 /// </summary>
-public sealed class crane : Component
+internal sealed class crane : Component
 {
     public static crane? mngercrane;
 
@@ -187,8 +187,7 @@ public sealed class crane : Component
         panel.SetActive(true);
         // The panel's coin line would otherwise still read 0 over a level that paid.
         if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
-        Coins.Add(Rewards.Crane);
-        StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
+        LevelProgress.Complete(gameplay006.Level, Rewards.Crane);
     }
 
     static void EnableOrbit(SceneObject? on)
