@@ -17,7 +17,11 @@ public sealed partial class player
 
     Body? TruckBody => manager.TruckBody;
 
-    public void Completelevel() => StartSequence(nameof(Completelevel), CompletingLevel());
+    public void Completelevel()
+    {
+        if (LevelGrade.Current.IsAlive()) LevelGrade.Current!.Stop();
+        StartSequence(nameof(Completelevel), CompletingLevel());
+    }
 
     IEnumerator pickingpoint()
     {

@@ -47,6 +47,7 @@ public sealed partial class GameplayBuild
             t.arrow = turnArrow;
             t.label = turnLabel;
             t.distance = turnDistance;
+            t.route = distanceText;
         });
 
         var speed = UiKit.Panel(hud, "Speedometer", UiRect.Bottom(20, 190, 76));

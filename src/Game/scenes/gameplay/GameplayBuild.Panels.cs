@@ -14,7 +14,7 @@ public sealed partial class GameplayBuild
     SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!, parkingBrief = null!, helpPanel = null!;
     SceneObject completePanel = null!, failPanel = null!, loadingPanel = null!;
     readonly SceneObject[] openingPanels = new SceneObject[OpeningPanels];
-    Text coinsText = null!;
+    Text coinsText = null!, straightLine = null!;
 
     /// <summary>
     /// The panels over the game: each career job's briefing, the parking choice, pause, level
@@ -85,6 +85,7 @@ public sealed partial class GameplayBuild
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
         failPanel.SetActive(false);
+        GradeBuilder.Build(panelCanvas, completePanel, failPanel);
 
         // One restart and home row serves all three panels, drawn over whichever is up.
         var row = UiKit.Group(panelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
@@ -107,6 +108,7 @@ public sealed partial class GameplayBuild
         UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
         UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        straightLine = MapReadout.Build(bigMap);
         bigMap.SetActive(false);
         closeMap = UiKit.Button(panelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());

@@ -82,7 +82,7 @@ public sealed partial class GameplayBuild
             truck.AddComponent<distancescript>(d =>
             {
                 d.point = levelTarget.Transform;
-                d.distancetext = distanceText;
+                d.distancetext = straightLine;
             });
             Handlers[i] = truck.AddComponent<player>(p =>
             {
