@@ -12,6 +12,9 @@ namespace Haulport.Game;
 /// </summary>
 public static partial class GameLaunch
 {
+    /// <summary>How many garage trucks a start can name.</summary>
+    public const int Trucks = TruckModel.Count;
+
     /// <summary>Starts a run; returns null with a message when it cannot (another copy holds the data folder).</summary>
     public static GameRun? Start(LaunchOptions options, IPlatform platform, out string? refusal) =>
         Start(options, platform, out refusal, Runtime.Start);
@@ -51,10 +54,10 @@ public static partial class GameLaunch
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
             RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
-            GameplayBuild.PropDistance = options.PropDistance ?? GameplayBuild.DefaultPropDistance;
-            AdsService.Configure(options.AdNetwork);
+            StreetPropsBuilder.PropDistance = options.PropDistance ?? StreetPropsBuilder.DefaultPropDistance;
+            AdsService.Configure(options.Ads.Network());
             AdsService.Style = AdLayer.Style;
-            AdLayer.Launch = options.Ads;
+            AdLayer.Launch = options.Ads.Layer();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }

@@ -7,7 +7,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class GuidedDriver
+internal sealed partial class GuidedDriver
 {
     // How far off the end of its line, or past a bay's centre, the driver still aims, metres.
     const float BeyondBay = 20f;

@@ -10,7 +10,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class player
+internal sealed partial class player
 {
     static int Level => gameplay006.Level;
     static int TruckIndex => VehicleSelection._index;

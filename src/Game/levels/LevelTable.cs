@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// autopilot's time for it, measured headless from the level's start, times 1.2 plus 10 s,
 /// rounded up to 5 s: room for a player who drives it well, not for one who dawdles.
 /// </summary>
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     public const int CareerLevels = 20;
     public const int ParkingLevels = 10;

@@ -6,4 +6,4 @@ namespace Haulport.Game.Levels;
 /// A tagged trigger box of a level: turn cues, ad breaks, fail and cut-scene volumes. A fail
 /// volume says what reaching it means, in the words the failure panel uses.
 /// </summary>
-public sealed record VolumeData(string Tag, Vector3 Center, Vector3 Size, float Yaw = 0, string Crossed = "");
+internal sealed record VolumeData(string Tag, Vector3 Center, Vector3 Size, float Yaw = 0, string Crossed = "");

@@ -16,7 +16,7 @@ namespace Haulport.Game.Machinery;
 /// swap the control panels, show the cargo's next state, move the route guide on, or complete
 /// the level. The motions and their flags belong to the scene's <see cref="cranenew"/>.
 /// </summary>
-public sealed class crane : Component
+internal sealed class crane : Component
 {
     public static crane? mngercrane;
 

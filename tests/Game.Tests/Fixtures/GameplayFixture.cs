@@ -18,7 +18,7 @@ namespace Haulport.Game.Tests.Fixtures;
 /// A gameplay scene with only what the gameplay components touch: one plain object per field, two
 /// trucks, per-level arrays for all 30 levels, and an ad controller with a recording manager.
 /// </summary>
-public sealed class GameplayFixture
+internal sealed class GameplayFixture
 {
     public const int Levels = 30;
     public const int Trucks = 2;

@@ -18,10 +18,11 @@ public sealed class GradingTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    const LevelKind Drive = LevelKind.Driving, Yard = LevelKind.Parking, Machine = LevelKind.Machinery;
+    // Kinds and stars go into the table as numbers: the tests see the game's types, xUnit's data must be public.
+    const int Drive = (int)LevelKind.Driving, Yard = (int)LevelKind.Parking, Machine = (int)LevelKind.Machinery;
 
     // touched, has a bay, in the bay, trailer angle, seconds, par -> stars.
-    public static TheoryData<LevelKind, string?, bool, bool, float, float, float, int> Runs() => new()
+    public static TheoryData<int, string?, bool, bool, float, float, float, int> Runs() => new()
     {
         { Drive, null, true, true, 0f, 60f, 95f, (int)(All) },
         { Drive, "the kerb", true, true, 0f, 60f, 95f, (int)(Square | OnTime) },
@@ -47,9 +48,9 @@ public sealed class GradingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void Each_star_follows_its_rule(LevelKind kind, string? touched, bool hasBay, bool inBay, float angle, float seconds, float par, int expected)
+    public void Each_star_follows_its_rule(int kind, string? touched, bool hasBay, bool inBay, float angle, float seconds, float par, int expected)
     {
-        var run = new RunFacts(kind, touched, hasBay, inBay, angle, seconds, par);
+        var run = new RunFacts((LevelKind)kind, touched, hasBay, inBay, angle, seconds, par);
         var stars = Grading.Judge(run);
         Assert.Equal((Stars)expected, stars);
         // Every line names its star and says the opposite of "missed" only when it was earned.
@@ -57,7 +58,7 @@ public sealed class GradingTests : IDisposable
         {
             var star = Grading.Order[i];
             string line = Grading.Reason(star, run, stars);
-            Assert.StartsWith(Grading.Name(star, kind) + ": ", line);
+            Assert.StartsWith(Grading.Name(star, (LevelKind)kind) + ": ", line);
             if (star == Clean && touched is not null) Assert.Contains(touched, line);
         }
     }
@@ -67,7 +68,7 @@ public sealed class GradingTests : IDisposable
     [InlineData(96f, 95f, "On time: 1:36, over par 1:35")]
     public void The_time_line_shows_the_run_and_the_par_in_minutes(float seconds, float par, string line)
     {
-        var run = new RunFacts(Drive, null, true, true, 0, seconds, par);
+        var run = new RunFacts(LevelKind.Driving, null, true, true, 0, seconds, par);
         Assert.Equal(line, Grading.Reason(OnTime, run, Grading.Judge(run)));
     }
 
