@@ -96,7 +96,7 @@ public static partial class GameLaunch
         {
             var store = FileSettingsStore.Open(dir);
             var prefs = PreferencesFile.Open(dir, GameActions.All);
-            data = new LaunchData(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
+            data = new LaunchData(dir, hold, store, prefs.Preferences, [.. store.Problems, .. prefs.Problems]);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

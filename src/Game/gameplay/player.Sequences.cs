@@ -80,6 +80,7 @@ internal sealed partial class player
         }
         pickparkings[Level].SetActive(false);
 
+        int reward;
         if (parkingLevel)
         {
             manager.player_cam[TruckIndex].SetActive(true);
@@ -88,16 +89,18 @@ internal sealed partial class player
             manager.particles_effects[TruckIndex].SetActive(true);
             yield return Wait.Seconds(5f);
             completepanel.SetActive(true);
-            Pay(Rewards.Parking);
+            reward = Rewards.Parking;
         }
         else
         {
             manager.SetTruckDrag(7f);
             yield return Wait.Seconds(1f);
             completepanel.SetActive(true);
-            Pay(manager.perfect ? Rewards.PerfectCareer : Rewards.Career);
+            reward = manager.perfect ? Rewards.PerfectCareer : Rewards.Career;
         }
-        StoredSettings.SetInt(StoredKeys.Level(Level), 1);
+        // The panel shows what the balance gains; the coins and the level's flag go down in one write.
+        coins.Value = Rewards.Text(reward);
+        LevelProgress.Complete(Level, reward);
         yield return Wait.Seconds(1f);
 
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
@@ -115,12 +118,5 @@ internal sealed partial class player
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
         gameplay006.Current!.LoadingPnl.SetActive(false);
-    }
-
-    // The panel shows what the balance gains.
-    void Pay(int reward)
-    {
-        coins.Value = Rewards.Text(reward);
-        Coins.Add(reward);
     }
 }

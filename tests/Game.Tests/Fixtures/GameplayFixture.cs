@@ -46,7 +46,7 @@ internal sealed class GameplayFixture
 
     /// <summary>Starts a fresh runtime in the fixture scene for that level and truck, up to the end of its first frame.</summary>
     public static GameplayFixture Start(int level, int truck = 0, int memoryMB = 4096, bool withAds = true, bool night = false,
-        bool rigs = false)
+        bool rigs = false, ISettingsStore? settings = null)
     {
         GameStatics.Reset();
         levelselection006.LevelNO = level;
@@ -64,7 +64,7 @@ internal sealed class GameplayFixture
             new SceneEntry(GameScenes.GameplayDay, scene => Build(scene, fixture!, withAds, rigs)),
             new SceneEntry(GameScenes.GameplayNight, scene => Build(scene, fixture!, withAds, rigs)),
         ]);
-        var host = new HeadlessHost(new RuntimeOptions { Build = build, Platform = platform });
+        var host = new HeadlessHost(new RuntimeOptions { Build = build, Platform = platform, Settings = settings ?? new MemorySettingsStore() });
         fixture = new GameplayFixture(host, platform, ads);
         Engine.Scenes.Load(night ? GameScenes.GameplayNight : GameScenes.GameplayDay);
         host.StepFrame();
