@@ -123,6 +123,12 @@ internal sealed class LevelGrade : Component
         crossed ??= line?.What;
     }
 
+    /// <summary>Grades the level that is up, once; called by a completion inside its one write, so the stars go down with the coins and the flag.</summary>
+    public static void GradeCurrent()
+    {
+        if (Current.IsAlive() && !Current!.graded && Current.game is not null) Current.Grade();
+    }
+
     void Grade()
     {
         graded = true;
