@@ -39,8 +39,14 @@ internal sealed partial class player
         }
         if (tag == Tags.Fail && !spent)
         {
+            bool ends = AssistRules.Current.TouchEndsLevel;
+            if (LevelGrade.Current.IsAlive())
+            {
+                if (ends) LevelGrade.Current!.NoteFailure(volume);
+                else LevelGrade.Current!.NoteTouch(volume);
+            }
             Destroy(volume);
-            if (AssistRules.Current.TouchEndsLevel) StartSequence(nameof(failed), failed());
+            if (ends) StartSequence(nameof(failed), failed());
             else Touched();
         }
         if (tag == Tags.CutScene && !spent)

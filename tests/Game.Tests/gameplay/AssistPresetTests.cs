@@ -64,6 +64,29 @@ public sealed class AssistPresetTests : IDisposable
         Assert.Equal(!touchFails, !player.mnger.Clean);
         // A touch, kept or failed, is said in words as well as heard.
         Assert.Equal(touchFails ? player.FailedCaption : player.TouchedCaption, player.mnger.caption!.text.Value);
+        // The grade counts a kept touch: the clean star is what it costs.
+        if (!touchFails) Assert.NotNull(LevelGrade.Current!.Touched);
+    }
+
+    [Fact]
+    public void Stars_are_kept_apart_per_preset_and_the_standard_ones_stay_where_they_were()
+    {
+        using var s = GameSession.Start(new SessionOptions { StartScene = Screens.MainMenu, DataDir = dir });
+        s.StepFrame();
+        var prefs = s.Runtime.Preferences;
+        StarRecord.Keep(3, Stars.Clean);
+        prefs.Preset = AssistPreset.Relaxed;
+        Assert.Equal(Stars.None, StarRecord.Read(3));
+        StarRecord.Keep(3, Stars.All);
+        prefs.Preset = AssistPreset.Pro;
+        Assert.Equal(Stars.None, StarRecord.Read(3));
+        StarRecord.Keep(3, Stars.OnTime);
+
+        prefs.Preset = AssistPreset.Standard;
+        Assert.Equal(Stars.Clean, StarRecord.Read(3));
+        Assert.Equal((int)Stars.Clean, s.Settings.GetInt(StoredKeys.Stars(3)));
+        Assert.Equal((int)Stars.All, s.Settings.GetInt(StoredKeys.Stars(3, AssistPreset.Relaxed)));
+        Assert.Equal((int)Stars.OnTime, s.Settings.GetInt(StoredKeys.Stars(3, AssistPreset.Pro)));
     }
 
     static IEnumerable<SceneObject> Descendants(SceneObject o)
