@@ -8,7 +8,7 @@ namespace Haulport.Game.Gameplay;
 /// the chase camera through its views (behind, close, far). The actions that stand for buttons
 /// are <see cref="Engine.UI.ButtonKeys"/>.
 /// </summary>
-public sealed class GameplayKeys : Component
+internal sealed class GameplayKeys : Component
 {
     public ChaseCamera Chase = null!;
 
