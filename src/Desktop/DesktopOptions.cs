@@ -54,4 +54,7 @@ public sealed record DesktopOptions
     public double AdFailureRate { get; init; }
     public float AdMinLoadSeconds { get; init; } = new Game.Launch.AdOptions().MinLoadSeconds;
     public float AdMaxLoadSeconds { get; init; } = new Game.Launch.AdOptions().MaxLoadSeconds;
+    public float AdPacingSeconds { get; init; } = new Game.Launch.AdOptions().PacingSeconds;
+    public float AdGraceSeconds { get; init; } = new Game.Launch.AdOptions().GraceSeconds;
+    public int AdCap { get; init; } = new Game.Launch.AdOptions().Cap;
 }
