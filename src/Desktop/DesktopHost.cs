@@ -1,6 +1,7 @@
 using Haulport.Desktop.SelfTest;
 using Haulport.Engine;
 using Haulport.Game;
+using Haulport.Game.Launch;
 
 namespace Haulport.Desktop;
 
