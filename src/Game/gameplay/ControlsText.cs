@@ -46,6 +46,9 @@ public static class ControlsText
         _ => "Or hold the on-screen pedals and arrows with the mouse.",
     };
 
+    /// <summary>The keys bound to one action, in the words the help uses.</summary>
+    internal static string KeysOf(InputAction action) => Keys(action);
+
     static string Keys(InputAction action)
     {
         var b = Input.Bindings.Get(action);
