@@ -51,7 +51,7 @@ public static partial class GameLaunch
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
             RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
-            GameplayBuild.PropDistance = options.PropDistance ?? GameplayBuild.DefaultPropDistance;
+            StreetPropsBuilder.PropDistance = options.PropDistance ?? StreetPropsBuilder.DefaultPropDistance;
             AdsService.Configure(options.AdNetwork);
             AdsService.Style = AdLayer.Style;
             AdLayer.Launch = options.Ads;

@@ -1,26 +1,17 @@
-using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Audio;
-using Haulport.Engine.Rendering;
-using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-
 /// <summary>
-/// Builds a gameplay scene piece by piece and keeps what it made, so the last step can fill in
-/// every field of the gameplay controller and the truck handlers. One instance per build.
+/// Builds a gameplay scene, one builder after another, each handing back what it made; the last
+/// step fills in every field of the gameplay controller and of the truck handlers. One per build.
 /// </summary>
-public sealed partial class GameplayBuild
+public sealed class GameplayBuild
 {
-    public const int TruckCount = TruckModel.Count;
-
-    // Cameras that stand by all the time sit below the chase camera; the ones a level switches on sit above it.
-    public const float ChaseDepth = 10f, StandbyDepth = 1f, ScriptedDepth = 20f;
-
     readonly Scene scene;
     readonly bool night;
 
@@ -29,19 +20,6 @@ public sealed partial class GameplayBuild
         this.scene = scene;
         this.night = night;
     }
-
-    public WorldParts Parts { get; } = new();
-    public gameplay006 Controller { get; private set; } = null!;
-    public SceneObject ChaseCamObject { get; private set; } = null!;
-    public LevelObjects[] LevelObjects { get; } = new LevelObjects[LevelTable.Count];
-    public SceneObject[] Trailers { get; } = new SceneObject[LevelTable.Count];
-    public SceneObject[] Trucks { get; } = new SceneObject[TruckCount];
-    public player[] Handlers { get; } = new player[TruckCount];
-
-    readonly SceneObject[] headlights = new SceneObject[TruckCount];
-    readonly SceneObject[] truckCams = new SceneObject[TruckCount];
-    readonly SceneObject[] celebrations = new SceneObject[TruckCount];
-    readonly SceneObject?[] trailerCargo = new SceneObject?[LevelTable.Count];
 
     /// <summary>
     /// What every build shares, made once, on workers at launch: the level table, what each
@@ -52,109 +30,129 @@ public sealed partial class GameplayBuild
         () => _ = LevelTable.All,
         () =>
         {
-            foreach (var assembly in new[] { typeof(Component).Assembly, typeof(TruckRig).Assembly, typeof(GameplayBuild).Assembly })
+            foreach (var assembly in new[] { typeof(Component).Assembly, typeof(Driving.TruckRig).Assembly, typeof(GameplayBuild).Assembly })
                 Component.PrepareTypes(assembly);
         },
         GameplaySounds.Prepare,
-        () => _ = poolSize.Value);
+        StreetPropsBuilder.Prepare);
 
     /// <summary>The whole scene, in slices; fractions from 0 to 1.</summary>
     public IEnumerable<float> Run()
     {
-        WorldBuilder.Build(scene, night, Parts);
+        var parts = new WorldParts();
+        WorldBuilder.Build(scene, night, parts);
         yield return 0.05f;
 
-        Manager();
-        Cameras();
-        BuildHud();
-        BuildPanels();
+        var (controller, ambience) = Manager();
+        var cameras = new GameplayCameras(scene, night);
+        cameras.Build();
+        var hud = new HudBuilder(scene, controller);
+        hud.Build();
+        var panels = new PanelBuilder(scene, controller, hud, cameras);
+        panels.Build();
         yield return 0.15f;
 
-        var levels = scene.Create("Levels");
+        var levelsRoot = scene.Create("Levels");
+        var levels = new LevelObjects[LevelTable.Count];
         for (int i = 0; i < LevelTable.Count; i++)
-            LevelObjects[i] = LevelBuilder.Build(scene, levels, LevelTable.Get(i), parkingIndicator);
+            levels[i] = LevelBuilder.Build(scene, levelsRoot, LevelTable.Get(i), hud.ParkingIndicator);
         yield return 0.25f;
 
-        BuildTrailers();
+        var trailers = TrailerBuilder.Build(scene, out var trailerCargo);
         yield return 0.35f;
-        BuildTrucks();
+        var trucks = new TruckBuilder(scene, night, hud, cameras);
+        trucks.Build();
         yield return 0.45f;
 
-        BuildPort();
-        Wire();
-        DayCycle();
-        Scenery();
-        StreetProps();
-        SoftGround();
+        var port = new PortMachineryBuilder(scene, cameras, hud.Hud, panels.PanelCanvas, levels, trailerCargo);
+        port.Build();
+        Wire(controller, ambience, parts, cameras, hud, panels, levels, trailers, trucks, port);
+        DayCycleBuilder.Build(scene, night, parts);
+        SceneryBuilder.Build(scene);
+        StreetPropsBuilder.Build(scene);
+        SoftGroundBuilder.Build(scene, trucks.Trucks);
         yield return 0.55f;
 
         // Last: a start straight into a level has built all of the above while they were made.
-        foreach (var f in WorldBuilder.PlaceMeshes(scene, night, Parts)) yield return 0.55f + f * 0.45f;
+        foreach (var f in WorldBuilder.PlaceMeshes(scene, night, parts)) yield return 0.55f + f * 0.45f;
     }
 
-    SceneObject managerObj = null!;
-    AudioSource ambience = null!;
-
-    void Manager()
+    (gameplay006, AudioSource) Manager()
     {
-        managerObj = scene.Create("GameManager");
-        ambience = managerObj.AddComponent<AudioSource>(s =>
+        var managerObj = scene.Create("GameManager");
+        var ambience = managerObj.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameplaySounds.Ambience;
             s.Loop = true;
             s.Volume = 0.5f;
             s.PlayOnEnable = true;
         });
-        Controller = managerObj.AddComponent<gameplay006>();
+        return (managerObj.AddComponent<gameplay006>(), ambience);
     }
 
-    Camera chaseCamera = null!;
-    ChaseCamera chase = null!;
-
-    void Cameras()
+    /// <summary>Fills every field of the gameplay controller and of the five truck handlers.</summary>
+    static void Wire(gameplay006 g, AudioSource ambience, WorldParts parts, GameplayCameras cameras, HudBuilder hud, PanelBuilder panels,
+        LevelObjects[] levels, SceneObject[] trailers, TruckBuilder trucks, PortMachineryBuilder port)
     {
-        ChaseCamObject = scene.Create("ChaseCamera");
-        ChaseCamObject.Transform.Position = LevelTable.Get(0).Start.Position + new System.Numerics.Vector3(0, 6, -14);
-        chaseCamera = ChaseCamObject.AddComponent<Camera>(c =>
+        var controls = port.Controls;
+        g.Wire(new GameplayRefs
         {
-            c.Depth = ChaseDepth;
-            c.FieldOfView = 60;
-            c.FarClip = 350;
-            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
-        });
-        chase = ChaseCamObject.AddComponent<ChaseCamera>(c =>
-        {
-            c.Distance = 14f;
-            c.Height = 6f;
+            chasecam = cameras.ChaseCamObject,
+            camra = cameras.Chase,
+            myCamera = cameras.ChaseCamera,
+            blackscreen = panels.BlackScreen,
+            controlers = hud.Controls,
+            engnbtn = hud.EngineButton,
+            minimap = hud.Minimap,
+            forklifetr = port.Forklift,
+            hand = hud.Hand,
+            LoadingPnl = panels.LoadingPanel,
+
+            levels = [.. levels.Select(l => l.Root)],
+            startpos = [.. levels.Select(l => l.StartPoint)],
+            trailers = [.. trailers],
+            simpleparking = [.. levels.Select(l => l.SimpleParking)],
+            perfectparking = [.. levels.Select(l => l.PerfectParking)],
+            cam = [.. port.Cams],
+            panels = [.. panels.Openings, panels.ParkingPanel],
+
+            player = [.. trucks.Trucks],
+            headlights = [.. trucks.Headlights],
+            particles_effects = [.. trucks.Celebrations],
+            player_cam = [.. trucks.TruckCams],
+
+            animated_scne = [.. port.AnimatedScenes],
+            portcrane = [.. port.PortCranes],
+            portcontainer = [.. port.PortContainers],
+            cargocontroller = [.. controls.CargoControls],
+            timelinecutscen = [port.CutScene],
+            crananim = port.CraneAnimation,
+            shipecontrol = controls.ShipControls,
+            cranecontrol = controls.CraneControls,
+            ship = port.Ship,
+
+            trains = port.TrainSound,
+            gamneplay_sound = ambience,
+            directinal = parts.Sun,
+            night = parts.NightSky,
+            leveltext = hud.LevelText,
+            on = hud.HeadlightsButton,
         });
 
-        // The mirror while backing up: an inset at the top of the window, over the far road and sky.
-        var rear = scene.Create("RearViewCamera");
-        rear.AddComponent<Camera>(c =>
+        var pickups = levels.Select(l => l.PickUpMarker).ToArray();
+        var hitches = levels.Select(l => l.HitchPoint).ToArray();
+        var guides = levels.Select(l => l.RouteGuide).ToArray();
+        foreach (var h in trucks.Handlers)
         {
-            c.Depth = ChaseDepth + 1;
-            c.FieldOfView = 62;
-            c.FarClip = 200;
-            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
-            c.Inset = new Engine.UI.RectF(0.35f, 0.03f, 0.3f, 0.25f);
-        });
-        rear.AddComponent<RearViewCamera>();
-    }
-
-    /// <summary>A camera of its own for a scripted view; inactive unless told.</summary>
-    SceneObject ViewCamera(string name, SceneObject? parent, System.Numerics.Vector3 at, System.Numerics.Vector3 lookAt, float depth, bool active = false)
-    {
-        var obj = scene.Create(name, parent);
-        obj.Transform.Position = at;
-        obj.Transform.Rotation = Rotations.LookRotation(lookAt - at, System.Numerics.Vector3.UnitY);
-        obj.AddComponent<Camera>(c =>
-        {
-            c.Depth = depth;
-            c.FarClip = 400;
-            c.Background = night ? WorldBuilder.NightSkyColor : WorldBuilder.DaySkyColor;
-        });
-        obj.AddComponent<ViewDistance>();
-        obj.SetActive(active);
-        return obj;
+            h.manager = g;
+            h.completepanel = panels.CompletePanel;
+            h.failpanel = panels.FailPanel;
+            h.coins = panels.CoinsText;
+            h.caption = hud.Caption;
+            h.pickparkings = [.. pickups];
+            h.truckpos = [.. hitches];
+            h.trailers = [.. trailers];
+            h.map = [.. guides];
+        }
     }
 }

@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal static class SceneryBuilder
 {
     static readonly Lazy<Texture> ripples = new(Ripples);
     static readonly Lazy<Texture> belt = new(Belt);
@@ -16,7 +16,7 @@ public sealed partial class GameplayBuild
     /// a windmill at the quay's north end, a ventilation fan, a conveyor with turning rollers and a
     /// running belt, and the water sliding past the quay.
     /// </summary>
-    void Scenery()
+    public static void Build(Scene scene)
     {
         var group = scene.Create("Scenery");
         const float h = PortLayout.Height;
@@ -93,8 +93,9 @@ public sealed partial class GameplayBuild
         water.AddComponent<ScrollTextures>(s => s.scrollSpeed = 0.6f);
     }
 
-    SceneObject SceneryPart(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, bool local = false)
+    static SceneObject SceneryPart(SceneObject parent, string name, Shape shape, Vector3 at, Vector3 size, Color color, bool local = false)
     {
+        var scene = parent.Scene;
         var obj = scene.Create(name, parent);
         if (local) obj.Transform.LocalPosition = at;
         else obj.Transform.Position = at;
@@ -108,8 +109,9 @@ public sealed partial class GameplayBuild
     }
 
     /// <summary>An amber lamp with a dark shutter on one side, turning on its post.</summary>
-    void Beacon(SceneObject parent, string name, Vector3 at)
+    static void Beacon(SceneObject parent, string name, Vector3 at)
     {
+        var scene = parent.Scene;
         var head = scene.Create(name, parent);
         head.Transform.Position = at;
         head.AddComponent<Rotatey1>();

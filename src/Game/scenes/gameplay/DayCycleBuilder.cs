@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal static class DayCycleBuilder
 {
     // Inside every gameplay camera's far clip (350 m and more).
     const float StarRadius = 280f, MoonDistance = 250f, MoonSize = 16f;
@@ -21,7 +21,7 @@ public sealed partial class GameplayBuild
     /// The passing day of a free drive, built in the day scene only and shown only when the gate lets
     /// it: a 120 s day from morning, the stars on a dome and the moon on its pivot around the camera.
     /// </summary>
-    void DayCycle()
+    public static void Build(Scene scene, bool night, WorldParts parts)
     {
         if (night) return;
         var cycleObj = scene.Create("DayAndNight");
@@ -54,7 +54,7 @@ public sealed partial class GameplayBuild
             c.StarDome = dome;
             c.moonState = pivot;
             c.moon = moon;
-            c.directionalLight = Parts.Sun.GetComponent<Light>()!;
+            c.directionalLight = parts.Sun.GetComponent<Light>()!;
             c.dawnColors = new DayColors
             {
                 skyColor = new Color(0.78f, 0.55f, 0.5f),
@@ -79,8 +79,8 @@ public sealed partial class GameplayBuild
         scene.Create("DayCycleGate").AddComponent<DayCycleGate>(g =>
         {
             g.cycle = cycleObj;
-            g.daySky = Parts.DaySky;
-            g.sun = Parts.Sun;
+            g.daySky = parts.DaySky;
+            g.sun = parts.Sun;
         });
     }
 

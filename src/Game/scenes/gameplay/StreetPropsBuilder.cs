@@ -7,7 +7,7 @@ using static Haulport.Game.Scenes.ModelParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal static class StreetPropsBuilder
 {
     public const int TreeKind = 0, BollardKind = 1, ConeKind = 2;
 
@@ -27,13 +27,11 @@ public sealed partial class GameplayBuild
     static readonly Material coneBand = Paint(Color.FromBytes(236, 236, 228));
 
     /// <summary>The street trees, quay bollards and yard cones, made by a pool and shown only near the camera.</summary>
-    public ObjectPoolingSystem Pool { get; private set; } = null!;
-
-    void StreetProps()
+    public static ObjectPoolingSystem Build(Scene scene)
     {
         var spots = propPlaces.Value;
         var obj = scene.Create("PropPool");
-        Pool = obj.AddComponent<ObjectPoolingSystem>(p =>
+        var pool = obj.AddComponent<ObjectPoolingSystem>(p =>
         {
             p.objectTemplates = [Tree, Bollard, Cone];
             p.cameraFarDistance = PropDistance;
@@ -42,10 +40,14 @@ public sealed partial class GameplayBuild
         });
         obj.AddComponent<PropSpots>(s =>
         {
-            s.pool = Pool;
+            s.pool = pool;
             s.spots = spots;
         });
+        return pool;
     }
+
+    /// <summary>Works out the props' places once, ahead of the first build.</summary>
+    public static void Prepare() => _ = poolSize.Value;
 
     // The same every time: worked out once, not on every build.
     static readonly Lazy<(int Kind, Vector3 Position, float Yaw)[]> propPlaces = new(() => [.. PropPlaces()]);

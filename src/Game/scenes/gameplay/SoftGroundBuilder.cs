@@ -6,7 +6,7 @@ using Haulport.Game.World;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+internal static class SoftGroundBuilder
 {
     // The loading area's dirt: four weight texels a metre, a height vertex every half metre.
     public const int DirtTexelsPerMetre = 4;
@@ -14,8 +14,6 @@ public sealed partial class GameplayBuild
 
     // Where the marks are painted: under the rear axle, one per side, at the ground; a metre wide each.
     const float MarkSide = 1.05f, MarkAxle = -2.9f, MarkTexels = DirtTexelsPerMetre;
-
-    public Terrain Dirt { get; private set; } = null!;
 
     static readonly Lazy<float[,,]> unmarked = new(() =>
     {
@@ -29,7 +27,7 @@ public sealed partial class GameplayBuild
     });
 
     /// <summary>The port's loading area as soft ground, and a tyre-mark painter under each truck's rear wheels.</summary>
-    void SoftGround()
+    public static Terrain Build(Scene scene, SceneObject[] trucks)
     {
         var a = PortLayout.LoadingArea;
         var size = new Vector2(a.MaxX - a.MinX - 2 * DirtInset, a.MaxZ - a.MinZ - 2 * DirtInset);
@@ -38,7 +36,7 @@ public sealed partial class GameplayBuild
         int cols = (int)(size.X / DirtVertexSpacing) + 1, rows = (int)(size.Y / DirtVertexSpacing) + 1;
         // Each scene starts with unmarked dirt, copied from one made once.
         var weights = (float[,,])unmarked.Value.Clone();
-        Dirt = obj.AddComponent<Terrain>(t =>
+        var dirt = obj.AddComponent<Terrain>(t =>
         {
             t.Heights = new float[rows, cols];
             t.Size = size;
@@ -47,16 +45,17 @@ public sealed partial class GameplayBuild
             t.LayerColors = [Color.FromBytes(58, 46, 36), Color.FromBytes(150, 124, 92)];
         });
 
-        foreach (var truck in Trucks)
+        foreach (var truck in trucks)
             foreach (float side in new[] { -MarkSide, MarkSide })
             {
                 var mark = scene.Create("TyreMark", truck);
                 mark.Transform.LocalPosition = new Vector3(side, 0, MarkAxle);
                 mark.AddComponent<TyreMarkGenerator>(g =>
                 {
-                    g.terrain = Dirt;
+                    g.terrain = dirt;
                     g.tyreMarkSize = MarkTexels;
                 });
             }
+        return dirt;
     }
 }

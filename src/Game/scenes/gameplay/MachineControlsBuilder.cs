@@ -7,13 +7,17 @@ using static Haulport.Game.Levels.MachineJobs;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+/// <summary>The port machinery's on-screen controls, in the slots the controller shows them by.</summary>
+internal sealed class MachineControlsBuilder(SceneObject hud)
 {
-    readonly SceneObject[] cargoControls = new SceneObject[GameplaySlots.CargoControls];
-    SceneObject shipControls = null!, craneControls = null!;
     MachineKeys machineKeys = null!;
-    Slider forkSlider = null!;
-    readonly CraneDesk[] desks = new CraneDesk[3];
+
+    public SceneObject[] CargoControls { get; } = new SceneObject[GameplaySlots.CargoControls];
+    public SceneObject ShipControls { get; private set; } = null!;
+    public SceneObject CraneControls { get; private set; } = null!;
+    public Slider ForkSlider { get; private set; } = null!;
+    // Crane 1's desks for its two levels, then crane 2's.
+    public CraneDesk[] Desks { get; } = new CraneDesk[3];
 
     const float RowHeight = 58, PanelWidth = 380, ButtonsWidth = 250;
 
@@ -27,38 +31,38 @@ public sealed partial class GameplayBuild
     /// 12 and 13, crane 2's for level 17, the forklift's fork and the crane camera's view button.
     /// Each control carries its name and keys beside it; all stand hidden until a level shows them.
     /// </summary>
-    void BuildMachineControls()
+    public void Build()
     {
         machineKeys = hud.AddComponent<MachineKeys>();
 
         // Level 12: the sliders are cargo panel 0, the hold buttons the crane controls, and the
         // ship controls a view button at the top.
-        var d12 = desks[0] = CraneOneDesk(ShipAndCrane, hud);
-        cargoControls[GameplaySlots.CraneCargo] = d12.Sliders;
-        craneControls = d12.Buttons;
-        shipControls = d12.View.Object.Transform.Parent!.Object;
+        var d12 = Desks[0] = CraneOneDesk(ShipAndCrane, hud);
+        CargoControls[GameplaySlots.CraneCargo] = d12.Sliders;
+        CraneControls = d12.Buttons;
+        ShipControls = d12.View.Object.Transform.Parent!.Object;
 
         // Level 13: the whole desk is cargo panel 1.
         var group13 = UiKit.Group(hud, "CargoControls13", UiRect.Fill());
-        desks[1] = CraneOneDesk(NightCrane, group13);
-        foreach (var part in new[] { desks[1].Sliders, desks[1].Buttons, desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
+        Desks[1] = CraneOneDesk(NightCrane, group13);
+        foreach (var part in new[] { Desks[1].Sliders, Desks[1].Buttons, Desks[1].View.Object.Transform.Parent!.Object }) part.SetActive(true);
         group13.SetActive(false);
-        cargoControls[GameplaySlots.PortCargo] = group13;
+        CargoControls[GameplaySlots.PortCargo] = group13;
 
         var group17 = UiKit.Group(hud, "CargoControls17", UiRect.Fill());
-        desks[2] = CraneTwoDesk(group17);
+        Desks[2] = CraneTwoDesk(group17);
         group17.SetActive(false);
-        cargoControls[GameplaySlots.Crane17Cargo] = group17;
+        CargoControls[GameplaySlots.Crane17Cargo] = group17;
 
         var fork = MachinePanel(hud, ForkControls, UiRect.BottomLeft(16, 300, 230, 0), "Forklift", 240);
-        forkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
-        forkSlider.Vertical = true;
-        forkSlider.Object.AddComponent<SliderRelease>();
+        ForkSlider = UiKit.Slider(fork, Fork, UiRect.At(new(0, 0), 54, 16, 44, 220), value: SliderRest);
+        ForkSlider.Vertical = true;
+        ForkSlider.Object.AddComponent<SliderRelease>();
         UiKit.Label(fork, "ForkName", "Fork", UiRect.At(new(0, 0), 112, 200, 100, 30), Theme.SmallSize, Theme.Text, TextAlign.Left, bold: true);
         var forkKeys = Caption(fork, "ForkKeys", "", UiRect.At(new(0, 0), 112, 120, 110, 60));
         machineKeys.Sliders.Add(new MachineKeys.SliderKeys
         {
-            Slider = forkSlider,
+            Slider = ForkSlider,
             Low = GameActions.HookDown,
             High = GameActions.HookUp,
             Label = forkKeys,
@@ -67,7 +71,7 @@ public sealed partial class GameplayBuild
             Stacked = true,
         });
         fork.SetActive(false);
-        cargoControls[GameplaySlots.ForkliftCargo] = fork;
+        CargoControls[GameplaySlots.ForkliftCargo] = fork;
     }
 
     const float SliderRest = 0.45f;

@@ -7,121 +7,130 @@ using Haulport.Game.Scenes;
 namespace Haulport.Game.Scenes;
 
 
-public sealed partial class GameplayBuild
+/// <summary>The panels over a gameplay scene; the ones the controller and the trucks show are handed back.</summary>
+internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuilder hud, GameplayCameras cameras)
 {
-    public const int OpeningPanels = GameplaySlots.OpeningPanels;
+    const int OpeningPanels = GameplaySlots.OpeningPanels;
+    const float BigMapScale = 2.05f;
 
-    SceneObject panelCanvas = null!, blackScreen = null!, parkingPanel = null!, pausePanel = null!, parkingBrief = null!, helpPanel = null!;
-    SceneObject completePanel = null!, failPanel = null!, loadingPanel = null!;
-    readonly SceneObject[] openingPanels = new SceneObject[OpeningPanels];
-    Text coinsText = null!;
+    SceneObject pausePanel = null!, parkingBrief = null!, helpPanel = null!;
+    LargeMap largeMap = null!;
+
+    public SceneObject PanelCanvas { get; private set; } = null!;
+    public SceneObject BlackScreen { get; private set; } = null!;
+    public SceneObject ParkingPanel { get; private set; } = null!;
+    public SceneObject CompletePanel { get; private set; } = null!;
+    public SceneObject FailPanel { get; private set; } = null!;
+    public SceneObject LoadingPanel { get; private set; } = null!;
+    public SceneObject[] Openings { get; } = new SceneObject[OpeningPanels];
+    public Text CoinsText { get; private set; } = null!;
 
     /// <summary>
     /// The panels over the game: each career job's briefing, the parking choice, pause, level
     /// complete, level failed (with one shared restart and home row), the full-screen map, the
     /// cut-scene's black cover, and the loading sheet over everything.
     /// </summary>
-    void BuildPanels()
+    public void Build()
     {
-        panelCanvas = UiKit.Canvas(scene, "PanelCanvas", sortOrder: 10);
+        PanelCanvas = UiKit.Canvas(scene, "PanelCanvas", sortOrder: 10);
 
         for (int i = 0; i < OpeningPanels; i++)
         {
             var level = LevelTable.Get(i);
-            var p = Briefing(panelCanvas, $"LevelPanel{i}", $"BtnBriefingOk{i}", out var title, out var text);
+            var p = Briefing(PanelCanvas, $"LevelPanel{i}", $"BtnBriefingOk{i}", out var title, out var text);
             title.Value = $"Level {i + 1}: {level.Title}";
             text.Value = level.Briefing;
-            openingPanels[i] = p;
+            Openings[i] = p;
         }
 
-        parkingBrief = Briefing(panelCanvas, "ParkingBriefPanel", "BtnParkingBriefOk", out var parkingTitle, out var parkingText);
-        panelCanvas.AddComponent<ParkingBrief>(b =>
+        parkingBrief = Briefing(PanelCanvas, "ParkingBriefPanel", "BtnParkingBriefOk", out var parkingTitle, out var parkingText);
+        PanelCanvas.AddComponent<ParkingBrief>(b =>
         {
             b.panel = parkingBrief;
             b.title = parkingTitle;
             b.text = parkingText;
         });
 
-        parkingPanel = Modal(panelCanvas, "ParkingPanel", 720, 320);
-        var pbox = parkingPanel.FindChild("Box")!;
+        ParkingPanel = Modal(PanelCanvas, "ParkingPanel", 720, 320);
+        var pbox = ParkingPanel.FindChild("Box")!;
         UiKit.Label(pbox, "Title", "Choose your parking", UiRect.Top(-28, 640, 50), Theme.HeadingSize, Theme.Text, bold: true);
         UiKit.Label(pbox, "Hint", "Perfect: stand in the marked bay for four seconds. Simple: reach the chequered square.",
             UiRect.Center(0, 30, 640, 60), Theme.SmallSize, Theme.Muted).WordWrap = true;
         UiKit.Button(pbox, "BtnPerfectParking", $"Perfect  {Rewards.Text(Rewards.PerfectCareer)}", Icon.Star, null, UiRect.At(new(0.5f, 0), -170, 36, 300, 76))
-            .OnClick.AddRange([() => Controller.perfectparkingbtn(), () => parkingPanel.SetActive(false)]);
+            .OnClick.AddRange([() => controller.perfectparkingbtn(), () => ParkingPanel.SetActive(false)]);
         UiKit.SecondaryButton(pbox, "BtnSimpleParking", $"Simple  {Rewards.Text(Rewards.Career)}", Icon.Check, null, UiRect.At(new(0.5f, 0), 170, 36, 300, 76))
-            .OnClick.AddRange([() => Controller.simpleparkingbtn(), () => parkingPanel.SetActive(false)]);
-        parkingPanel.SetActive(false);
+            .OnClick.AddRange([() => controller.simpleparkingbtn(), () => ParkingPanel.SetActive(false)]);
+        ParkingPanel.SetActive(false);
 
-        pausePanel = Modal(panelCanvas, "PausePanel", 600, 420);
+        pausePanel = Modal(PanelCanvas, "PausePanel", 600, 420);
         var pause = pausePanel.FindChild("Box")!;
         UiKit.Icon(pause, "PauseIcon", Icon.Pause, UiRect.Top(-20, 56, 56), Theme.Accent);
         UiKit.Label(pause, "Title", "Paused", UiRect.Top(-78, 500, 50), Theme.HeadingSize, Theme.Text, bold: true);
         UiKit.Button(pause, "BtnResume", "Resume", Icon.Play, null, UiRect.Center(0, 28, 300, Theme.ButtonHeight))
-            .OnClick.AddRange([() => Controller.resume(), () => pausePanel.SetActive(false)]);
+            .OnClick.AddRange([() => controller.resume(), () => pausePanel.SetActive(false)]);
         // The graphics quality, chosen while paused; it outlasts the scene. Its row sits between Resume
         // and the shared Restart/Home row.
         UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, -52, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => Controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => Controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => Controller.highquality(), UiRect.Center(195, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
+        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => controller.highquality(), UiRect.Center(195, -52, 130, 44));
         // Banner 2 stands at the foot of the paused screen; this closes it.
-        UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => Controller.HideBottom(), UiRect.Bottom(70, 170, 40));
+        UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
 
-        completePanel = Modal(panelCanvas, "CompletePanel", 600, 420);
-        var done = completePanel.FindChild("Box")!;
+        CompletePanel = Modal(PanelCanvas, "CompletePanel", 600, 420);
+        var done = CompletePanel.FindChild("Box")!;
         UiKit.Icon(done, "StarIcon", Icon.Star, UiRect.Top(-20, 64, 64), Theme.Accent);
         UiKit.Label(done, "Title", "Level complete!", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Success, bold: true);
         UiKit.Icon(done, "CoinIcon", Icon.Coin, UiRect.Center(-70, 50, 44, 44), Theme.Accent);
-        coinsText = UiKit.Label(done, "CoinsText", "0", UiRect.Center(40, 50, 170, 50), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
+        CoinsText = UiKit.Label(done, "CoinsText", "0", UiRect.Center(40, 50, 170, 50), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
         UiKit.Button(done, "BtnNext", "Next level", Icon.Next, null, UiRect.Center(0, -20, 300, Theme.ButtonHeight))
-            .OnClick.Add(Controller.ResumeThen(Controller.next));
-        completePanel.SetActive(false);
+            .OnClick.Add(controller.ResumeThen(controller.next));
+        CompletePanel.SetActive(false);
 
-        failPanel = Modal(panelCanvas, "FailPanel", 600, 420);
-        var fail = failPanel.FindChild("Box")!;
+        FailPanel = Modal(PanelCanvas, "FailPanel", 600, 420);
+        var fail = FailPanel.FindChild("Box")!;
         UiKit.Icon(fail, "WarnIcon", Icon.Warning, UiRect.Top(-20, 64, 64), Theme.Danger);
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
-        failPanel.SetActive(false);
+        FailPanel.SetActive(false);
 
         // One restart and home row serves all three panels, drawn over whichever is up.
-        var row = UiKit.Group(panelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
+        var row = UiKit.Group(PanelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
         UiKit.SecondaryButton(row, "BtnRestart", "Restart", Icon.Restart, null, UiRect.At(new(0, 0.5f), 20, 0, 250, Theme.ButtonHeight))
-            .OnClick.Add(Controller.ResumeThen(Controller.Restart));
+            .OnClick.Add(controller.ResumeThen(controller.Restart));
         UiKit.SecondaryButton(row, "BtnHome", "Home", Icon.Home, null, UiRect.At(new(1, 0.5f), -20, 0, 250, Theme.ButtonHeight))
-            .OnClick.Add(Controller.ResumeThen(Controller.home));
+            .OnClick.Add(controller.ResumeThen(controller.home));
         row.SetActive(false);
-        panelCanvas.AddComponent<SharedButtons>(s =>
+        PanelCanvas.AddComponent<SharedButtons>(s =>
         {
             s.Row = row;
-            s.Panels = [pausePanel, completePanel, failPanel];
+            s.Panels = [pausePanel, CompletePanel, FailPanel];
         });
 
-        bigMap = UiKit.Backdrop(panelCanvas, "LargeMapView", new Color(0.06f, 0.08f, 0.11f, 0.97f));
+        var bigMap = UiKit.Backdrop(PanelCanvas, "LargeMapView", new Color(0.06f, 0.08f, 0.11f, 0.97f));
         UiKit.Label(bigMap, "MapTitle", "City and port", UiRect.TopLeft(30, -20, 400, 50), Theme.HeadingSize, Theme.Text, TextAlign.Left, bold: true);
-        MapPanel(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale, labels: true);
+        MapFrame.Build(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale, labels: true);
         var legend = UiKit.Panel(bigMap, "Legend", UiRect.BottomLeft(60, 40, 330, 44), Theme.Panel);
-        Dot(legend, "YouDot", 14, Theme.Accent).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(22, 22);
+        MapFrame.Dot(legend, "YouDot", 14, Theme.Accent).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(22, 22);
         UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
-        Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
+        MapFrame.Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
         UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         bigMap.SetActive(false);
-        closeMap = UiKit.Button(panelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
+        var closeMap = UiKit.Button(PanelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());
         closeMap.SetActive(false);
-        largeMap = panelCanvas.AddComponent<Gameplay.LargeMap>(m =>
+        largeMap = PanelCanvas.AddComponent<Gameplay.LargeMap>(m =>
         {
             m.map = bigMap;
             m.closeMapButton = closeMap;
-            m.mapParts = hud;
-            m.mainCamera = ChaseCamObject;
+            m.mapParts = hud.Hud;
+            m.mainCamera = cameras.ChaseCamObject;
         });
 
-        panelCanvas.AddComponent<GameplayKeys>(k => k.Chase = chase);
+        PanelCanvas.AddComponent<GameplayKeys>(k => k.Chase = cameras.Chase);
 
-        helpPanel = Modal(panelCanvas, "HelpPanel", 760, 560);
+        helpPanel = Modal(PanelCanvas, "HelpPanel", 760, 560);
         var help = helpPanel.FindChild("Box")!;
         UiKit.Label(help, "Title", "Controls", UiRect.Top(-20, 600, 50), Theme.HeadingSize, Theme.Accent, bold: true);
         var list = UiKit.Label(help, "ControlsList", "", UiRect.Center(0, 10, 680, 400), Theme.SmallSize, Theme.Text, TextAlign.Left);
@@ -136,31 +145,40 @@ public sealed partial class GameplayBuild
         // is up with its main button; Space is the handbrake too, so the panels that leave the
         // level (next, restart) answer Enter only.
         Button Named(SceneObject root, string name) => root.FindChild(name)!.GetComponent<Button>()!;
-        var pauseButton = Named(hud, "BtnPause");
+        var pauseButton = Named(hud.Hud, "BtnPause");
         var resumeButton = Named(pausePanel, "BtnResume");
-        var openMap = Named(hud, "BtnMap");
+        var openMap = Named(hud.Hud, "BtnMap");
         var closeMapButton = closeMap.GetComponent<Button>()!;
-        var openHelp = Named(hud, "BtnHelp");
+        var openHelp = Named(hud.Hud, "BtnHelp");
         var closeHelp = Named(helpPanel, "BtnCloseHelp");
-        Button[] briefings = [.. openingPanels.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
-        Button[] answers = [closeHelp, .. briefings, Named(parkingPanel, "BtnPerfectParking"), resumeButton];
-        panelCanvas.AddComponent<ButtonKeys>(k => k
-            .Click(GameActions.Headlights, headlightsButton)
+        pauseButton.OnClick.Add(ShowPause);
+        openMap.OnClick.Add(() => largeMap.ShowMapButton());
+        openHelp.OnClick.Add(() => helpPanel.SetActive(true));
+        Button[] briefings = [.. Openings.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
+        Button[] answers = [closeHelp, .. briefings, Named(ParkingPanel, "BtnPerfectParking"), resumeButton];
+        PanelCanvas.AddComponent<ButtonKeys>(k => k
+            .Click(GameActions.Headlights, hud.HeadlightsButton)
             .Click(GameActions.Map, openMap, closeMapButton)
             .Click(GameActions.Help, closeHelp, openHelp)
             .Click(GameActions.Pause, [resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
-            .Click(Key.Enter, [.. answers, Named(completePanel, "BtnNext"), Named(panelCanvas, "BtnRestart")])
+            .Click(Key.Enter, [.. answers, Named(CompletePanel, "BtnNext"), Named(PanelCanvas, "BtnRestart")])
             .Click(Key.Space, answers));
 
         // The truck stands on its brakes while a briefing, the parking choice or the help is up.
-        panelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. openingPanels, parkingBrief, parkingPanel, helpPanel]);
+        PanelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. Openings, parkingBrief, ParkingPanel, helpPanel]);
 
-        blackScreen = UiKit.Backdrop(panelCanvas, "BlackScreen", Color.Black);
-        blackScreen.SetActive(false);
+        BlackScreen = UiKit.Backdrop(PanelCanvas, "BlackScreen", Color.Black);
+        BlackScreen.SetActive(false);
 
         var loadingCanvas = UiKit.Canvas(scene, "LoadingCanvas", sortOrder: 20);
-        loadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
+        LoadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
         AlertPanel.Build(scene);
+    }
+
+    void ShowPause()
+    {
+        controller.pause();
+        pausePanel.SetActive(true);
     }
 
     /// <summary>A briefing: title, what to do, the keys of the control scheme in use, and an OK button; starts hidden.</summary>
@@ -181,7 +199,7 @@ public sealed partial class GameplayBuild
     }
 
     /// <summary>A dimmed sheet with a centred box named "Box"; starts shown, the caller hides it.</summary>
-    static SceneObject Modal(SceneObject parent, string name, float width, float height)
+    public static SceneObject Modal(SceneObject parent, string name, float width, float height)
     {
         var sheet = UiKit.Backdrop(parent, name, Theme.Scrim);
         UiKit.Panel(sheet, "Box", UiRect.Center(0, 20, width, height), Theme.Panel);

@@ -8,10 +8,12 @@ using Haulport.Game.Machinery;
 using Haulport.Game.World;
 using static Haulport.Game.Levels.MachineJobs;
 using static Haulport.Game.Scenes.ModelParts;
+using static Haulport.Game.Scenes.PortParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+/// <summary>The port's two working cranes, each with the handlers that run its job.</summary>
+internal static class CraneBuilder
 {
     // Every sliding motion of the cranes, metres a second.
     const float CraneSpeed = 5f;
@@ -25,97 +27,6 @@ public sealed partial class GameplayBuild
     // Height of the crane's turning top above its foot.
     const float TopHeight = 31f;
 
-    static readonly Material Cable = Paint(new Color(0.1f, 0.1f, 0.12f));
-    static readonly Material Spreader = Paint(Palette.HazardYellow);
-    static readonly Color GuideLine = new(0.2f, 1f, 0.45f);
-
-    /// <summary>What a crane level's builder hands to the controls: the panels to show and hide.</summary>
-    sealed class CraneDesk
-    {
-        public SceneObject Sliders = null!, SideSliders = null!, Buttons = null!;
-        public Slider Trolley = null!, Rope = null!, Hoist = null!, Side = null!, Boom = null!, Side2 = null!;
-        public Button Turn = null!, Lift = null!, TurnBack = null!, TurnForward = null!, View = null!;
-    }
-
-    /// <summary>A moving part's trigger: its own kinematic body, so the physics re-tests it where code moves it.</summary>
-    static BoxCollider Sensor(SceneObject part, Vector3 centre, Vector3 size)
-    {
-        part.AddComponent<Body>(b => b.IsKinematic = true);
-        return part.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = centre;
-            c.Size = size;
-        });
-    }
-
-    static void Trigger(SceneObject part, Vector3 centre, Vector3 size) =>
-        part.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Center = centre;
-            c.Size = size;
-        });
-
-    /// <summary>A tagged volume that rides on a moving part.</summary>
-    SceneObject RidingVolume(SceneObject parent, string tag, Vector3 at, Vector3 size)
-    {
-        var v = scene.Create(tag, parent);
-        v.Tag = tag;
-        v.Transform.LocalPosition = at;
-        Sensor(v, Vector3.Zero, size);
-        return v;
-    }
-
-    /// <summary>A tagged volume fixed in the port, in world metres.</summary>
-    SceneObject FixedVolume(SceneObject parent, string tag, Vector3 world, Vector3 size, string? name = null)
-    {
-        var v = scene.Create(name ?? tag, parent);
-        v.Tag = tag;
-        v.Transform.Position = world;
-        v.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = size;
-        });
-        return v;
-    }
-
-    /// <summary>A container box in world metres, lying along z; hidden unless told.</summary>
-    SceneObject ContainerBox(SceneObject parent, string name, Vector3 world, Color colour, bool shown = false, string? tag = null)
-    {
-        var box = scene.Create(name, parent);
-        box.Transform.Position = world;
-        Box(box, "Box", Vector3.Zero, new Vector3(2.44f, 2.6f, 12.2f), Paint(colour));
-        if (tag is not null)
-        {
-            box.Tag = tag;
-            box.AddComponent<BoxCollider>(c =>
-            {
-                c.IsTrigger = true;
-                c.Size = new Vector3(2.44f, 2.6f, 12.2f);
-            });
-        }
-        box.SetActive(shown);
-        return box;
-    }
-
-    /// <summary>A route guide beam: a tall line of light over where the cargo must go next.</summary>
-    SceneObject GuideBeam(SceneObject parent, string name, Vector3 ground, bool shown)
-    {
-        var beam = scene.Create(name, parent);
-        beam.AddComponent<LineRenderer>(l =>
-        {
-            l.PositionCount = 2;
-            l.SetPosition(0, ground);
-            l.SetPosition(1, ground + new Vector3(0, 45, 0));
-            l.Width = 0.6f;
-            l.Color = GuideLine;
-        });
-        beam.SetActive(shown);
-        return beam;
-    }
-
     /// <summary>
     /// Crane 1 as a working model on the quay at <paramref name="foot"/>: a portal with a turning
     /// top (turned about its own forward axis, which stands upright), its boom reaching over the land
@@ -123,8 +34,9 @@ public sealed partial class GameplayBuild
     /// part with the spreader at the rope's end. The job: take the container from the quay, lift it
     /// clear, bring it in and swing over the ship, set it down in the ship's free bay and lift off.
     /// </summary>
-    SceneObject CraneOne(SceneObject parent, int level, Vector3 foot, float shipBayY, CraneDesk desk, out Transform turningTop)
+    public static SceneObject CraneOne(SceneObject parent, int level, Vector3 foot, float shipBayY, CraneDesk desk, out Transform turningTop)
     {
+        var scene = parent.Scene;
         var root = Portal(parent, $"Crane{level}", foot, CraneBlue, out var top, out var frame);
         frame.Transform.LocalScale = Vector3.One * FrameScale;
         const float s = FrameScale;
@@ -226,8 +138,9 @@ public sealed partial class GameplayBuild
     /// so its turns about that axis swing it round; its frame undoes that tilt, so the parts built on
     /// the frame lie as the portal does. The working side (the frame's −x) faces the land at the start.
     /// </summary>
-    SceneObject Portal(SceneObject parent, string name, Vector3 foot, Material paint, out SceneObject top, out SceneObject frame)
+    static SceneObject Portal(SceneObject parent, string name, Vector3 foot, Material paint, out SceneObject top, out SceneObject frame)
     {
+        var scene = parent.Scene;
         var root = scene.Create(name, parent);
         root.Transform.Position = foot;
         root.Transform.Rotation = Rotations.Euler(0, 180, 0);
@@ -243,8 +156,9 @@ public sealed partial class GameplayBuild
     }
 
     // The spreader's hoist block and side shift: small parts with travel of their own on the spreader.
-    SceneObject HoistBlock(SceneObject lifting)
+    static SceneObject HoistBlock(SceneObject lifting)
     {
+        var scene = lifting.Scene;
         var frame = scene.Create("HoistFrame", lifting);
         frame.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         frame.Transform.LocalScale = Vector3.One * 8f;
@@ -255,14 +169,15 @@ public sealed partial class GameplayBuild
         return block;
     }
 
-    SceneObject SideShift(SceneObject lifting)
+    static SceneObject SideShift(SceneObject lifting)
     {
+        var scene = lifting.Scene;
         var side = scene.Create("SideShift", lifting);
         Box(side, "Guide", new Vector3(0, 0.3f, 3.5f), new Vector3(0.4f, 0.3f, 2f), Steel);
         return side;
     }
 
-    void BindCraneOne(CraneDesk desk, cranenew mn)
+    static void BindCraneOne(CraneDesk desk, cranenew mn)
     {
         desk.Turn.Pressed.Add(mn.rotatebtn);
         desk.Turn.Released.Add(mn.rotatebtnrelease);
@@ -280,8 +195,9 @@ public sealed partial class GameplayBuild
     /// a side part that runs out along the jib; a cross trolley stopped by its two volumes; and a rope
     /// with the hook. The job: two containers from the quay to the barge, the second one further out.
     /// </summary>
-    SceneObject CraneTwo(SceneObject parent, SceneObject level, Vector3 foot, float bargeDeck, CraneDesk desk)
+    public static SceneObject CraneTwo(SceneObject parent, SceneObject level, Vector3 foot, float bargeDeck, CraneDesk desk)
     {
+        var scene = parent.Scene;
         var root = Portal(parent, "Crane17", foot, CraneRed, out var top, out var frame);
         Box(frame, "House", new Vector3(6, 2.5f, 0), new Vector3(8, 5, 7), CraneRed);
         Box(frame, "Mast", new Vector3(0, 4, 0), new Vector3(2, 8, 2), CraneRed);

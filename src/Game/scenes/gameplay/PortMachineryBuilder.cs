@@ -10,27 +10,23 @@ using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
 using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
+using static Haulport.Game.Scenes.PortParts;
 
 namespace Haulport.Game.Scenes;
 
-public sealed partial class GameplayBuild
+/// <summary>The port levels' machinery, ships, train, cut-scene and scripted cameras, with the controls that work them.</summary>
+internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras, SceneObject hud, SceneObject panelCanvas, LevelObjects[] levels, SceneObject?[] trailerCargo)
 {
-    SceneObject forklift = null!, ship = null!, cutScene = null!;
-    readonly SceneObject[] cams = new SceneObject[GameplaySlots.Cams];
-    readonly SceneObject[] animatedScenes = new SceneObject[2];
-    readonly SceneObject[] portCranes = new SceneObject[2];
-    readonly SceneObject[] portContainers = new SceneObject[2];
-    Animator craneAnimation = null!;
-    AudioSource trainSound = null!;
-
-    const float H = PortLayout.Height;
-
-    static readonly Material CraneBlue = Paint(Palette.CraneBlue);
-    static readonly Material CraneRed = Paint(Palette.CraneRed);
-    static readonly Material Steel = Paint(new Color(0.35f, 0.36f, 0.38f));
-    static readonly Material ForkYellow = Paint(new Color(0.95f, 0.7f, 0.08f));
-    static readonly Material Hull = Paint(new Color(0.18f, 0.22f, 0.3f));
-    static readonly Material Deck = Paint(new Color(0.85f, 0.85f, 0.82f));
+    public MachineControlsBuilder Controls { get; } = new(hud);
+    public SceneObject Forklift { get; private set; } = null!;
+    public SceneObject Ship { get; private set; } = null!;
+    public SceneObject CutScene { get; private set; } = null!;
+    public SceneObject[] Cams { get; } = new SceneObject[GameplaySlots.Cams];
+    public SceneObject[] AnimatedScenes { get; } = new SceneObject[2];
+    public SceneObject[] PortCranes { get; } = new SceneObject[2];
+    public SceneObject[] PortContainers { get; } = new SceneObject[2];
+    public Animator CraneAnimation { get; private set; } = null!;
+    public AudioSource TrainSound { get; private set; } = null!;
 
     /// <summary>
     /// Everything the port levels switch on by their scripts and timed events: the forklift, the
@@ -39,20 +35,20 @@ public sealed partial class GameplayBuild
     /// cut-scene of the quay job, and the scripted cameras. Each machinery level opens with a panel
     /// that says what to do and with which controls.
     /// </summary>
-    void BuildPort()
+    public void Build()
     {
         var group = scene.Create("PortMachinery");
-        BuildMachineControls();
+        Controls.Build();
 
-        forklift = Forklift(group, new Vector3(-2588, H, 2212), 90);
-        forklift.SetActive(false);
+        Forklift = BuildForklift(group, new Vector3(-2588, H, 2212), 90);
+        Forklift.SetActive(false);
 
         // Level 12: a ship comes in while crane 1 swings round once; its controls follow at 18 s.
-        var level12 = LevelObjects[MachineJobs.ShipAndCrane].Root;
+        var level12 = levels[MachineJobs.ShipAndCrane].Root;
         var foot12 = new Vector3(-2684, H, 2300);
-        CraneOne(level12, MachineJobs.ShipAndCrane, foot12, PortLayout.MooredShipDeck, desks[0], out var top12);
-        animatedScenes[GameplaySlots.CraneScene] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
-        craneAnimation = animatedScenes[0].AddComponent<Animator>(a =>
+        CraneBuilder.CraneOne(level12, MachineJobs.ShipAndCrane, foot12, PortLayout.MooredShipDeck, Controls.Desks[0], out var top12);
+        AnimatedScenes[GameplaySlots.CraneScene] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
+        CraneAnimation = AnimatedScenes[0].AddComponent<Animator>(a =>
         {
             var pose = top12.LocalRotation;
             a.Keyframes =
@@ -62,53 +58,53 @@ public sealed partial class GameplayBuild
                 new(10f, top12.LocalPosition, pose, top12),
             ];
         });
-        craneAnimation.Enabled = false;
+        CraneAnimation.Enabled = false;
         // A container on the incoming ship's deck is taken off while the crane swings over.
-        var vessel12 = animatedScenes[0].FindChild("Vessel")!;
+        var vessel12 = AnimatedScenes[0].FindChild("Vessel")!;
         var deckBox = ContainerBox(vessel12, "DeckContainer12", vessel12.Transform.Position + new Vector3(0, PortLayout.MooredShipDeck - PortLayout.WaterLevel + 1.3f, 30),
             Palette.Containers[2], shown: true);
         deckBox.AddComponent<containerscript>(c => c.container = deckBox);
         CraneCamera(level12, "CraneCamera12", foot12, 2f, active: true);
 
         // Level 13, by night: a ship comes in; then crane 1 on the north quay, its ship and camera 9.
-        var level13 = LevelObjects[MachineJobs.NightCrane].Root;
+        var level13 = levels[MachineJobs.NightCrane].Root;
         var foot13 = new Vector3(-2684, H, 2470);
-        animatedScenes[GameplaySlots.PortScene] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
-        portCranes[0] = scene.Create("PortCrane13", group);
-        CraneOne(portCranes[0], MachineJobs.NightCrane, foot13, PortLayout.MooredShipDeck, desks[1], out _);
-        portCranes[0].SetActive(false);
-        portContainers[0] = scene.Create("PortContainers13", group);
-        Vessel(portContainers[0], "Ship13", new Vector3(-2745, PortLayout.WaterLevel, 2440), 100);
-        portContainers[0].SetActive(false);
-        portContainers[1] = trailerCargo[14] ?? scene.Create("PortContainers14", group);
+        AnimatedScenes[GameplaySlots.PortScene] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
+        PortCranes[0] = scene.Create("PortCrane13", group);
+        CraneBuilder.CraneOne(PortCranes[0], MachineJobs.NightCrane, foot13, PortLayout.MooredShipDeck, Controls.Desks[1], out _);
+        PortCranes[0].SetActive(false);
+        PortContainers[0] = scene.Create("PortContainers13", group);
+        Vessel(PortContainers[0], "Ship13", new Vector3(-2745, PortLayout.WaterLevel, 2440), 100);
+        PortContainers[0].SetActive(false);
+        PortContainers[1] = trailerCargo[14] ?? scene.Create("PortContainers14", group);
 
         // Level 17: crane 2 and its barge, with a camera of its own (the chase camera is off) that
         // circles the crane when the job is done.
-        portCranes[1] = scene.Create("PortCrane17", group);
+        PortCranes[1] = scene.Create("PortCrane17", group);
         var foot17 = new Vector3(-2684, H, 2120);
-        CraneTwo(portCranes[1], portCranes[1], foot17, PortLayout.MooredShipDeck, desks[2]);
-        Box(portCranes[1], "Barge", new Vector3(-2722, 8.5f, 2120), new Vector3(24, 7, 40), Hull);
-        var cam17 = ViewCamera("Crane17Camera", portCranes[1], new Vector3(-2615, 36, 2185), new Vector3(-2695, 12, 2120), ScriptedDepth - 5, active: true);
-        cam17.AddComponent<CameraRotation>(r => { r.target = portCranes[1].FindChild("Crane17")!.Transform; r.rotationSpeed = 12f; r.Enabled = false; });
-        portCranes[1].SetActive(false);
+        CraneBuilder.CraneTwo(PortCranes[1], PortCranes[1], foot17, PortLayout.MooredShipDeck, Controls.Desks[2]);
+        Box(PortCranes[1], "Barge", new Vector3(-2722, 8.5f, 2120), new Vector3(24, 7, 40), Hull);
+        var cam17 = cameras.ViewCamera("Crane17Camera", PortCranes[1], new Vector3(-2615, 36, 2185), new Vector3(-2695, 12, 2120), GameplayCameras.ScriptedDepth - 5, active: true);
+        cam17.AddComponent<CameraRotation>(r => { r.target = PortCranes[1].FindChild("Crane17")!.Transform; r.rotationSpeed = 12f; r.Enabled = false; });
+        PortCranes[1].SetActive(false);
 
-        Train(LevelObjects[MachineJobs.TrainAndForklift].Root);
-        Ship(group);
-        Checkpoints(LevelObjects[MachineJobs.HarbourPilot].Root);
-        Level19Camera(LevelObjects[19].Root);
-        CutScene(group);
+        Train(levels[MachineJobs.TrainAndForklift].Root);
+        BuildShip(group);
+        Checkpoints(levels[MachineJobs.HarbourPilot].Root);
+        Level19Camera(levels[19].Root);
+        BuildCutScene(group);
         Briefings();
 
         // The scripted cameras: 8 stands by over the loading area and the rail line (levels 12
         // and 16), 9 is the night crane's, 11 circles crane 2; the rest are spare views.
-        for (int k = 0; k < cams.Length; k++)
+        for (int k = 0; k < Cams.Length; k++)
         {
-            cams[k] = k switch
+            Cams[k] = k switch
             {
                 8 => TrainCamera(group),
-                9 => CraneCamera(group, "Camera9", foot13, ScriptedDepth, active: false),
+                9 => CraneCamera(group, "Camera9", foot13, GameplayCameras.ScriptedDepth, active: false),
                 11 => cam17,
-                _ => ViewCamera($"Camera{k}", group, new Vector3(-2500 + k * 20, 45, 2000), new Vector3(-2560, 8, 2300), ScriptedDepth),
+                _ => cameras.ViewCamera($"Camera{k}", group, new Vector3(-2500 + k * 20, 45, 2000), new Vector3(-2560, 8, 2300), GameplayCameras.ScriptedDepth),
             };
         }
     }
@@ -119,7 +115,7 @@ public sealed partial class GameplayBuild
     /// </summary>
     SceneObject TrainCamera(SceneObject parent)
     {
-        var cam = ViewCamera("Camera8", parent, new Vector3(-2470, 32, 2060), new Vector3(-2420, 8, 2109), StandbyDepth, active: true);
+        var cam = cameras.ViewCamera("Camera8", parent, new Vector3(-2470, 32, 2060), new Vector3(-2420, 8, 2109), GameplayCameras.StandbyDepth, active: true);
         Transform Point(string name, Vector3 at, Vector3 look)
         {
             var p = scene.Create(name, parent).Transform;
@@ -146,7 +142,7 @@ public sealed partial class GameplayBuild
         var far = foot + new Vector3(72, 36, -58);
         var near = foot + new Vector3(46, 24, -34);
         var look = foot + new Vector3(0, 14, 0);
-        var cam = ViewCamera(name, parent, far, look, depth, active);
+        var cam = cameras.ViewCamera(name, parent, far, look, depth, active);
         Transform Point(string pointName, Vector3 at)
         {
             var p = scene.Create(pointName, parent).Transform;
@@ -168,20 +164,20 @@ public sealed partial class GameplayBuild
         foreach (int level in MachineJobs.Levels)
         {
             var data = LevelTable.Get(level);
-            var panel = Modal(panelCanvas, MachineJobs.Briefing(level), 720, 330);
+            var panel = PanelBuilder.Modal(panelCanvas, MachineJobs.Briefing(level), 720, 330);
             var box = panel.FindChild("Box")!;
             UiKit.Label(box, "Title", $"Level {level + 1}: {data.Title}", UiRect.Top(-24, 660, 50), Theme.HeadingSize, Theme.Accent, bold: true);
             UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text).WordWrap = true;
             var p = panel;
             UiKit.Button(box, MachineJobs.BriefingOk(level), "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(22, 220, Theme.ButtonHeight));
             panel.SetActive(false);
-            LevelObjects[level].Root.AddComponent<LevelBriefing>(b => b.panel = panel);
+            levels[level].Root.AddComponent<LevelBriefing>(b => b.panel = panel);
             // The truck waits on its brakes while the panel is up, as under every briefing.
             if (panelCanvas.GetComponent<HoldWhileUp>() is { } hold) hold.panels = [.. hold.panels, panel];
         }
     }
 
-    SceneObject Forklift(SceneObject parent, Vector3 at, float yaw)
+    SceneObject BuildForklift(SceneObject parent, Vector3 at, float yaw)
     {
         var f = scene.Create("Forklift", parent);
         f.Transform.Position = at;
@@ -216,7 +212,7 @@ public sealed partial class GameplayBuild
         f.AddComponent<forkliftercontrol>(c =>
         {
             c.lifter = lifter;
-            c.lifeterslider = forkSlider;
+            c.lifeterslider = Controls.ForkSlider;
             c.movingspeed = 1.5f;
         });
         return f;
@@ -236,7 +232,7 @@ public sealed partial class GameplayBuild
         ]);
         // The camera stands on the quay, off the warehouse roofs beyond its ends.
         float z = Math.Clamp((from.Z + to.Z) / 2 - 90, PortLayout.MinZ + 20, PortLayout.MaxZ - 20);
-        ViewCamera($"{name}Camera", sceneRoot, new Vector3(-2630, 28, z), (from + to) / 2 + new Vector3(0, 6, 0), 3f, active: true);
+        cameras.ViewCamera($"{name}Camera", sceneRoot, new Vector3(-2630, 28, z), (from + to) / 2 + new Vector3(0, 6, 0), 3f, active: true);
         return sceneRoot;
     }
 
@@ -271,7 +267,7 @@ public sealed partial class GameplayBuild
             Box(train, "Wagon", new Vector3(-18 - i * 17, 2.3f, 0), new Vector3(15, 3.0f, 2.8f), Paint(Palette.Containers[i % Palette.Containers.Length]));
         var to = new Vector3(PortLayout.MinX - 60, H, 2109);
         train.AddComponent<Animator>(a => a.Keyframes = [new(0f, from, Quaternion.Identity), new(24f, to, Quaternion.Identity)]);
-        trainSound = train.AddComponent<AudioSource>(s =>
+        TrainSound = train.AddComponent<AudioSource>(s =>
         {
             s.Clip = GameplaySounds.Train;
             s.Loop = true;
@@ -281,22 +277,22 @@ public sealed partial class GameplayBuild
 
     // Level 18: the ship the player steers with the driving controls, tagged for the buoys it
     // must pass; its handler ends the job at the finish line, where a camera turns to watch it in.
-    void Ship(SceneObject parent)
+    void BuildShip(SceneObject parent)
     {
-        ship = scene.Create("Ship", parent);
-        ship.Tag = Tags.Ship;
-        ship.Transform.Position = LevelTable.ShipCourse[0];
-        Box(ship, "Hull", new Vector3(0, 1.2f, 0), new Vector3(14, 5, 60), Hull);
-        Box(ship, "Bow", new Vector3(0, 1.6f, 31), new Vector3(9, 4.6f, 6), Hull);
-        Box(ship, "Bridge", new Vector3(0, 6, -20), new Vector3(11, 6, 8), Deck);
-        Box(ship, "Cargo", new Vector3(0, 5, 6), new Vector3(11, 3.5f, 30), Paint(Palette.Containers[1]));
-        var wake = Box(ship, "Wake", new Vector3(0, -2.3f, -38), new Vector3(10, 0.1f, 14), Paint(new Color(0.85f, 0.9f, 0.95f)));
-        var target = scene.Create("ShipTarget", ship);
+        Ship = scene.Create("Ship", parent);
+        Ship.Tag = Tags.Ship;
+        Ship.Transform.Position = LevelTable.ShipCourse[0];
+        Box(Ship, "Hull", new Vector3(0, 1.2f, 0), new Vector3(14, 5, 60), Hull);
+        Box(Ship, "Bow", new Vector3(0, 1.6f, 31), new Vector3(9, 4.6f, 6), Hull);
+        Box(Ship, "Bridge", new Vector3(0, 6, -20), new Vector3(11, 6, 8), Deck);
+        Box(Ship, "Cargo", new Vector3(0, 5, 6), new Vector3(11, 3.5f, 30), Paint(Palette.Containers[1]));
+        var wake = Box(Ship, "Wake", new Vector3(0, -2.3f, -38), new Vector3(10, 0.1f, 14), Paint(new Color(0.85f, 0.9f, 0.95f)));
+        var target = scene.Create("ShipTarget", Ship);
         target.Tag = Tags.ShipCube;
         target.Transform.LocalPosition = new Vector3(0, 6, 0);
-        ship.AddComponent<Body>(b => { b.Mass = 50000; b.Drag = 0.05f; });
-        ship.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 2, 0); c.Size = new Vector3(14, 6, 64); });
-        ship.AddComponent<CarController>(c =>
+        Ship.AddComponent<Body>(b => { b.Mass = 50000; b.Drag = 0.05f; });
+        Ship.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 2, 0); c.Size = new Vector3(14, 6, 64); });
+        Ship.AddComponent<CarController>(c =>
         {
             c.EngineTorque = 1200f;
             c.MaxSpeed = 30f;
@@ -306,14 +302,14 @@ public sealed partial class GameplayBuild
             c.HighSpeedSteerAngle = 18f;
             c.BrakeDeceleration = 1.5f;
         });
-        ship.AddComponent<Helm>();
+        Ship.AddComponent<Helm>();
 
         var end = LevelTable.ShipCourse[^1];
-        var watch = ViewCamera("FinishCamera", parent, end + new Vector3(60, 22, 40), end, ScriptedDepth + 2, active: true);
+        var watch = cameras.ViewCamera("FinishCamera", parent, end + new Vector3(60, 22, 40), end, GameplayCameras.ScriptedDepth + 2, active: true);
         watch.AddComponent<CameraLookAt>();
         watch.SetActive(false);
-        ship.AddComponent<crane>(k => k.container = [wake, wake, watch]);
-        ship.SetActive(false);
+        Ship.AddComponent<crane>(k => k.container = [wake, wake, watch]);
+        Ship.SetActive(false);
     }
 
     void Checkpoints(SceneObject level18)
@@ -346,22 +342,22 @@ public sealed partial class GameplayBuild
     // Level 19 brings its own camera: high above and behind the truck, following it.
     void Level19Camera(SceneObject level19)
     {
-        var cam = ViewCamera("DroneCamera", level19, LevelObjects[19].StartPoint.Transform.Position + new Vector3(0, 40, -30),
-            LevelObjects[19].StartPoint.Transform.Position, ScriptedDepth - 5, active: true);
+        var cam = cameras.ViewCamera("DroneCamera", level19, levels[19].StartPoint.Transform.Position + new Vector3(0, 40, -30),
+            levels[19].StartPoint.Transform.Position, GameplayCameras.ScriptedDepth - 5, active: true);
         cam.AddComponent<DroneCamera>(d => { d.Height = 38; d.Behind = 26; });
     }
 
     // The quay job's cut-scene: a camera sweeping round the truck's arrival at the port.
-    void CutScene(SceneObject parent)
+    void BuildCutScene(SceneObject parent)
     {
-        cutScene = scene.Create("CutScene", parent);
+        CutScene = scene.Create("CutScene", parent);
         var end = LevelTable.Get(6).Destination;
-        var cam = ViewCamera("CutSceneCamera", cutScene, end + new Vector3(40, 25, -40), end, ScriptedDepth + 5, active: true);
+        var cam = cameras.ViewCamera("CutSceneCamera", CutScene, end + new Vector3(40, 25, -40), end, GameplayCameras.ScriptedDepth + 5, active: true);
         var look = (Vector3 at) => Rotations.LookRotation(end + Vector3.UnitY * 3 - at, Vector3.UnitY);
         Vector3[] path = [end + new Vector3(40, 25, -40), end + new Vector3(-30, 18, -45), end + new Vector3(-60, 30, 10), end + new Vector3(-20, 45, 50), end + new Vector3(35, 14, 30)];
         var keys = new List<Keyframe>();
         for (int i = 0; i < path.Length; i++) keys.Add(new Keyframe(i * 7.5f, path[i], look(path[i])));
         cam.AddComponent<Animator>(a => a.Keyframes = keys);
-        cutScene.SetActive(false);
+        CutScene.SetActive(false);
     }
 }
