@@ -52,6 +52,9 @@ internal sealed class JobGuide : Component
     /// <summary>Whether the step has the player work a machine (not wait, drive or watch the end).</summary>
     public bool Working => Step is { } s && s.Control.Length > 0;
 
+    /// <summary>Whether the work camera frames this step: a machine worked, or the ship steered.</summary>
+    public bool Frames => Working || Step is { Part: JobSteps.Ship, Drives: true };
+
     public override void OnEnable()
     {
         Current = this;
@@ -146,7 +149,10 @@ internal sealed class JobGuide : Component
     {
         if (Control?.GetComponent<RectBox>() is not { } box || GameTime.Scale == 0) return;
         if (HoldWhileUp.Instance is { } holder && holder.IsAlive() && holder.Shown is not null) return;
-        var r = box.ReferenceRect;
+        // The overlay's reference pixels run down from the top, as the window's do.
+        var screen = box.ScreenRect;
+        float k = Runtime.Current.UI.Scale;
+        var r = new RectF(screen.X / k, screen.Y / k, screen.Width / k, screen.Height / k);
         const float line = 3, gap = 4;
         var c = Hint;
         ui.Box(new RectF(r.X - gap, r.Y - gap, r.Width + 2 * gap, line), c);
