@@ -154,7 +154,7 @@ internal sealed partial class WorldRenderer : IDisposable
         overlays.Begin();
         texturedOpaque.Clear();
         texturedTransparent.Clear();
-        BeginShadows();
+        casters.Begin();
         foreach (var r in renderers)
         {
             if (StaticScenery.Takes(r)) continue;
@@ -162,7 +162,7 @@ internal sealed partial class WorldRenderer : IDisposable
             if (g.VertexCount == 0) continue;
             var world = GeometryWriter.WorldMatrix(r.Transform);
             var (min, max) = GeometryWriter.Bounds(g, world);
-            if (shadows && r.CastShadows && !r.IsStatic) AddShadowCaster(r, min, max);
+            if (shadows && r.CastShadows && !r.IsStatic) casters.Add(r, g, world, min, max);
             if (!StaticScenery.Visible(view, eye, far, min, max)) continue;
             bool seeThrough = r.Material.Color.A < 0.999f;
             if (r.Material.Texture is not null) (seeThrough ? texturedTransparent : texturedOpaque).Add(r);

@@ -10,8 +10,10 @@ namespace Haulport.Game.Gameplay;
 
 /// <summary>
 /// The gameplay scene's controller: turns one level on, answers the in-level buttons and tunes
-/// the truck's engine. Fields are filled by the scene set-up; arrays are indexed by level or truck.
+/// the truck's engine. Its wired fields are filled by the scene set-up in one set; arrays follow
+/// <see cref="GameplaySlots"/> or are indexed by level or truck.
 /// </summary>
+[Wiring("GameplayRefs")]
 public sealed partial class gameplay006 : Component
 {
     // Both names are the system's own: Instance is set when the scene is made, game_manager once its
@@ -22,83 +24,44 @@ public sealed partial class gameplay006 : Component
     /// <summary>The gameplay controller whose level is up, or null outside a level.</summary>
     public static gameplay006? Current => game_manager;
 
-    public SceneObject chasecam = null!;
-    public SceneObject blackscreen = null!;
-    public SceneObject controlers = null!;
-    public SceneObject engnbtn = null!;
-    public SceneObject minimap = null!;
-    public SceneObject forklifetr = null!;
-    public SceneObject hand = null!;
-    public SceneObject LoadingPnl = null!;
-    public SceneObject[] levels = [];
-    public SceneObject[] startpos = [];
-    public SceneObject[] cam = [];
-    public SceneObject[] panels = [];
-    public SceneObject[] player = [];
-    public SceneObject[] headlights = [];
-    public SceneObject[] trailers = [];
-    public SceneObject[] animated_scne = [];
-    public SceneObject[] portcrane = [];
-    public SceneObject[] portcontainer = [];
-    public SceneObject[] cargocontroller = [];
-    public SceneObject[] simpleparking = [];
-    public SceneObject[] perfectparking = [];
-    public SceneObject[] timelinecutscen = [];
-    public SceneObject[] particles_effects = [];
-    public SceneObject[] player_cam = [];
-    public AudioSource trains = null!;
-    public AudioSource gamneplay_sound = null!;
-    public ChaseCamera camra = null!;
-    public SceneObject? directinal;
-    public SceneObject shipecontrol = null!;
-    public SceneObject cranecontrol = null!;
-    public SceneObject ship = null!;
-    public Material? night;
-    public Camera myCamera = null!;
-    public Text leveltext = null!;
+    [Wired] public SceneObject chasecam = null!;
+    [Wired] public SceneObject blackscreen = null!;
+    [Wired] public SceneObject controlers = null!;
+    [Wired] public SceneObject engnbtn = null!;
+    [Wired] public SceneObject minimap = null!;
+    [Wired] public SceneObject forklifetr = null!;
+    [Wired] public SceneObject hand = null!;
+    [Wired] public SceneObject LoadingPnl = null!;
+    [Wired] public SceneObject[] levels = [];
+    [Wired] public SceneObject[] startpos = [];
+    [Wired] public SceneObject[] cam = [];
+    [Wired] public SceneObject[] panels = [];
+    [Wired] public SceneObject[] player = [];
+    [Wired] public SceneObject[] headlights = [];
+    [Wired] public SceneObject[] trailers = [];
+    [Wired] public SceneObject[] animated_scne = [];
+    [Wired] public SceneObject[] portcrane = [];
+    [Wired] public SceneObject[] portcontainer = [];
+    [Wired] public SceneObject[] cargocontroller = [];
+    [Wired] public SceneObject[] simpleparking = [];
+    [Wired] public SceneObject[] perfectparking = [];
+    [Wired] public SceneObject[] timelinecutscen = [];
+    [Wired] public SceneObject[] particles_effects = [];
+    [Wired] public SceneObject[] player_cam = [];
+    [Wired] public AudioSource trains = null!;
+    [Wired] public AudioSource gamneplay_sound = null!;
+    [Wired] public ChaseCamera camra = null!;
+    // The world's sun and night sky: a scene built without the world has neither, and the
+    // levels that dim the day then leave the light as it is.
+    [Wired] public SceneObject? directinal;
+    [Wired] public SceneObject shipecontrol = null!;
+    [Wired] public SceneObject cranecontrol = null!;
+    [Wired] public SceneObject ship = null!;
+    [Wired] public Material? night;
+    [Wired] public Camera myCamera = null!;
+    [Wired] public Text leveltext = null!;
     public bool perfect;
-    public Animator crananim = null!;
-    public Button on = null!;
+    [Wired] public Animator crananim = null!;
+    [Wired] public Button on = null!;
     public int i;
-
-    /// <summary>Wires every scene reference at once, before the controller first runs.</summary>
-    public void Wire(GameplayRefs r)
-    {
-        chasecam = r.chasecam;
-        blackscreen = r.blackscreen;
-        controlers = r.controlers;
-        engnbtn = r.engnbtn;
-        minimap = r.minimap;
-        forklifetr = r.forklifetr;
-        hand = r.hand;
-        LoadingPnl = r.LoadingPnl;
-        levels = r.levels;
-        startpos = r.startpos;
-        cam = r.cam;
-        panels = r.panels;
-        player = r.player;
-        headlights = r.headlights;
-        trailers = r.trailers;
-        animated_scne = r.animated_scne;
-        portcrane = r.portcrane;
-        portcontainer = r.portcontainer;
-        cargocontroller = r.cargocontroller;
-        simpleparking = r.simpleparking;
-        perfectparking = r.perfectparking;
-        timelinecutscen = r.timelinecutscen;
-        particles_effects = r.particles_effects;
-        player_cam = r.player_cam;
-        trains = r.trains;
-        gamneplay_sound = r.gamneplay_sound;
-        camra = r.camra;
-        directinal = r.directinal;
-        shipecontrol = r.shipecontrol;
-        cranecontrol = r.cranecontrol;
-        ship = r.ship;
-        night = r.night;
-        myCamera = r.myCamera;
-        leveltext = r.leveltext;
-        crananim = r.crananim;
-        on = r.on;
-    }
 }
