@@ -48,7 +48,7 @@ public static class MachineJobs
             "Put the container from the quay on the ship. Trolley (J/L) and hook (I/K) reach it; " +
             "hold Lift (E) to raise it, bring the trolley in and hold Turn (Q) to swing over the ship, then lower and raise the hook.",
         ForkliftLoading or TrainAndForklift =>
-            "Raise the forklift's fork with the Fork slider (I/K) until the load is set down, then drive the truck (W/A/S/D) to the load.",
+            "Raise the forklift's fork to the top with the Fork slider (I/K), lower it to set the load down, then drive the truck (W/A/S/D) up to the load.",
         TwoContainers =>
             "Load both containers onto the barge. Hook (I/K) and jib (U/O) on the sliders; Turn (E forward, Q back) when the button shows; " +
             "Side (B/N) moves the hook out for the second one.",
@@ -90,8 +90,8 @@ public static class MachineJobs
             UntilHides(Side2, High, SideSliders2),
             UntilShows(Rope2, Low, SecondStowed),
         ],
-        // The fork meets the mast's top at 1.6 s and is set down at once; let go soon after.
-        ForkliftLoading or TrainAndForklift => [For(Fork, High, 2f)],
+        // The fork meets the mast's top in 1.5 s; lowered again, it sets the load down at the mast's foot.
+        ForkliftLoading or TrainAndForklift => [For(Fork, High, 2f), For(Fork, Low, 2.5f)],
         _ => [],
     };
 }
