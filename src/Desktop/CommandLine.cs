@@ -1,7 +1,6 @@
 using System.Globalization;
 using Haulport.Desktop.Rendering;
 using Haulport.Game;
-using Haulport.Game.Scenes;
 
 namespace Haulport.Desktop;
 
@@ -150,8 +149,8 @@ public static class CommandLine
                     o = o with { Level = level };
                     break;
                 case "--truck":
-                    if (!TryParseInt(Value(), 0, TruckModel.Count - 1, out int truck))
-                        return Fail(out error, $"--truck needs a truck number from 0 to {TruckModel.Count - 1}.");
+                    if (!TryParseInt(Value(), 0, GameLaunch.Trucks - 1, out int truck))
+                        return Fail(out error, $"--truck needs a truck number from 0 to {GameLaunch.Trucks - 1}.");
                     o = o with { Truck = truck };
                     break;
                 default:

@@ -91,15 +91,16 @@ public static class DesktopHost
         Night = options.Night,
         StartScene = options.StartScene ?? 0,
         PropDistance = options.PropDistance,
-        AdNetwork = new AdsSdk.NetworkSettings
+        Ads = new AdOptions
         {
-            AdsOn = options.AdsOn,
+            On = options.AdsOn,
             FillRate = options.AdFillRate,
             FailureRate = options.AdFailureRate,
             MinLoadSeconds = options.AdMinLoadSeconds,
             MaxLoadSeconds = options.AdMaxLoadSeconds,
+            TestUnits = options.AdTestUnits,
+            Debug = options.AdDebug,
         },
-        Ads = new Game.Scenes.AdLaunch { TestMode = options.AdTestUnits, DebugMode = options.AdDebug },
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
     };

@@ -50,8 +50,8 @@ public sealed record DesktopOptions
     public bool AdsOn { get; init; } = true;
     public bool AdTestUnits { get; init; }
     public bool AdDebug { get; init; }
-    public double AdFillRate { get; init; } = new AdsSdk.NetworkSettings().FillRate;
+    public double AdFillRate { get; init; } = new Game.AdOptions().FillRate;
     public double AdFailureRate { get; init; }
-    public float AdMinLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MinLoadSeconds;
-    public float AdMaxLoadSeconds { get; init; } = new AdsSdk.NetworkSettings().MaxLoadSeconds;
+    public float AdMinLoadSeconds { get; init; } = new Game.AdOptions().MinLoadSeconds;
+    public float AdMaxLoadSeconds { get; init; } = new Game.AdOptions().MaxLoadSeconds;
 }

@@ -6,7 +6,7 @@ namespace Haulport.Game;
 /// The coin balance. Coins are only ever added, and every addition comes through here: a sum past
 /// the largest balance that can be stored stays at it rather than wrapping round to a debt.
 /// </summary>
-public static class Coins
+internal static class Coins
 {
     public static int Balance => StoredSettings.GetInt(StoredKeys.TotalCash);
 

@@ -8,7 +8,7 @@ namespace Haulport.Game;
 /// from the driving controller, then the game's own. Machinery shares keys with driving, since a
 /// port level has no truck to drive.
 /// </summary>
-public static class GameActions
+internal static class GameActions
 {
     const string Machinery = "machinery";
     public const string MachineryGroup = "Machinery";

@@ -12,6 +12,9 @@ namespace Haulport.Game;
 /// </summary>
 public static partial class GameLaunch
 {
+    /// <summary>How many garage trucks a start can name.</summary>
+    public const int Trucks = TruckModel.Count;
+
     /// <summary>Starts a run; returns null with a message when it cannot (another copy holds the data folder).</summary>
     public static GameRun? Start(LaunchOptions options, IPlatform platform, out string? refusal) =>
         Start(options, platform, out refusal, Runtime.Start);
@@ -52,9 +55,9 @@ public static partial class GameLaunch
             foreach (var problem in data.Problems) Log.Error(problem);
             RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };
             StreetPropsBuilder.PropDistance = options.PropDistance ?? StreetPropsBuilder.DefaultPropDistance;
-            AdsService.Configure(options.AdNetwork);
+            AdsService.Configure(options.Ads.Network());
             AdsService.Style = AdLayer.Style;
-            AdLayer.Launch = options.Ads;
+            AdLayer.Launch = options.Ads.Layer();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }
@@ -93,7 +96,7 @@ public static partial class GameLaunch
         {
             var store = FileSettingsStore.Open(dir);
             var prefs = PreferencesFile.Open(dir, GameActions.All);
-            data = new LaunchData(dir, hold, store, prefs.Preferences, prefs.Problem is { } p ? [.. store.Problems, p] : store.Problems);
+            data = new LaunchData(dir, hold, store, prefs.Preferences, [.. store.Problems, .. prefs.Problems]);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,7 +10,7 @@ public sealed class GameRun(Runtime runtime, IDisposable? dataLock) : IDisposabl
     public void Dispose()
     {
         // What changed since the settings sheet last saved, such as a window made fullscreen.
-        if (Runtime.Preferences.Save() is { } failure) Console.Error.WriteLine(failure);
+        if (Runtime.Preferences.Save() is { } failure) Log.Error(failure);
         dataLock?.Dispose();
     }
 }

@@ -9,7 +9,7 @@ namespace Haulport.Game;
 /// The whole game without a window, for tests, benchmarks and the autopilot. It starts the way
 /// the executable does, so every static is back at its launch value.
 /// </summary>
-public sealed class GameSession : IDisposable
+internal sealed class GameSession : IDisposable
 {
     readonly GameRun run;
 
@@ -43,17 +43,19 @@ public sealed class GameSession : IDisposable
             Autopilot = options.Autopilot,
             Guided = options.Guided,
             Night = options.Night,
-            AdNetwork = new NetworkSettings
+            Ads = new AdOptions
             {
-                AdsOn = options.AdsOn,
+                On = options.AdsOn,
                 FillRate = options.AdFillRate,
                 FailureRate = options.AdFailureRate,
                 MinLoadSeconds = options.AdMinLoadSeconds,
                 MaxLoadSeconds = options.AdMaxLoadSeconds,
                 Faults = options.AdFaults,
                 Seed = options.AdSeed,
+                TestUnits = options.Ads.TestMode,
+                Debug = options.Ads.DebugMode,
+                AppOpen = options.Ads.AppOpen,
             },
-            Ads = options.Ads,
         };
         HeadlessHost? host = null;
         var run = GameLaunch.Start(launch, platform, out string? refusal,

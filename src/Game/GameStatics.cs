@@ -9,7 +9,7 @@ namespace Haulport.Game;
 /// choices between scenes, so every static of its components is registered, and one added later
 /// is covered without a line here.
 /// </summary>
-public static class GameStatics
+internal static class GameStatics
 {
     /// <summary>The statics a new launch puts back, each with the value it had at launch.</summary>
     public static IEnumerable<(FieldInfo Field, object? LaunchValue)> Fields => PerRun.Fields;

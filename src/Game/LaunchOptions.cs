@@ -1,6 +1,3 @@
-using Haulport.AdsSdk;
-using Haulport.Game.Scenes;
-
 namespace Haulport.Game;
 
 /// <summary>How the game is started: by the executable's options or by a headless session.</summary>
@@ -32,11 +29,8 @@ public sealed class LaunchOptions
     /// <summary>With <see cref="Autopilot"/>: the guided driver, which knows no route and steers by the screen.</summary>
     public bool Guided { get; init; }
 
-    /// <summary>How the simulated ad network behaves: fill, failures, load times, or ads off.</summary>
-    public NetworkSettings AdNetwork { get; init; } = new();
-
-    /// <summary>The ad layer's own switches: test units, debug log and test panel, app-open ads.</summary>
-    public AdLaunch Ads { get; init; } = new();
+    /// <summary>How ads behave: the network's fill, failures and load times, or ads off; test units and diagnostics.</summary>
+    public AdOptions Ads { get; init; } = new();
 
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Haulport.Game;
 
 /// <summary>The coins a finished level pays, and the way a reward is written wherever it is shown.</summary>
-public static class Rewards
+internal static class Rewards
 {
     public const int Career = 1000;
     public const int PerfectCareer = 3000;

@@ -5,7 +5,7 @@ using Haulport.Game.Scenes;
 namespace Haulport.Game;
 
 /// <summary>How a headless session starts: the device it pretends to be and, like the executable, where it starts.</summary>
-public sealed class SessionOptions
+internal sealed class SessionOptions
 {
     /// <summary>The data folder; null keeps the stored settings in memory for the session only.</summary>
     public string? DataDir { get; init; }

@@ -6,7 +6,7 @@ namespace Haulport.Game;
 /// The keys progress is stored under. Indices are written in invariant decimal digits, so a key
 /// reads the same whatever the player's culture ("Level12", never a localised digit or sign).
 /// </summary>
-public static class StoredKeys
+internal static class StoredKeys
 {
     /// <summary>The coin balance.</summary>
     public const string TotalCash = "TotalCash";

@@ -6,7 +6,7 @@ namespace Haulport.Game;
 /// Every tag the game uses, the one place both sides read: the builders that put a tag on an
 /// object and the handlers that compare or look it up. A tag typed anywhere else is a mistake.
 /// </summary>
-public static class Tags
+internal static class Tags
 {
     // Looked up by tag.
     public const string MenuMusic = "audio";

@@ -106,7 +106,7 @@ internal sealed class ConsentState(Network net)
         {
             try
             {
-                File.Delete(Path.Combine(dir, ConsentStore.FileName));
+                ConsentStore.Delete(dir);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

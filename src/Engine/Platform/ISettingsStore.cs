@@ -9,4 +9,12 @@ public interface ISettingsStore
     void SetInt(string key, int value);
 
     bool HasKey(string key);
+
+    /// <summary>
+    /// Holds back the writes of every <see cref="SetInt"/> until the returned scope ends, then
+    /// writes them all in one write: one outcome (a level's coins, its flag, its stars) is kept
+    /// whole or not at all. Reads inside the scope see the new values. Scopes may nest; the
+    /// outermost one writes.
+    /// </summary>
+    IDisposable Batch();
 }

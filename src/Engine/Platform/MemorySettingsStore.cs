@@ -8,4 +8,16 @@ public sealed class MemorySettingsStore : ISettingsStore
     public int GetInt(string key, int fallback = 0) => values.TryGetValue(key, out var v) ? v : fallback;
     public void SetInt(string key, int value) => values[key] = value;
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    // Nothing is written, so there is nothing to hold back.
+    public IDisposable Batch() => NoScope.Instance;
+
+    sealed class NoScope : IDisposable
+    {
+        public static readonly NoScope Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
 }

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Ads;
 
 /// <summary>The four requests game code makes of the ad controller.</summary>
-public enum AdRequestKind
+internal enum AdRequestKind
 {
     ShowBanner,
     HideBanner,

@@ -5,7 +5,7 @@ namespace Haulport.Game.Ads;
 /// promise (at most once, a later frame). A listener that sets <see cref="Answered"/> stands in
 /// for the network: the controller then leaves the request to it.
 /// </summary>
-public sealed class AdRequestSeen(AdRequestKind kind, int index, Action? reward)
+internal sealed class AdRequestSeen(AdRequestKind kind, int index, Action? reward)
 {
     public AdRequestKind Kind { get; } = kind;
     public int Index { get; } = index;

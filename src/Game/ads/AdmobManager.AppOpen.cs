@@ -3,7 +3,7 @@ using Haulport.Engine;
 
 namespace Haulport.Game.Ads;
 
-public sealed partial class AdmobManager
+internal sealed partial class AdmobManager
 {
     public readonly TimeSpan TIMEOUT = TimeSpan.FromHours(4);
     public DateTime _expireTime = DateTime.MinValue;

@@ -2,7 +2,7 @@ using Haulport.AdsSdk;
 
 namespace Haulport.Game.Ads;
 
-public sealed partial class AdmobManager
+internal sealed partial class AdmobManager
 {
     public bool HideBannerWhenShowingFullScreenAd;
     public BannerView?[] _bannerViews = [];

@@ -4,7 +4,7 @@ using Haulport.Game.Services;
 
 namespace Haulport.Game.Ads;
 
-public sealed partial class AdmobManager
+internal sealed partial class AdmobManager
 {
     public InterstitialAd?[] _interstitialAd = [];
     public string[] InterstitialAdId = [];

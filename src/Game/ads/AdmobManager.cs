@@ -9,7 +9,7 @@ namespace Haulport.Game.Ads;
 /// rule, consent, initialisation, the paced first loads), banners, and the full-screen formats.
 /// The ad controller starts it; it must live as long as the controller.
 /// </summary>
-public sealed partial class AdmobManager : Component
+internal sealed partial class AdmobManager : Component
 {
     public GoogleMobileAdsConsentController? _consentController;
     public List<Action> FullScreenAd_Shown = [];

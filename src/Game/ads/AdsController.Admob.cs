@@ -1,7 +1,7 @@
 namespace Haulport.Game.Ads;
 
 /// <summary>The main network's operations and their show rules.</summary>
-public sealed partial class AdsController
+internal sealed partial class AdsController
 {
     /// <summary>
     /// Each of the four requests game code makes, as it is made: a test of game code listens here

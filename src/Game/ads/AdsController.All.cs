@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Ads;
 
 /// <summary>The priority walks: each network of adPriority in turn, until one shows an ad.</summary>
-public sealed partial class AdsController
+internal sealed partial class AdsController
 {
     public void ShowInterstitialAd_All() => Walk(() =>
     {

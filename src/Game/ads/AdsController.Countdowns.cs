@@ -8,7 +8,7 @@ namespace Haulport.Game.Ads;
 /// The loading countdowns: a panel counting whole seconds down in real time before a full-screen
 /// ad, the game paused behind it if the settings say so, ended early once the ad is in when asked.
 /// </summary>
-public sealed partial class AdsController
+internal sealed partial class AdsController
 {
     IEnumerator Countdown_Admob(int index)
     {

@@ -4,7 +4,7 @@ namespace Haulport.Game.Ads;
 /// The MAX and VantaAds networks are not in this game: every MAX operation says so in the
 /// diagnostic log, every VantaAds operation does nothing, and neither ever calls an action.
 /// </summary>
-public sealed partial class AdsController
+internal sealed partial class AdsController
 {
     const string MaxRemoved = "Max SDK is removed from project, Please Add";
 

@@ -3,7 +3,7 @@ using Haulport.Engine;
 
 namespace Haulport.Game.Ads;
 
-public sealed partial class AdsController
+internal sealed partial class AdsController
 {
     /// <summary>
     /// Keeps the reward promise whatever the network does: at most one call, never in the frame

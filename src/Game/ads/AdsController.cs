@@ -7,7 +7,7 @@ namespace Haulport.Game.Ads;
 /// scene started without the controller runs on as if no ad were ready. It decides what to show,
 /// asks the manager to load what is missing, and owns the cover shown while a full-screen ad is up.
 /// </summary>
-public sealed partial class AdsController : Component
+internal sealed partial class AdsController : Component
 {
     public static AdsController? Instance;
 

@@ -1,6 +1,6 @@
 namespace Haulport.Game.Ads;
 
-public enum BannerAdSize
+internal enum BannerAdSize
 {
     Banner = 0,
     MediumRectangle = 1,

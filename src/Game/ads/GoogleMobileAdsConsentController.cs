@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Ads;
 
 /// <summary>Gathers the player's consent through the network's consent service before ads are asked for.</summary>
-public sealed class GoogleMobileAdsConsentController : Component
+internal sealed class GoogleMobileAdsConsentController : Component
 {
     /// <summary>Raised after a consent or privacy form completed without error.</summary>
     public static Action? Showform;

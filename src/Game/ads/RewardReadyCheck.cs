@@ -5,7 +5,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Ads;
 
 /// <summary>Keeps a button that offers a rewarded ad disabled, its children hidden, until a rewarded ad is ready.</summary>
-public sealed class RewardReadyCheck : Component
+internal sealed class RewardReadyCheck : Component
 {
     public Button? RewardedBtn;
     public float RecheckTime = 2f;

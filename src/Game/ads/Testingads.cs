@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Ads;
 
 /// <summary>The test panel's buttons: each drives the published ad controller.</summary>
-public sealed class Testingads : Component
+internal sealed class Testingads : Component
 {
     static void Ads(Action<AdsController> ask) => AdsController.Request(ask);
 

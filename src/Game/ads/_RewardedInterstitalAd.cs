@@ -1,7 +1,7 @@
 namespace Haulport.Game.Ads;
 
 /// <summary>One full-screen unit as the scene sets it up; only the desktop's identifier is read.</summary>
-public sealed class _RewardedInterstitalAd
+internal sealed class _RewardedInterstitalAd
 {
     public string ANDROID = "";
     public string IOS = "";

@@ -3,7 +3,7 @@ using Haulport.AdsSdk;
 namespace Haulport.Game.Ads;
 
 /// <summary>One banner unit as the scene sets it up.</summary>
-public sealed class _bannerAd
+internal sealed class _bannerAd
 {
     public string ANDROID = "";
     public string IOS = "";

@@ -4,7 +4,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Ads;
 
 /// <summary>Settings and scene objects of the loading-ad countdown, kept with the ad controller.</summary>
-public sealed class _loadingAdStuff
+internal sealed class _loadingAdStuff
 {
     public bool ShowWhenLoaded;
     public bool ShowBackground = true;

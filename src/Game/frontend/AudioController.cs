@@ -5,7 +5,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Frontend;
 
 /// <summary>The music switch on a slider: the middle stops it, either side plays it.</summary>
-public sealed class AudioController : Component
+internal sealed class AudioController : Component
 {
     public AudioSource? audioSource;
     public Slider? volumeSlider;

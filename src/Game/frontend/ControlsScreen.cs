@@ -9,7 +9,7 @@ namespace Haulport.Game.Frontend;
 /// waits for the next key or pad button and binds it; one that another action uses is shown as
 /// a clash to swap or cancel. Esc cancels the wait, Backspace or Delete empties the slot.
 /// </summary>
-public sealed class ControlsScreen : Component
+internal sealed class ControlsScreen : Component
 {
     /// <summary>One action's row: its three slot labels, by <see cref="BindingSlot"/>.</summary>
     public sealed class Row

@@ -5,7 +5,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>Keeps the first menu-music object for the whole run; a later copy removes itself.</summary>
-public sealed class DoNotDestroyMusic : Component
+internal sealed class DoNotDestroyMusic : Component
 {
     public override void OnCreate()
     {

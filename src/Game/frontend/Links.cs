@@ -1,7 +1,7 @@
 namespace Haulport.Game.Frontend;
 
 /// <summary>The game's own web and store pages that the menus open.</summary>
-public static class Links
+internal static class Links
 {
     public const string Privacy = "https://haulport.example/privacy";
     public const string StorePage = "https://haulport.example/store/haulport";

@@ -4,7 +4,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Frontend;
 
 /// <summary>A slider that shows and sets one preference, with its value written beside it ("75%", "0.30 s").</summary>
-public sealed class PreferenceSlider : Component
+internal sealed class PreferenceSlider : Component
 {
     public Slider Slider = null!;
     public Text? ValueText;

@@ -4,7 +4,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Frontend;
 
 /// <summary>Tells the player, once, that their preferences file was damaged and what is in use instead.</summary>
-public sealed class PreferencesNotice : Component
+internal sealed class PreferencesNotice : Component
 {
     public SceneObject? Panel;
     public Text? Message;

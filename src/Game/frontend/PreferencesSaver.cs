@@ -6,7 +6,7 @@ namespace Haulport.Game.Frontend;
 /// Writes the preferences shortly after they change, once the pointer lets go, so dragging a
 /// slider writes the file once and not every frame.
 /// </summary>
-public sealed class PreferencesSaver : Component
+internal sealed class PreferencesSaver : Component
 {
     // Long enough to gather a burst of changes, short enough that quitting right after loses nothing.
     const float SettleSeconds = 0.3f;

@@ -6,7 +6,7 @@ namespace Haulport.Game.Frontend;
 /// Whether the level being played came from the menu's quick drive rather than the level list:
 /// a free drive, where the time of day may pass. Choosing from the level list ends it.
 /// </summary>
-public sealed class QuickDrive : Component
+internal sealed class QuickDrive : Component
 {
     public static bool Active;
 

@@ -5,7 +5,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>The start-up loader: hands over to the splash once the whole-run services are up.</summary>
-public sealed class SceneLoad : Component
+internal sealed class SceneLoad : Component
 {
     public override void OnFirstFrame() => Scenes.Load(1);
 }

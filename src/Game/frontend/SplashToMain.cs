@@ -6,7 +6,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>Shows the three splash panels in turn, then opens the main menu: 11 s in all.</summary>
-public sealed class SplashToMain : Component
+internal sealed class SplashToMain : Component
 {
     public SceneObject[] Panels = [];
 

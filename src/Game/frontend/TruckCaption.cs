@@ -4,7 +4,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Frontend;
 
 /// <summary>Names the truck on show, and where it stands in the line-up.</summary>
-public sealed class TruckCaption : Component
+internal sealed class TruckCaption : Component
 {
     public Text? caption;
     public string[] names = [];

@@ -10,7 +10,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>The garage: browse the trucks, unlock a locked one with a rewarded ad, select an owned one.</summary>
-public sealed class VehicleSelection : Component
+internal sealed class VehicleSelection : Component
 {
     /// <summary>The truck on show in the garage and driven in gameplay.</summary>
     public static int _index;

@@ -11,7 +11,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>Mode and level selection: marks the level tiles from the completion flags and starts a level.</summary>
-public sealed class levelselection006 : Component
+internal sealed class levelselection006 : Component
 {
     /// <summary>The level being played or about to be loaded.</summary>
     public static int LevelNO;

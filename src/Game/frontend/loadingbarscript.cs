@@ -10,7 +10,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>Loads a scene in the background behind a panel with a true progress bar.</summary>
-public sealed class loadingbarscript : Component
+internal sealed class loadingbarscript : Component
 {
     public SceneObject? loadingPanel;
     public Text? loadingText;

@@ -13,7 +13,7 @@ namespace Haulport.Game.Frontend;
 using Scenes = Haulport.Engine.Scenes;
 
 /// <summary>The main menu: coin balance, the way to the garage, settings, links and its banners.</summary>
-public sealed class mainmenue006 : Component
+internal sealed class mainmenue006 : Component
 {
     public Text? totalcoins;
     public SceneObject? loadingpnel;

@@ -6,7 +6,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class Autopilot
+internal sealed partial class Autopilot
 {
     const float PassRadius = 3f;
     const float StopTolerance = 0.6f;

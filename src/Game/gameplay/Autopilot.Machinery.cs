@@ -6,7 +6,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class Autopilot
+internal sealed partial class Autopilot
 {
     // A pause between moves, as a hand goes from one control to the next.
     const float BetweenMoves = 0.3f;

@@ -12,7 +12,7 @@ namespace Haulport.Game.Gameplay;
 /// parking in the bay. It reads only what the player sees (the route guide, the panels, the
 /// truck's speed) and never moves the truck or ends the level itself.
 /// </summary>
-public sealed partial class Autopilot : Component
+internal sealed partial class Autopilot : Component
 {
     enum Phase { Idle, Opening, Working, Driving, Hitching, Choosing, Parked }
 

@@ -8,7 +8,7 @@ namespace Haulport.Game.Gameplay;
 /// The controls in words, from the bindings in force, so a briefing or the help never names a key
 /// the player has moved: a short line for briefings, and the full list for the help.
 /// </summary>
-public static class ControlsText
+internal static class ControlsText
 {
     /// <summary>One line of the keys that drive, and what the on-screen controls of the scheme do.</summary>
     public static string Brief(ControlScheme scheme)

@@ -7,7 +7,7 @@ namespace Haulport.Game.Gameplay;
 /// Shows a voice cue, or a short notice such as a hitched trailer, as a caption on a dark backing,
 /// for players who play without sound and for anyone who missed the chime.
 /// </summary>
-public sealed class CueCaption : Component
+internal sealed class CueCaption : Component
 {
     public Text text = null!;
 

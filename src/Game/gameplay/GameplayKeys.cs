@@ -9,7 +9,7 @@ namespace Haulport.Game.Gameplay;
 /// work view and the level's own. The actions that stand for buttons
 /// are <see cref="Engine.UI.ButtonKeys"/>.
 /// </summary>
-public sealed class GameplayKeys : Component
+internal sealed class GameplayKeys : Component
 {
     public ChaseCamera Chase = null!;
 

@@ -4,7 +4,7 @@ namespace Haulport.Game.Gameplay;
 /// What each entry of the gameplay controller's fixed arrays (those not indexed by level or by
 /// truck) stands for, and how many entries each has. The scene set-up fills them in this order.
 /// </summary>
-public static class GameplaySlots
+internal static class GameplaySlots
 {
     // panels: the opening panel of levels 0 to 11, then the parking choice.
     public const int OpeningPanels = 12;

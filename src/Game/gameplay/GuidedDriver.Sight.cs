@@ -6,7 +6,7 @@ using Haulport.Game.Frontend;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class GuidedDriver
+internal sealed partial class GuidedDriver
 {
     // How far off the end of its line, or past a bay's centre, the driver still aims, metres.
     const float BeyondBay = 20f;

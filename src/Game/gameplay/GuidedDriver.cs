@@ -14,7 +14,7 @@ namespace Haulport.Game.Gameplay;
 /// a briefing with its button, takes the perfect parking by the button's label, and works the same
 /// driving input the keys do. If it finishes a level, the guidance was enough.
 /// </summary>
-public sealed partial class GuidedDriver : Component
+internal sealed partial class GuidedDriver : Component
 {
     enum Phase { Reading, Following, Hitching, Choosing, ToBay, Backing, Parked }
 

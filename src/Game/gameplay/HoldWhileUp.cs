@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Holds the truck on its brakes while any of its panels is up: a briefing, the parking choice, the help.</summary>
-public sealed class HoldWhileUp : Component
+internal sealed class HoldWhileUp : Component
 {
     public static HoldWhileUp? Instance;
 

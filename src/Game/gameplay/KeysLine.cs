@@ -5,7 +5,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Writes the controls into a panel's text each time the panel comes up: the short line, or the full list for the help.</summary>
-public sealed class KeysLine : Component
+internal sealed class KeysLine : Component
 {
     public Text text = null!;
     public bool full;

@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Switches between the normal view and the full-screen map.</summary>
-public sealed class LargeMap : Component
+internal sealed class LargeMap : Component
 {
     public SceneObject map = null!;
     public SceneObject mainCamera = null!;

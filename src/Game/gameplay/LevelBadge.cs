@@ -6,7 +6,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Names the mode beside the level number: "LEVEL" on a career job, "PARKING" in the yard.</summary>
-public sealed class LevelBadge : Component
+internal sealed class LevelBadge : Component
 {
     public const string CareerCaption = "LEVEL";
     public const string ParkingCaption = "PARKING";

@@ -6,7 +6,7 @@ namespace Haulport.Game.Gameplay;
 /// Shows a level's opening panel when the level starts; it sits on the level's own objects. Enter
 /// or Space closes the panel as its OK button does.
 /// </summary>
-public sealed class LevelBriefing : Component
+internal sealed class LevelBriefing : Component
 {
     public SceneObject panel = null!;
 

@@ -8,7 +8,7 @@ namespace Haulport.Game.Gameplay;
 /// A point that stands at the running level's destination: the scene holds every level, so the
 /// distance readout aims at this one object and it moves to the right place when play starts.
 /// </summary>
-public sealed class LevelTarget : Component
+internal sealed class LevelTarget : Component
 {
     public Vector3[] PerLevel = [];
 

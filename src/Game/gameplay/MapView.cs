@@ -13,7 +13,7 @@ namespace Haulport.Game.Gameplay;
 /// A map of the world on a UI rectangle: the roads drawn once by the builder, and at play the
 /// running level's route, its destination flag, and a marker that follows the truck.
 /// </summary>
-public sealed class MapView : Component
+internal sealed class MapView : Component
 {
     /// <summary>The world rectangle shown: min x, min z, and metres per reference pixel.</summary>
     public Vector2 WorldMin;

@@ -14,7 +14,7 @@ namespace Haulport.Game.Gameplay;
 /// the crow flies. Off the route, the arrow points back to it. The leg shown follows the job:
 /// to the trailer, then to the parking choice, then to the chosen target.
 /// </summary>
-public sealed class NextTurn : Component
+internal sealed class NextTurn : Component
 {
     public Text label = null!;
     public Text distance = null!;

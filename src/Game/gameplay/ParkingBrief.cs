@@ -6,7 +6,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>A parking level's briefing: its title and what to do, shown at the level's start over the held truck.</summary>
-public sealed class ParkingBrief : Component
+internal sealed class ParkingBrief : Component
 {
     public SceneObject panel = null!;
     public Text title = null!;

@@ -6,7 +6,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>A repeating countdown text: counts whole seconds down, then starts again 5 s after reaching 0.</summary>
-public sealed class ReverseCountdownTimer : Component
+internal sealed class ReverseCountdownTimer : Component
 {
     public int timeRemaining = 4;
     public Text? timerText;

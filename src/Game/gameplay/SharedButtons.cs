@@ -6,7 +6,7 @@ namespace Haulport.Game.Gameplay;
 /// Shows one row of buttons whenever any of several panels is up: the pause, completion and
 /// failure panels share their restart and home buttons, so each has one name to press by.
 /// </summary>
-public sealed class SharedButtons : Component
+internal sealed class SharedButtons : Component
 {
     public SceneObject Row = null!;
     public SceneObject[] Panels = [];

@@ -6,7 +6,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>The truck's speed on the HUD in whole km/h, with an R while it backs up.</summary>
-public sealed class Speedometer : Component
+internal sealed class Speedometer : Component
 {
     public Text speedtext = null!;
     public Text? geartext;

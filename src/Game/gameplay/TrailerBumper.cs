@@ -8,7 +8,7 @@ namespace Haulport.Game.Gameplay;
 /// "fail" volume it runs into is handed to the driven truck's handler as if the truck had, and
 /// the handler's rule decides. Other volumes are the truck's business alone.
 /// </summary>
-public sealed class TrailerBumper : Component
+internal sealed class TrailerBumper : Component
 {
     public override void OnTriggerEnter(Collider other)
     {

@@ -7,7 +7,7 @@ namespace Haulport.Game.Gameplay;
 /// Gives a scripted camera the view distance the gameplay controller chose for the device and the
 /// level, so the rule holds for whichever camera shows the level, not for the chase camera alone.
 /// </summary>
-public sealed class ViewDistance : Component
+internal sealed class ViewDistance : Component
 {
     Camera? own;
 

@@ -7,7 +7,7 @@ namespace Haulport.Game.Gameplay;
 /// can be told apart without words: left falls, right rises, straight on repeats one note. The
 /// caption says them in words.
 /// </summary>
-public static class VoiceCues
+internal static class VoiceCues
 {
     const float Note = 0.16f;
     const float Gap = 0.05f;

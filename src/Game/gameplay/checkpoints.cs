@@ -7,7 +7,7 @@ using Haulport.Engine.Physics;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>A ship checkpoint: chimes and disappears when the ship passes.</summary>
-public sealed class checkpoints : Component
+internal sealed class checkpoints : Component
 {
     // Lives on an object that outlasts the checkpoint, so the chime plays to its end.
     public AudioSource checkpointsounds = null!;

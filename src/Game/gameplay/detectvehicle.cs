@@ -9,7 +9,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>A parking bay: counts the truck's wheels inside and finishes the level once it has stood long enough.</summary>
-public sealed class detectvehicle : Component
+internal sealed class detectvehicle : Component
 {
     public int collisionCount;
     public SceneObject panel = null!;

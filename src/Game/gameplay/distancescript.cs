@@ -8,7 +8,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Writes the straight-line distance to a target point, as "12.3meter".</summary>
-public sealed class distancescript : Component
+internal sealed class distancescript : Component
 {
     public Transform point = null!;
     public Text distancetext = null!;

@@ -12,7 +12,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class gameplay006
+internal sealed partial class gameplay006
 {
     static readonly Color HeadlightsOnColor = new(0f, 1f, 0f, 1f);
     static readonly Color HeadlightsOffColor = new(1f, 1f, 1f, 1f);

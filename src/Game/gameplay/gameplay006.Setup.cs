@@ -9,7 +9,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class gameplay006
+internal sealed partial class gameplay006
 {
     public const float DrivingDrag = 0.05f;
 

@@ -14,7 +14,7 @@ namespace Haulport.Game.Gameplay;
 /// <see cref="GameplaySlots"/> or are indexed by level or truck.
 /// </summary>
 [Wiring("GameplayRefs")]
-public sealed partial class gameplay006 : Component
+internal sealed partial class gameplay006 : Component
 {
     // Both names are the system's own: Instance is set when the scene is made, game_manager once its
     // level is up. Code reads the controller through Current only.

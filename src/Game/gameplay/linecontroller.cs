@@ -7,7 +7,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>Draws the route line through its points and swaps two markers when the truck arrives.</summary>
-public sealed class linecontroller : Component
+internal sealed class linecontroller : Component
 {
     public LineRenderer _linerenderer = null!;
     public Transform[] container = [];

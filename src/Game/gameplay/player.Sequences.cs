@@ -10,7 +10,7 @@ using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class player
+internal sealed partial class player
 {
     static int Level => gameplay006.Level;
     static int TruckIndex => VehicleSelection._index;
@@ -76,6 +76,7 @@ public sealed partial class player
         }
         pickparkings[Level].SetActive(false);
 
+        int reward;
         if (parkingLevel)
         {
             manager.player_cam[TruckIndex].SetActive(true);
@@ -84,16 +85,18 @@ public sealed partial class player
             manager.particles_effects[TruckIndex].SetActive(true);
             yield return Wait.Seconds(5f);
             completepanel.SetActive(true);
-            Pay(Rewards.Parking);
+            reward = Rewards.Parking;
         }
         else
         {
             manager.SetTruckDrag(7f);
             yield return Wait.Seconds(1f);
             completepanel.SetActive(true);
-            Pay(manager.perfect ? Rewards.PerfectCareer : Rewards.Career);
+            reward = manager.perfect ? Rewards.PerfectCareer : Rewards.Career;
         }
-        StoredSettings.SetInt(StoredKeys.Level(Level), 1);
+        // The panel shows what the balance gains; the coins and the level's flag go down in one write.
+        coins.Value = Rewards.Text(reward);
+        LevelProgress.Complete(Level, reward);
         yield return Wait.Seconds(1f);
 
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
@@ -111,12 +114,5 @@ public sealed partial class player
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
         gameplay006.Current!.LoadingPnl.SetActive(false);
-    }
-
-    // The panel shows what the balance gains.
-    void Pay(int reward)
-    {
-        coins.Value = Rewards.Text(reward);
-        Coins.Add(reward);
     }
 }

@@ -6,7 +6,7 @@ using Haulport.Engine.Physics;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class player
+internal sealed partial class player
 {
     // A truck touches a volume with several colliders (chassis and wheels) at once. Volumes that
     // fire once are ignored once spent; cue volumes count the truck's colliders inside them so a

@@ -10,7 +10,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.Gameplay;
 
 /// <summary>The truck's handler: reacts to the level's trigger volumes by tag and ends the level.</summary>
-public sealed partial class player : Component
+internal sealed partial class player : Component
 {
     public static player? mnger;
 

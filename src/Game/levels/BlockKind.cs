@@ -1,7 +1,7 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>What a city block holds; each kind has its own lot sizes, heights and colours.</summary>
-public enum BlockKind
+internal enum BlockKind
 {
     Towers,
     Offices,

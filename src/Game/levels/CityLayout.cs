@@ -9,7 +9,7 @@ namespace Haulport.Game.Levels;
 /// grid. Everything here is plain data worked out the same way on every run; the builders turn it
 /// into objects.
 /// </summary>
-public static class CityLayout
+internal static class CityLayout
 {
     public const float RoadWidth = 24f;
     public const float LaneWidth = 6f;

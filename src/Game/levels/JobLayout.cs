@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// kerb, the turn cues before each corner, the ad break, the park cube, and the kerbside bay
 /// with the simple target beyond it. Every distance is metres along the track.
 /// </summary>
-public static class JobLayout
+internal static class JobLayout
 {
     // The trailer waits in the kerb lane, this far right of the route, its kingpin a little short
     // of the pick-up distance. The truck pulls in ahead of it and stops with its hitch under the

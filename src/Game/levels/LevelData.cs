@@ -6,7 +6,7 @@ namespace Haulport.Game.Levels;
 /// Everything one level places in the world. Truck poses are of the truck's root; the trailer
 /// pose is of its kingpin on the ground; volumes and points are world positions.
 /// </summary>
-public sealed record LevelData
+internal sealed record LevelData
 {
     public required int Index { get; init; }
     public required LevelKind Kind { get; init; }

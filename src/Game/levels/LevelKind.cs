@@ -1,6 +1,6 @@
 namespace Haulport.Game.Levels;
 
-public enum LevelKind
+internal enum LevelKind
 {
     /// <summary>A career job: pick up the trailer, follow the route, park.</summary>
     Driving,

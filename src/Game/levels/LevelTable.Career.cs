@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Haulport.Game.Levels;
 
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     // Career jobs through the city. Each row: the junctions driven through, then where along the
     // track (metres past a junction: After(junction, metres)) the truck starts, picks up, takes

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Haulport.Game.Levels;
 
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     // The parking levels in the truck yard south of the city, easiest first. The rig starts
     // hitched; the route runs from the start to where the truck stops in the bay. From level 23

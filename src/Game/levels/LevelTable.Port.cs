@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Haulport.Game.Levels;
 
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     /// <summary>The ship's course of level 18: its start, the four buoy gates, and the finish line.</summary>
     public static readonly Vector3[] ShipCourse =

@@ -5,7 +5,7 @@ namespace Haulport.Game.Levels;
 /// The thirty levels by index: career jobs 0 to 19 (the port levels among them) and parking
 /// levels 20 to 29. Built once from the tables in the partial files.
 /// </summary>
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     public const int CareerLevels = 20;
     public const int ParkingLevels = 10;

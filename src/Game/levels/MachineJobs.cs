@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// (shared by the scene builder that makes them and the autopilot that works them), the texts of
 /// their opening panels, and each job as the moves that finish it.
 /// </summary>
-public static class MachineJobs
+internal static class MachineJobs
 {
     public const int ShipAndCrane = 12, NightCrane = 13, ForkliftLoading = 15, TrainAndForklift = 16, TwoContainers = 17, HarbourPilot = 18;
 

@@ -6,7 +6,7 @@ namespace Haulport.Game.Levels;
 /// away, or for a time. <see cref="Seconds"/> is the time to hold without a sign, else the most
 /// to wait for the sign.
 /// </summary>
-public readonly record struct MachineStep(string Control, float Value, float Seconds, string? UntilShown = null, string? UntilGone = null)
+internal readonly record struct MachineStep(string Control, float Value, float Seconds, string? UntilShown = null, string? UntilGone = null)
 {
     public static MachineStep For(string control, float value, float seconds) => new(control, value, seconds);
 

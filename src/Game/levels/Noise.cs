@@ -4,7 +4,7 @@ namespace Haulport.Game.Levels;
 /// Repeatable pseudo-random numbers from integer coordinates, so the generated city is the same
 /// on every run and every machine (no dependence on a library's random sequence).
 /// </summary>
-public static class Noise
+internal static class Noise
 {
     public static uint Hash(int a, int b, int c, int d)
     {

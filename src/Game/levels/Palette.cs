@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Levels;
 
 /// <summary>The world's colours, so day and night scenes and every builder agree.</summary>
-public static class Palette
+internal static class Palette
 {
     public static readonly Color Asphalt = Color.FromBytes(58, 60, 64);
     public static readonly Color PortConcrete = Color.FromBytes(128, 126, 120);

@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// brings the port street up to it, the quay edge and the water beyond, and the places of the
 /// cranes, container stacks, forklift yard and moored ship.
 /// </summary>
-public static class PortLayout
+internal static class PortLayout
 {
     public const float Height = 7.5f;
     public const float MinX = -2700, MaxX = -2300, MinZ = 2100, MaxZ = 2500;

@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Levels;
 
 /// <summary>A place on the ground and a heading: yaw in degrees, 0 along +z, 90 along +x.</summary>
-public readonly record struct Pose(Vector3 Position, float Yaw)
+internal readonly record struct Pose(Vector3 Position, float Yaw)
 {
     public Quaternion Rotation => Rotations.Euler(0, Yaw, 0);
     public Vector3 Forward => new(MathF.Sin(Yaw * Rotations.DegToRad), 0, MathF.Cos(Yaw * Rotations.DegToRad));

@@ -1,4 +1,4 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>A thing placed for one level only: cones round a bay, barriers closing a street, a parked truck.</summary>
-public sealed record PropData(PropKind Kind, Pose Pose);
+internal sealed record PropData(PropKind Kind, Pose Pose);

@@ -1,6 +1,6 @@
 namespace Haulport.Game.Levels;
 
-public enum PropKind
+internal enum PropKind
 {
     Cone,
     Barrier,

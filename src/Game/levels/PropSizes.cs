@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Haulport.Game.Levels;
 
 /// <summary>The footprint of each prop, shared by the builder (its collider) and the layout checks.</summary>
-public static class PropSizes
+internal static class PropSizes
 {
     public const float BarrierLength = 2.5f;
 

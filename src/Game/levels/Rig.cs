@@ -8,7 +8,7 @@ namespace Haulport.Game.Levels;
 /// hitch behind; a trailer's root stands under its rear axles with its kingpin ahead. Every truck
 /// shares the hitch's place, so one hitching place serves them all.
 /// </summary>
-public static class Rig
+internal static class Rig
 {
     public const float HitchBehindRoot = 2.2f;
     public const float KingpinAheadOfTrailerRoot = 8f;

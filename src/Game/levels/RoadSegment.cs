@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Haulport.Game.Levels;
 
 /// <summary>A straight piece of road between two centreline points; every city road runs along x or z.</summary>
-public readonly record struct RoadSegment(Vector3 From, Vector3 To, float Width)
+internal readonly record struct RoadSegment(Vector3 From, Vector3 To, float Width)
 {
     public float Length => Vector3.Distance(From, To);
     public bool AlongX => MathF.Abs(To.X - From.X) > MathF.Abs(To.Z - From.Z);

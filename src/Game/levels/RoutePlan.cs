@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// metres along it, and the steps met on the way (corners, the change into reverse, the arrival).
 /// The route guide on the HUD reads it; nothing here drives.
 /// </summary>
-public sealed class RoutePlan
+internal sealed class RoutePlan
 {
     // A bend counts as a turn when its heading changes by at least this much in all; lane changes
     // and the small kinks of a corner's arc stay below it.

@@ -1,4 +1,4 @@
 namespace Haulport.Game.Levels;
 
 /// <summary>One thing the route guide tells the player about: what it is, and how far along the route it comes.</summary>
-public readonly record struct RouteStep(StepKind Kind, float At);
+internal readonly record struct RouteStep(StepKind Kind, float At);

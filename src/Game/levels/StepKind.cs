@@ -1,5 +1,6 @@
 namespace Haulport.Game.Levels;
 
+// Public only because the tests' theory data, which must be public, names it.
 /// <summary>What the route asks of the driver next.</summary>
 public enum StepKind
 {

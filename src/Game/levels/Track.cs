@@ -7,7 +7,7 @@ namespace Haulport.Game.Levels;
 /// corners rounded wide enough for a truck and trailer. Level layouts place everything by the
 /// distance along it, so a table can say "pick up at 175 m, park at 300 m".
 /// </summary>
-public sealed class Track
+internal sealed class Track
 {
     /// <summary>How far right of the centreline the route runs, and the corner radius.</summary>
     public const float LaneOffset = CityLayout.LaneWidth / 2;

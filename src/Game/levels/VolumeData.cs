@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Haulport.Game.Levels;
 
 /// <summary>A tagged trigger box of a level: turn cues, ad breaks, fail and cut-scene volumes.</summary>
-public sealed record VolumeData(string Tag, Vector3 Center, Vector3 Size, float Yaw = 0);
+internal sealed record VolumeData(string Tag, Vector3 Center, Vector3 Size, float Yaw = 0);

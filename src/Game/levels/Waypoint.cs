@@ -6,4 +6,4 @@ namespace Haulport.Game.Levels;
 /// A point of a level's route for the route guide and the autopilot: where to drive, how fast at
 /// most (km/h) on the way to it, and whether that leg is driven in reverse.
 /// </summary>
-public readonly record struct Waypoint(Vector3 Position, float Speed, bool Reverse = false);
+internal readonly record struct Waypoint(Vector3 Position, float Speed, bool Reverse = false);

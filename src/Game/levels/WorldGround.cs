@@ -5,7 +5,7 @@ namespace Haulport.Game.Levels;
 /// The height of the ground anywhere in the world: the city at 0, the port platform at 7.5, the
 /// ramp between them, and the water surface west of the quay (boats float on it).
 /// </summary>
-public static class WorldGround
+internal static class WorldGround
 {
     public const float RampHalfWidth = CityLayout.RoadWidth / 2 + 2;
 

@@ -4,7 +4,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.Machinery;
 
 /// <summary>Draws a crane's rope as a line from the trolley down to the part it hangs, however far it has paid out.</summary>
-public sealed class Cable : Component
+internal sealed class Cable : Component
 {
     public Transform from = null!;
 

@@ -8,7 +8,7 @@ namespace Haulport.Game.Machinery;
 /// Puts the player at the ship's helm while it is out: the driving input steers the ship, the
 /// truck waits on the quay, and the chase camera follows the ship.
 /// </summary>
-public sealed class Helm : Component
+internal sealed class Helm : Component
 {
     public override void OnFirstFrame()
     {

@@ -10,7 +10,7 @@ namespace Haulport.Game.Machinery;
 /// button. A control that is not on screen hears nothing, and one hidden while held is let go.
 /// Each control's label says which keys work it, and follows the bindings when they change.
 /// </summary>
-public sealed class MachineKeys : Component
+internal sealed class MachineKeys : Component
 {
     public sealed class SliderKeys
     {

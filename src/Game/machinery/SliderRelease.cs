@@ -5,7 +5,7 @@ using Haulport.Engine.UI;
 namespace Haulport.Game.Machinery;
 
 /// <summary>Springs its slider back to the value it had at start when the player lets go of it.</summary>
-public sealed class SliderRelease : Component
+internal sealed class SliderRelease : Component
 {
     public float releaseDuration = 0.1f;
 

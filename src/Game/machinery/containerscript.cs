@@ -6,7 +6,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Machinery;
 
 /// <summary>Hides a container 12 s of game time after it starts.</summary>
-public sealed class containerscript : Component
+internal sealed class containerscript : Component
 {
     public SceneObject container = null!;
 

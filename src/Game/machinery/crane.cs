@@ -12,11 +12,11 @@ namespace Haulport.Game.Machinery;
 
 /// <summary>
 /// Sits on a moving piece of the port's machinery or cargo. Whatever meets it in a trigger
-/// contact selects one step of the level's script by its tag: stop a motion at its end of travel,
-/// swap the control panels, show the cargo's next state, move the route guide on, or complete
-/// the level. The motions and their flags belong to the scene's <see cref="cranenew"/>.
+/// contact selects the level's cargo steps by its tag (<see cref="CargoSteps"/>): stop a motion at
+/// its end of travel, swap the control panels, show the cargo's next state, move the route guide
+/// on, or complete the level. The motions and their flags belong to the scene's <see cref="cranenew"/>.
 /// </summary>
-public sealed class crane : Component
+internal sealed class crane : Component
 {
     public static crane? mngercrane;
 
@@ -31,7 +31,6 @@ public sealed class crane : Component
     public bool trigrotbtn;
     public bool trigrotbtn2;
 
-    public const float CompletionDelay = 5f;
 
     public override void OnFirstFrame()
     {
@@ -41,136 +40,82 @@ public sealed class crane : Component
 
     public override void OnTriggerEnter(Collider other) => Step(other.Object);
 
-    /// <summary>One step of the script, chosen by the tag of what came in; an unknown tag does nothing.</summary>
+    /// <summary>The level's script, chosen by the tag of what came in: every row of <see cref="CargoSteps.All"/> for that tag, in order; an unknown tag does nothing.</summary>
     public void Step(SceneObject volume)
     {
-        var mn = cranenew.mn;
-        switch (volume.Tag)
+        foreach (var step in CargoSteps.All)
         {
-            case Tags.Rotl1:
-                Hide(sliders[0]);
-                Show(cranerotbtn[0]);
+            if (step.Tag != volume.Tag || !IsSet(step.When)) continue;
+            foreach (var effect in step.Effects) Do(effect, volume);
+        }
+    }
+
+    void Do(CargoEffect e, SceneObject volume)
+    {
+        switch (e.Act)
+        {
+            case CargoAct.Hide: Hide(Part(e, volume)); break;
+            case CargoAct.Show: Show(Part(e, volume)); break;
+            case CargoAct.Stop: Stop(cranenew.mn!, e.Motion); break;
+            case CargoAct.Set when e.Flag == CargoFlag.LoadDown: complet = e.Value; break;
+            case CargoAct.Set when e.Flag == CargoFlag.FirstPlaced: trigrotbtn = e.Value; break;
+            // The side sliders' flag is armed on the crane-2 object's handler, which reads it at the forward turn's end.
+            case CargoAct.Set when e.Flag == CargoFlag.SideNext:
+                if (cranenew.mn!.crane2?.GetComponent<crane>() is { } turner) turner.trigrotbtn2 = e.Value;
                 break;
-            case Tags.ShipCube:
-                Hide(container[0]);
-                Show(container[1]);
-                Hide(linerendrere[0]);
-                Show(linerendrere[1]);
-                Show(rottrigcube);
-                break;
-            case Tags.Cont:
-                mn!.cranerot = false;
-                Hide(mn.button);
-                break;
-            case Tags.Finish:
-                Hide(container[1]);
-                Show(container[2]);
-                EnableOrbit(Cmaera.mngercam?.Object);
-                CallLater(completelevel, CompletionDelay);
-                break;
-            case Tags.Levl2c:
-                Show(container[0]);
-                Hide(linerendrere[0]);
-                Show(linerendrere[1]);
-                Show(mn!.cranemovebtn);
-                Cmaera.campos1 = true;
-                Destroy(volume);
-                break;
-            case Tags.CraneStop:
-                mn!.cranemove = false;
-                Cmaera.campos = true;
-                Hide(mn.cranemovebtn);
+            case CargoAct.DestroyVolume: Destroy(volume); break;
+            case CargoAct.VolumeOff:
                 if (volume.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
                 break;
-            case Tags.Player:
-                Hide(container[0]);
-                Show(container[1]);
-                if (complet) CallLater(completelevel, CompletionDelay);
+            case CargoAct.CameraNear: Cmaera.campos1 = true; break;
+            case CargoAct.CameraFar: Cmaera.campos = true; break;
+            case CargoAct.OrbitCraneCamera: EnableOrbit(Cmaera.mngercam?.Object); break;
+            case CargoAct.OrbitSceneCamera: EnableOrbit(gameplay006.Current?.cam[GameplaySlots.CraneOrbitCam]); break;
+            case CargoAct.CompleteLater: CallLater(completelevel, CargoSteps.CompletionDelay); break;
+            case CargoAct.ClearSideNextLater: CallLater(trig, e.Amount); break;
+            case CargoAct.DampLifter:
+                if (lifter.GetComponent<Body>() is { } body) body.Drag = e.Amount;
                 break;
-            case Tags.ForkUp:
-                complet = true;
-                if (lifter.GetComponent<Body>() is { } body) body.Drag = 10f;
-                lifter.Transform.Position = PortLayout.ForkDropSpot;
-                break;
-            case Tags.L6b:
-                Hide(volume);
-                Hide(linerendrere[0]);
-                Show(linerendrere[1]);
-                Show(container[0]);
-                Show(trigcube[0]);
-                break;
-            case Tags.L6r:
-                Hide(volume);
-                Show(container[1]);
-                Hide(linerendrere[2]);
-                Show(linerendrere[3]);
-                Show(trigcube[1]);
-                trigrotbtn = false;
-                break;
-            case Tags.UpCrane2:
-                mn!.crane2down = false;
-                Hide(sliders[0]);
-                Show(cranerotbtn[1]);
-                if (trigrotbtn)
-                {
-                    Hide(cranerotbtn[1]);
-                    Show(cranerotbtn[0]);
-                    if (mn.crane2?.GetComponent<crane>() is { } turner) turner.trigrotbtn2 = true;
-                }
-                break;
-            case Tags.DownCrane2:
-                mn!.crane2up = false;
-                break;
-            case Tags.LeftCrane2:
-                mn!.cran2left = false;
-                break;
-            case Tags.RightCrane2:
-                mn!.crane2right = false;
-                Show(sliders[0]);
-                Hide(sliders[1]);
-                break;
-            case Tags.TurnBackEnd:
-                mn!.crane2rot = false;
-                Hide(cranerotbtn[0]);
-                Show(sliders[0]);
-                break;
-            case Tags.TurnForwardEnd:
-                mn!.crane2rotforward = false;
-                Hide(cranerotbtn[1]);
-                Show(sliders[0]);
-                if (trigrotbtn2)
-                {
-                    Hide(sliders[0]);
-                    Show(sliders[1]);
-                    CallLater(trig, 2f);
-                }
-                break;
-            case Tags.TrigBlack:
-                Destroy(volume);
-                Hide(container[0]);
-                Show(container[2]);
-                Hide(container[1]);
-                Hide(linerendrere[1]);
-                Show(linerendrere[2]);
-                Show(container[4]);
-                trigrotbtn = true;
-                break;
-            case Tags.TrigRed:
-                Destroy(volume);
-                Hide(container[1]);
-                Show(container[3]);
-                EnableOrbit(gameplay006.Current?.cam[GameplaySlots.CraneOrbitCam]);
-                CallLater(completelevel, CompletionDelay);
-                break;
-            case Tags.PortCraneLeft:
-                mn!.hookportcrane2left = false;
-                break;
-            case Tags.PortCraneRight:
-                mn!.hookportcrane2right = false;
-                break;
-            case Tags.PortCraneUp:
-            case Tags.PortCraneDown:
-                break;
+            case CargoAct.PlaceLifter: lifter.Transform.Position = e.At; break;
+        }
+    }
+
+    bool IsSet(CargoFlag flag) => flag switch
+    {
+        CargoFlag.LoadDown => complet,
+        CargoFlag.FirstPlaced => trigrotbtn,
+        CargoFlag.SideNext => trigrotbtn2,
+        _ => true,
+    };
+
+    SceneObject? Part(CargoEffect e, SceneObject volume) => e.Part switch
+    {
+        CargoPart.Container => container[e.Index],
+        CargoPart.Guide => linerendrere[e.Index],
+        CargoPart.TurnButton => cranerotbtn[e.Index],
+        CargoPart.Sliders => sliders[e.Index],
+        CargoPart.Bay => trigcube[e.Index],
+        CargoPart.FinishHeight => rottrigcube,
+        CargoPart.Volume => volume,
+        CargoPart.CraneTurnButton => cranenew.mn!.button,
+        CargoPart.LiftButton => cranenew.mn!.cranemovebtn,
+        _ => null,
+    };
+
+    static void Stop(cranenew mn, CraneMotion motion)
+    {
+        switch (motion)
+        {
+            case CraneMotion.CraneOneTurn: mn.cranerot = false; break;
+            case CraneMotion.CraneOneLift: mn.cranemove = false; break;
+            case CraneMotion.JibDown: mn.crane2down = false; break;
+            case CraneMotion.JibUp: mn.crane2up = false; break;
+            case CraneMotion.CrossLeft: mn.cran2left = false; break;
+            case CraneMotion.CrossRight: mn.crane2right = false; break;
+            case CraneMotion.TurnBack: mn.crane2rot = false; break;
+            case CraneMotion.TurnForward: mn.crane2rotforward = false; break;
+            case CraneMotion.HookLeft: mn.hookportcrane2left = false; break;
+            case CraneMotion.HookRight: mn.hookportcrane2right = false; break;
         }
     }
 
@@ -187,8 +132,7 @@ public sealed class crane : Component
         panel.SetActive(true);
         // The panel's coin line would otherwise still read 0 over a level that paid.
         if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
-        Coins.Add(Rewards.Crane);
-        StoredSettings.SetInt(StoredKeys.Level(gameplay006.Level), 1);
+        LevelProgress.Complete(gameplay006.Level, Rewards.Crane);
     }
 
     static void EnableOrbit(SceneObject? on)

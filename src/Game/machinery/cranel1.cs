@@ -6,7 +6,7 @@ using Haulport.Engine.Physics;
 namespace Haulport.Game.Machinery;
 
 /// <summary>A one-step trigger handler: at the end of crane 1's turn the sliders come back instead of the turn button.</summary>
-public sealed class cranel1 : Component
+internal sealed class cranel1 : Component
 {
     public SceneObject[] cranerotbtn = [];
     public SceneObject[] sliders = [];

@@ -14,7 +14,7 @@ namespace Haulport.Game.Machinery;
 /// from position checks; crane 2's boom and side part are latches that the trigger volumes at
 /// their ends of travel clear (see <see cref="crane"/>).
 /// </summary>
-public sealed class cranenew : Component
+internal sealed class cranenew : Component
 {
     /// <summary>The scene's working crane controls, for the trigger handlers.</summary>
     public static cranenew? mn;

@@ -9,7 +9,7 @@ namespace Haulport.Game.Machinery;
 /// Raises and lowers the forklift's fork with one slider. The fork rises to 3; lowering opens only
 /// once it has been above 3, and then runs until it is below 0.02.
 /// </summary>
-public sealed class forkliftercontrol : Component
+internal sealed class forkliftercontrol : Component
 {
     // Static, so they outlast the scene for the life of the process.
     public static bool lifterup;

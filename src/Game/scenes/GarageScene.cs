@@ -9,7 +9,7 @@ using Haulport.Game.World;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 3: the five trucks on a turntable, browsed, unlocked and selected.</summary>
-public static class GarageScene
+internal static class GarageScene
 {
     public const int TruckCount = TruckModel.Count;
 

@@ -9,7 +9,7 @@ using Haulport.Game.UI;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 4: the mode cards, then the career (20) or parking (10) level tiles.</summary>
-public static class LevelSelectionScene
+internal static class LevelSelectionScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {

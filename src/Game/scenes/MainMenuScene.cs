@@ -7,7 +7,7 @@ using Haulport.Game.UI;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 2: the main menu, its settings sheet and links, and the menu music.</summary>
-public static class MainMenuScene
+internal static class MainMenuScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {

@@ -5,7 +5,7 @@ using Haulport.Game.Frontend;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 1: the studio card, the title, then a loading card with a tip; 11 s to the menu.</summary>
-public static class SplashScene
+internal static class SplashScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {

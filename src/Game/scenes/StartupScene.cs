@@ -5,7 +5,7 @@ using Haulport.Game.Services;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Build index 0: the components that live for the whole run, then the hand-over to the splash.</summary>
-public static class StartupScene
+internal static class StartupScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {

@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Services;
 
 /// <summary>Checks once per run that analytics can work here, and on success starts it.</summary>
-public sealed class FireBaseInitializer : Component
+internal sealed class FireBaseInitializer : Component
 {
     public static FireBaseInitializer? Instance;
 

@@ -5,7 +5,7 @@ using Haulport.Game.Ads;
 namespace Haulport.Game.Services;
 
 /// <summary>The one way game code logs analytics events; every event is dropped until analytics has started.</summary>
-public sealed class FirebaseAnalyticsHandler : Component
+internal sealed class FirebaseAnalyticsHandler : Component
 {
     public static FirebaseAnalyticsHandler? Instance;
 

@@ -7,7 +7,7 @@ namespace Haulport.Game.Services;
 /// The data model of remote-configuration values. Fetching them is not part of this game, so
 /// nothing publishes an instance, fills the values or raises the notifications.
 /// </summary>
-public sealed class FirebaseRemoteConfigHandler : Component
+internal sealed class FirebaseRemoteConfigHandler : Component
 {
     public static FirebaseRemoteConfigHandler? Instance { get; private set; }
 

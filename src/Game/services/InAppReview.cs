@@ -8,7 +8,7 @@ namespace Haulport.Game.Services;
 /// Holds the parts and sounds of an in-game review dialog. Nothing in this game opens it or asks
 /// the store for a review; it only holds its place.
 /// </summary>
-public sealed class InAppReview : Component
+internal sealed class InAppReview : Component
 {
     public static InAppReview? Instance { get; private set; }
 

@@ -3,6 +3,6 @@ using Haulport.Engine;
 namespace Haulport.Game.Services;
 
 /// <summary>Holds its place in the scene for a platform prompt or network this game does not have; it does nothing.</summary>
-public sealed class InAppUpdate : Component
+internal sealed class InAppUpdate : Component
 {
 }

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Services;
 
 /// <summary>One remote-configuration value with its default, as the scene sets it up.</summary>
-public sealed class remoteData
+internal sealed class remoteData
 {
     public string key = "";
     public string value = "";

@@ -7,7 +7,7 @@ namespace Haulport.Game.UI;
 /// OK; a notice without buttons is dismissed as a click on it would. Each key taps the button the
 /// way the pointer would, so whatever covers the button takes the key instead.
 /// </summary>
-public sealed class AlertKeys : Component
+internal sealed class AlertKeys : Component
 {
     public AlertMessage alert = null!;
 

@@ -10,7 +10,7 @@ namespace Haulport.Game.UI;
 /// on an object that is always shown, because its self-closing sequence runs on it while
 /// <see cref="alertPanel"/> comes and goes.
 /// </summary>
-public sealed class AlertMessage : Component
+internal sealed class AlertMessage : Component
 {
     public static AlertMessage? Instance;
 

@@ -7,7 +7,7 @@ namespace Haulport.Game.UI;
 /// What the game tells the player through the scene's alert, each text named once. Every call
 /// does nothing in a scene without an alert.
 /// </summary>
-public static class Notices
+internal static class Notices
 {
     // Long enough to read two short lines; a click dismisses it sooner.
     public const float NoticeSeconds = 3f;

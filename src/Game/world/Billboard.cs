@@ -5,7 +5,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.World;
 
 /// <summary>Keeps its object upright and turned away from the main camera, so a label or marker faces the player.</summary>
-public sealed class Billboard : Component
+internal sealed class Billboard : Component
 {
     public Camera? m_Camera;
 

@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.World;
 
 /// <summary>Keeps its object aimed at the ship's target cube, upright.</summary>
-public sealed class CameraLookAt : Component
+internal sealed class CameraLookAt : Component
 {
     public Transform? target;
 

@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.World;
 
 /// <summary>Circles its object about a target at a fixed rate while enabled: the orbit shown when a crane level is done.</summary>
-public sealed class CameraRotation : Component
+internal sealed class CameraRotation : Component
 {
     public Transform? target;
     public float rotationSpeed = 1f;

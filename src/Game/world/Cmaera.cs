@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// of a glide schedules one more stop two seconds on, so a glide ends 2 s after its first frame and
 /// a request made in the 2 s after that is cleared again by the stops still pending.
 /// </summary>
-public sealed class Cmaera : Component
+internal sealed class Cmaera : Component
 {
     public static bool campos;
     public static bool campos1;

@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// The fly-through camera: from the scene's first frame, 5 s still, a 2 s glide to point 0, 4 s
 /// still, a 2 s glide to point 1, 2 s still, a 2 s glide to point 2, then it stays.
 /// </summary>
-public sealed class Cmaera1 : Component
+internal sealed class Cmaera1 : Component
 {
     public static bool campos;
     public static bool campos1;

@@ -11,7 +11,7 @@ namespace Haulport.Game.World;
 /// three ambient colours toward the phase's set, and counts whole days. The overlay (day, phase and
 /// a slider that sets the time) is drawn while <see cref="showUI"/> is on; its key toggles it.
 /// </summary>
-public sealed class DayAndNightControl : Component
+internal sealed class DayAndNightControl : Component
 {
     public bool StartDay;
     public SceneObject StarDome = null!;

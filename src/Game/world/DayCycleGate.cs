@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// own script puts up the night sky or puts out the sun keeps the look it chose. Runs after the
 /// level's script, which the gameplay controller runs on its first frame.
 /// </summary>
-public sealed class DayCycleGate : Component
+internal sealed class DayCycleGate : Component
 {
     public SceneObject cycle = null!;
     public Material daySky = null!;

@@ -8,7 +8,7 @@ namespace Haulport.Game.World;
 /// cycle eases, dimmed while the sun is down, so the sky darkens at dusk and the fog does not glow
 /// white at night. Works on its own copy of the sky, which it hands back when it stops.
 /// </summary>
-public sealed class DaySky : Component
+internal sealed class DaySky : Component
 {
     public DayAndNightControl cycle = null!;
 

@@ -5,7 +5,7 @@ using Haulport.Engine;
 namespace Haulport.Game.World;
 
 /// <summary>A high view that trails the driven truck, looking down on it; for the level that is watched from above.</summary>
-public sealed class DroneCamera : Component
+internal sealed class DroneCamera : Component
 {
     public float Height = 38f;
     public float Behind = 26f;

@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.World;
 
 /// <summary>One frame of a camera's glide towards a camera point: the position turns and stretches, the rotation blends.</summary>
-public static class Glide
+internal static class Glide
 {
     public static void Step(Transform camera, Transform point, float speed)
     {

@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// the camera, so far scenery costs nothing to draw. The runtime has no copying of objects, so a
 /// template is the maker of one copy: it builds the prop under the object it is given and returns it.
 /// </summary>
-public sealed class ObjectPoolingSystem : Component
+internal sealed class ObjectPoolingSystem : Component
 {
     public Func<SceneObject, SceneObject>[] objectTemplates = [];
     public int poolSize = 10;

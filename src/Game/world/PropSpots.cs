@@ -7,7 +7,7 @@ namespace Haulport.Game.World;
 /// Puts the pool's copies where the scenery wants them, once the pool has made them: one copy of
 /// its kind at each spot, handed out by the pool and shown there; the pool hides it when far.
 /// </summary>
-public sealed class PropSpots : Component
+internal sealed class PropSpots : Component
 {
     public ObjectPoolingSystem pool = null!;
     public (int Kind, Vector3 Position, float Yaw)[] spots = [];

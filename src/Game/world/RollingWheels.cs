@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// steering pivots by the driving controller's steering angle. Works from the object's own
 /// movement, so a trailer that is only pulled rolls its wheels too.
 /// </summary>
-public sealed class RollingWheels : Component
+internal sealed class RollingWheels : Component
 {
     /// <summary>Wheels or axle drums; each turns about the vehicle's sideways axis.</summary>
     public Transform[] wheels = [];

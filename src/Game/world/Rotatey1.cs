@@ -4,7 +4,7 @@ using Haulport.Engine;
 namespace Haulport.Game.World;
 
 /// <summary>Turns 2 degrees a frame about its own up axis (radar heads, warning beacons). Per frame, not per second, so it turns faster at a higher frame rate and goes on while paused.</summary>
-public sealed class Rotatey1 : Component
+internal sealed class Rotatey1 : Component
 {
     static readonly Vector3 Turn = new(0, 2, 0);
 

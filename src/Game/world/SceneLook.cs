@@ -8,7 +8,7 @@ namespace Haulport.Game.World;
 /// as they were when it goes, so the screens after it do not inherit a night sky or the city's
 /// fog. A level's set-up may change them in between (a night sky, no fog).
 /// </summary>
-public sealed class SceneLook : Component
+internal sealed class SceneLook : Component
 {
     public Material Sky = null!;
     public bool Fog = true;

@@ -5,7 +5,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.World;
 
 /// <summary>Slides its renderer's texture sideways: water running past the quay, a belt moving on a conveyor.</summary>
-public sealed class ScrollTextures : Component
+internal sealed class ScrollTextures : Component
 {
     public float scrollSpeed;
     public float offset;

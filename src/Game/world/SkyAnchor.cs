@@ -4,7 +4,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.World;
 
 /// <summary>Keeps what hangs in the sky (stars, the moon's pivot) centred on the main camera, so it never comes nearer.</summary>
-public sealed class SkyAnchor : Component
+internal sealed class SkyAnchor : Component
 {
     public override void OnLateFrame()
     {

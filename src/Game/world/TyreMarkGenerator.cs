@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// ground) at full weight, and the whole map is written back. The copy it reads into is kept,
 /// so painting allocates nothing; what it holds is read afresh every frame.
 /// </summary>
-public sealed class TyreMarkGenerator : Component
+internal sealed class TyreMarkGenerator : Component
 {
     public Terrain terrain = null!;
     public float tyreMarkSize = 10f;

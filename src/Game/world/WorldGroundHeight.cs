@@ -4,7 +4,7 @@ using Haulport.Game.Levels;
 namespace Haulport.Game.World;
 
 /// <summary>Tells the physics the world's ground height while its scene is loaded, so trucks climb the ramp to the port.</summary>
-public sealed class WorldGroundHeight : Component
+internal sealed class WorldGroundHeight : Component
 {
     public override void OnCreate() => Runtime.Current.Physics.GroundHeight = WorldGround.HeightAt;
 

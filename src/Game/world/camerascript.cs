@@ -9,7 +9,7 @@ namespace Haulport.Game.World;
 /// Spins its object about its up axis with horizontal drags, and keeps turning slowly in the
 /// last drag's direction once let go. Turns are per frame, so they go on while paused.
 /// </summary>
-public sealed class camerascript : Component
+internal sealed class camerascript : Component
 {
     // The last horizontal pointer value, kept negated.
     public float f_lastX;

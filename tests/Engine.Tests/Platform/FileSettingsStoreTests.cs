@@ -225,7 +225,7 @@ public class FileSettingsStoreTests
     }
 
     [Fact]
-    public void Every_SetInt_writes_the_whole_file_and_keeps_the_previous_one_as_the_backup()
+    public void Every_SetInt_writes_the_whole_file_and_keeps_the_same_last_good_state_as_the_backup()
     {
         using var dir = new TempFolder();
         var store = FileSettingsStore.Open(dir.Path);
@@ -239,12 +239,39 @@ public class FileSettingsStoreTests
         Assert.False(reopened.HasKey("Level4"));
         Assert.Equal(0, reopened.GetInt("Level4"));
 
-        // The backup is the file as it was before the last write.
+        // The backup holds the last good state, so losing settings.json right after a write loses nothing.
         File.Delete(dir.File("settings.json"));
         var fromBackup = FileSettingsStore.Open(dir.Path);
-        Assert.Equal(100, fromBackup.GetInt("TotalCash"));
+        Assert.Equal(2500, fromBackup.GetInt("TotalCash"));
         Assert.Equal(1, fromBackup.GetInt("Level3"));
         Assert.Equal(["settings.bak", "settings.json"], dir.Names());
+    }
+
+    // One outcome, one write: a batch's values reach the disk together when it ends, never one by one.
+    [Fact]
+    public void A_batch_writes_its_values_once_when_it_ends_and_reads_see_them_meanwhile()
+    {
+        using var dir = new TempFolder();
+        var store = FileSettingsStore.Open(dir.Path);
+        store.SetInt("TotalCash", 100);
+        var before = File.ReadAllBytes(dir.File("settings.json"));
+
+        using (store.Batch())
+        {
+            store.SetInt("TotalCash", store.GetInt("TotalCash") + 400);
+            using (store.Batch()) store.SetInt("Level4", 1);
+            Assert.Equal(500, store.GetInt("TotalCash"));
+            // Nothing is written before the outermost batch ends, so a kill here keeps the old state whole.
+            Assert.Equal(before, File.ReadAllBytes(dir.File("settings.json")));
+        }
+
+        foreach (var name in new[] { "settings.json", "settings.bak" })
+        {
+            using var copy = new TempFolder();
+            File.Copy(dir.File(name), copy.File("settings.json"));
+            var reopened = FileSettingsStore.Open(copy.Path);
+            Assert.Equal((500, 1), (reopened.GetInt("TotalCash"), reopened.GetInt("Level4")));
+        }
     }
 
     [Fact]
@@ -274,7 +301,7 @@ public class FileSettingsStoreTests
 
         Assert.Empty(store.Problems);
         Assert.Equal(1, store.GetInt("Level0"));
-        Assert.Equal(["settings.json"], dir.Names());
+        Assert.Equal(["settings.bak", "settings.json"], dir.Names());
     }
 
     [Fact]

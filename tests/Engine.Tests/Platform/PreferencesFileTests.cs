@@ -36,13 +36,13 @@ public class PreferencesFileTests
 
         var again = PreferencesFile.Open(dir.Path, Actions);
         var q = again.Preferences;
-        Assert.Null(again.Problem);
+        Assert.Empty(again.Problems);
         Assert.Equal((0.22f, 1.5f, 0.6f, 0.2f, true, 1600, 900, 75, 0.3f, 0.8f, true),
             (q.PadDeadZone, q.SteerSensitivity, q.KeySteerRampIn, q.KeySteerRampOut, q.Fullscreen, q.WindowWidth, q.WindowHeight, q.RenderScale, q.MusicVolume, q.EffectsVolume, q.Muted));
         Assert.Equal(new Binding(Key.H, Key.B, PadButton.South), q.Bindings.Get(Horn));
         Assert.Equal(new Binding(Key.W, Key.Up, PadButton.West), q.Bindings.Get(Gas));
-        // The backup is the file as it was before the last write.
-        Assert.Contains("0.25", File.ReadAllText(dir.File(PreferencesFile.BackupName)));
+        // The backup holds the last good state.
+        Assert.Equal(File.ReadAllBytes(dir.File(PreferencesFile.FileName)), File.ReadAllBytes(dir.File(PreferencesFile.BackupName)));
         Assert.DoesNotContain(dir.Names(), n => n.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
@@ -62,7 +62,8 @@ public class PreferencesFileTests
     public static TheoryData<Case> Damaged => new()
     {
         new("empty", [], B(GoodBackup), 0.7f, true, "the file is empty"),
-        new("garbage", [0xFF, 0x00, 0x7B, 0x9C, 0x22], B(GoodBackup), 0.7f, true, "not valid JSON"),
+        new("garbage", [0xFF, 0x00, 0x7B, 0x9C, 0x22], B(GoodBackup), 0.7f, true, "not valid UTF-8"),
+        new("a name that is not valid text", [.. B("""{"bindings":{"gas":{"key":"H"""), 0xE9, .. B("\"}}}")], B(GoodBackup), 0.7f, true, "not valid UTF-8"),
         new("an array", B("[1, 2]"), B(GoodBackup), 0.7f, true, "not an object"),
         new("a word for a number", B("""{ "musicVolume": "loud" }"""), null, 1f, true, "\"musicVolume\" is not a number"),
         new("an unknown key", B("""{ "bindings": { "gas": { "key": "Banana" } } }"""), B(GoodBackup), 0.7f, true, "does not know"),
@@ -82,10 +83,10 @@ public class PreferencesFileTests
         var file = PreferencesFile.Open(dir.Path, Actions);
 
         Assert.Equal(c.Music, file.Preferences.MusicVolume);
-        Assert.NotNull(file.Problem);
-        Assert.DoesNotContain('\n', file.Problem);
-        Assert.StartsWith("[preferences]", file.Problem);
-        Assert.Contains(c.Says, file.Problem);
+        var line = Assert.Single(file.Problems);
+        Assert.DoesNotContain('\n', line);
+        Assert.StartsWith("[preferences]", line);
+        Assert.Contains(c.Says, line);
         Assert.NotNull(file.Preferences.Notice);
         Assert.Equal(c.MainMovedAside, dir.Names().Any(n => n.StartsWith("preferences.corrupt-", StringComparison.Ordinal)));
         // Defaults from a damaged pair: the bindings are the declared ones.
@@ -101,7 +102,7 @@ public class PreferencesFileTests
         Assert.Null(file.Preferences.Save());
 
         var again = PreferencesFile.Open(dir.Path, Actions);
-        Assert.Null(again.Problem);
+        Assert.Empty(again.Problems);
         Assert.Equal(0.7f, again.Preferences.MusicVolume);
     }
 
@@ -111,7 +112,7 @@ public class PreferencesFileTests
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.File(PreferencesFile.FileName), B(Good));
         var file = PreferencesFile.Open(dir.Path, Actions);
-        Assert.Null(file.Problem);
+        Assert.Empty(file.Problems);
         Assert.True(file.Preferences.Muted);
         Assert.Equal(new Binding(Key.G, null, PadButton.West), file.Preferences.Bindings.Get(Gas));
     }

@@ -10,7 +10,7 @@ namespace Haulport.Game.Tests.Fixtures;
 /// The real ad layer over the simulated network in a bare run: a controller in debug mode, its
 /// manager with the units a test asks for, the consent controller and analytics. Loads take 0.5 s.
 /// </summary>
-public sealed class AdStack
+internal sealed class AdStack
 {
     AdStack(HeadlessHost host, HeadlessPlatform platform, AdsController ads)
     {

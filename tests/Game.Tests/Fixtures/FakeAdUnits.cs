@@ -3,7 +3,7 @@ using Haulport.Game.Ads;
 namespace Haulport.Game.Tests.Fixtures;
 
 /// <summary>Records what game code asked of the ad controller; a reward is granted only when a test says so.</summary>
-public sealed class FakeAdUnits
+internal sealed class FakeAdUnits
 {
     public List<string> Calls { get; } = [];
     public Action? PendingReward { get; private set; }

@@ -18,7 +18,7 @@ namespace Haulport.Game.Tests.Fixtures;
 /// A gameplay scene with only what the gameplay components touch: one plain object per field, two
 /// trucks, per-level arrays for all 30 levels, and an ad controller with a recording manager.
 /// </summary>
-public sealed class GameplayFixture
+internal sealed class GameplayFixture
 {
     public const int Levels = 30;
     public const int Trucks = 2;
@@ -46,7 +46,7 @@ public sealed class GameplayFixture
 
     /// <summary>Starts a fresh runtime in the fixture scene for that level and truck, up to the end of its first frame.</summary>
     public static GameplayFixture Start(int level, int truck = 0, int memoryMB = 4096, bool withAds = true, bool night = false,
-        bool rigs = false)
+        bool rigs = false, ISettingsStore? settings = null)
     {
         GameStatics.Reset();
         levelselection006.LevelNO = level;
@@ -64,7 +64,7 @@ public sealed class GameplayFixture
             new SceneEntry(GameScenes.GameplayDay, scene => Build(scene, fixture!, withAds, rigs)),
             new SceneEntry(GameScenes.GameplayNight, scene => Build(scene, fixture!, withAds, rigs)),
         ]);
-        var host = new HeadlessHost(new RuntimeOptions { Build = build, Platform = platform });
+        var host = new HeadlessHost(new RuntimeOptions { Build = build, Platform = platform, Settings = settings ?? new MemorySettingsStore() });
         fixture = new GameplayFixture(host, platform, ads);
         Engine.Scenes.Load(night ? GameScenes.GameplayNight : GameScenes.GameplayDay);
         host.StepFrame();

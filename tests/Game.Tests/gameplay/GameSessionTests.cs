@@ -38,4 +38,28 @@ public class GameSessionTests
         Assert.Same(pilot, session.Find("Autopilot"));
         Assert.Equal("idle", pilot!.GetComponent<Autopilot>()!.Status);
     }
+
+    [Fact]
+    public void A_preference_that_cannot_be_kept_at_shutdown_is_told_in_the_log()
+    {
+        string dir = Directory.CreateTempSubdirectory("haulport-shutdown-").FullName;
+        try
+        {
+            var session = GameSession.Start(new SessionOptions { DataDir = dir });
+            session.StepFrame();
+            session.Runtime.Preferences.Muted = !session.Runtime.Preferences.Muted;
+            // A folder where the file goes: replacing it fails, as on a full or read-only disk.
+            string file = Path.Combine(dir, Engine.PreferencesFile.FileName);
+            if (File.Exists(file)) File.Delete(file);
+            Directory.CreateDirectory(Path.Combine(file, "in-the-way"));
+
+            session.Dispose();
+
+            Assert.Contains(session.LogLines, l => l.Level == Engine.LogLevel.Error && l.Text.Contains(Engine.PreferencesFile.FileName));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

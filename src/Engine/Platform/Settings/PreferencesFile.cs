@@ -1,13 +1,12 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Haulport.Engine;
 
 /// <summary>
-/// The player's preferences in preferences.json, written the way the stored settings are: a
-/// temporary file flushed and renamed into place, the folder flushed, the good file before it kept
-/// as preferences.bak. A file that does not read is moved aside; the backup is used if it reads,
-/// else the defaults, and <see cref="Problem"/> says so in one line. It never stops the game.
+/// The player's preferences in preferences.json, kept with preferences.bak the way every stored
+/// file is (<see cref="StoredFile"/>), with a check over the values as settings.json has. A file
+/// that does not read is moved aside; the backup is used if it reads, else the defaults, and
+/// <see cref="Problems"/> says so in one line. It never stops the game.
 /// </summary>
 public sealed class PreferencesFile
 {
@@ -17,80 +16,49 @@ public sealed class PreferencesFile
     // Far more than a file with every action rebound; anything larger is not ours.
     const int MaxFileBytes = 64 * 1024;
 
-    readonly string path, backupPath;
-    byte[]? current;
+    readonly StoredFile file;
     int savedVersion;
 
-    PreferencesFile(string dir, Preferences preferences, byte[]? current)
+    PreferencesFile(StoredFile file, Preferences preferences, IReadOnlyList<string> problems)
     {
-        Folder = dir;
-        path = Path.Combine(dir, FileName);
-        backupPath = Path.Combine(dir, BackupName);
+        this.file = file;
         Preferences = preferences;
-        this.current = current;
+        Problems = problems;
         savedVersion = preferences.Version;
         preferences.Saver = SaveIfChanged;
     }
 
-    public string Folder { get; }
+    public string Folder => file.Folder;
     public Preferences Preferences { get; }
 
-    /// <summary>What went wrong while opening, as one log line; null when the file read cleanly or was not there.</summary>
-    public string? Problem { get; private set; }
+    /// <summary>What went wrong while opening, one line each; empty when the file read cleanly or was not there.</summary>
+    public IReadOnlyList<string> Problems { get; }
 
     public bool HasUnsavedChanges => Preferences.Version != savedVersion;
 
     /// <summary>Reads the preferences in <paramref name="dir"/>; the actions must be declared first, so stored bindings can be checked against them.</summary>
     public static PreferencesFile Open(string dir, IEnumerable<InputAction> actions)
     {
-        var main = Read(path: Path.Combine(dir, FileName), actions);
-        if (main.Prefs is not null) return new PreferencesFile(dir, main.Prefs, main.Bytes);
-        var spare = Read(Path.Combine(dir, BackupName), actions);
-        if (!main.Exists && spare.Prefs is null) return new PreferencesFile(dir, Fresh(actions), null);
-
-        string what = main.Exists ? $"{FileName} could not be read ({main.Error})" : $"{FileName} was missing";
-        string? movedTo = main.Exists ? MoveAside(Path.Combine(dir, FileName)) : null;
-        if (main.Exists) what += movedTo is null ? "; it could not be moved aside" : $"; moved it to {Path.GetFileName(movedTo)}";
-        PreferencesFile file;
-        if (spare.Prefs is not null)
-        {
-            file = new PreferencesFile(dir, spare.Prefs, null);
-            file.Problem = $"[preferences] {what}; using {BackupName}.";
-            file.Preferences.Notice = "Your preferences file was damaged, so the last good copy is in use.";
-            // A whole file back in place, so the next launch has nothing to report.
-            if (!main.Exists || movedTo is not null) file.savedVersion = -1;
-        }
-        else
-        {
-            file = new PreferencesFile(dir, Fresh(actions), null);
-            string backup = spare.Exists ? $"{BackupName} could not be read either ({spare.Error})" : $"there is no {BackupName}";
-            file.Problem = $"[preferences] {what}; {backup}; using the default preferences.";
-            file.Preferences.Notice = "Your preferences file was damaged, so the default controls and options are in use.";
-        }
-        return file;
+        var declared = actions.ToArray();
+        var file = new StoredFile(dir, FileName, BackupName, "preferences", MaxFileBytes);
+        var opening = file.Open<Preferences>((ReadOnlySpan<byte> text, out Preferences? read) => Parse(text, declared, out read),
+            restored: _ => $"using {BackupName}", defaults: "using the default preferences");
+        var prefs = opening.Value ?? Fresh(declared);
+        if (opening.Damaged)
+            prefs.Notice = opening.FromBackup
+                ? "Your preferences file was damaged, so the last good copy is in use."
+                : "Your preferences file was damaged, so the default controls and options are in use.";
+        return new PreferencesFile(file, prefs, opening.Problems);
     }
 
     /// <summary>Writes the preferences if they changed since the last write; null on success, else why not.</summary>
     public string? SaveIfChanged()
     {
         if (!HasUnsavedChanges) return null;
-        int version = Preferences.Version;
-        try
-        {
-            var bytes = Serialize(Preferences);
-            if (current is not null) DurableFile.Replace(backupPath, current);
-            DurableFile.Replace(path, bytes);
-            DurableFile.FlushFolder(Folder);
-            current = bytes;
-            savedVersion = version;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Tried once per change: the next change tries again.
-            savedVersion = version;
-            return $"[preferences] could not save {FileName} in {Folder}: {e.Message}";
-        }
+        // Tried once per change: the next change tries again.
+        savedVersion = Preferences.Version;
+        var failure = file.TryWrite(Serialize(Preferences));
+        return failure is null ? null : $"[preferences] could not save {FileName} in {Folder}: {failure.Message}";
     }
 
     static Preferences Fresh(IEnumerable<InputAction> actions)
@@ -100,62 +68,37 @@ public sealed class PreferencesFile
         return p;
     }
 
-    readonly record struct ReadResult(bool Exists, Preferences? Prefs, byte[]? Bytes, string? Error);
-
-    static ReadResult Read(string path, IEnumerable<InputAction> actions)
-    {
-        byte[] bytes;
-        try
-        {
-            if (DurableFile.ReadAtMost(path, MaxFileBytes) is not { } read) return new(false, null, null, null);
-            bytes = read;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return new(true, null, null, e.Message);
-        }
-        var prefs = Fresh(actions);
-        var error = Parse(bytes, prefs);
-        return error is null ? new(true, prefs, bytes, null) : new(true, null, null, error);
-    }
-
     // Field names of the file; the file is the player's, so they read as words.
     const string DeadZoneField = "padDeadZone", SensitivityField = "steerSensitivity", RampInField = "keySteerRampIn", RampOutField = "keySteerRampOut",
         FullscreenField = "fullscreen", WidthField = "windowWidth", HeightField = "windowHeight", ScaleField = "renderScale",
         MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
         KeyField = "key", AltKeyField = "altKey", PadField = "pad";
 
-    static byte[] Serialize(Preferences p)
+    static byte[] Serialize(Preferences p) => StoredFile.Written(w => WriteValues(w, p));
+
+    static void WriteValues(Utf8JsonWriter w, Preferences p)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        w.WriteNumber(DeadZoneField, Math.Round(p.PadDeadZone, 3));
+        w.WriteNumber(SensitivityField, Math.Round(p.SteerSensitivity, 3));
+        w.WriteNumber(RampInField, Math.Round(p.KeySteerRampIn, 3));
+        w.WriteNumber(RampOutField, Math.Round(p.KeySteerRampOut, 3));
+        w.WriteBoolean(FullscreenField, p.Fullscreen);
+        w.WriteNumber(WidthField, p.WindowWidth);
+        w.WriteNumber(HeightField, p.WindowHeight);
+        w.WriteNumber(ScaleField, p.RenderScale);
+        w.WriteNumber(MusicField, Math.Round(p.MusicVolume, 3));
+        w.WriteNumber(EffectsField, Math.Round(p.EffectsVolume, 3));
+        w.WriteBoolean(MutedField, p.Muted);
+        w.WriteStartObject(BindingsField);
+        foreach (var (id, b) in p.Bindings.Changed.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            w.WriteStartObject();
-            w.WriteNumber(DeadZoneField, Math.Round(p.PadDeadZone, 3));
-            w.WriteNumber(SensitivityField, Math.Round(p.SteerSensitivity, 3));
-            w.WriteNumber(RampInField, Math.Round(p.KeySteerRampIn, 3));
-            w.WriteNumber(RampOutField, Math.Round(p.KeySteerRampOut, 3));
-            w.WriteBoolean(FullscreenField, p.Fullscreen);
-            w.WriteNumber(WidthField, p.WindowWidth);
-            w.WriteNumber(HeightField, p.WindowHeight);
-            w.WriteNumber(ScaleField, p.RenderScale);
-            w.WriteNumber(MusicField, Math.Round(p.MusicVolume, 3));
-            w.WriteNumber(EffectsField, Math.Round(p.EffectsVolume, 3));
-            w.WriteBoolean(MutedField, p.Muted);
-            w.WriteStartObject(BindingsField);
-            foreach (var (id, b) in p.Bindings.Changed.OrderBy(e => e.Key, StringComparer.Ordinal))
-            {
-                w.WriteStartObject(id);
-                Write(w, KeyField, b.Key?.ToString());
-                Write(w, AltKeyField, b.AltKey?.ToString());
-                Write(w, PadField, b.Pad?.ToString());
-                w.WriteEndObject();
-            }
-            w.WriteEndObject();
+            w.WriteStartObject(id);
+            Write(w, KeyField, b.Key?.ToString());
+            Write(w, AltKeyField, b.AltKey?.ToString());
+            Write(w, PadField, b.Pad?.ToString());
             w.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        w.WriteEndObject();
     }
 
     static void Write(Utf8JsonWriter w, string name, string? value)
@@ -164,42 +107,47 @@ public sealed class PreferencesFile
         else w.WriteString(name, value);
     }
 
-    // Missing fields keep their defaults (an older file); a field of the wrong kind is damage.
-    static string? Parse(byte[] bytes, Preferences p)
+    // Missing fields keep their defaults (an older file); a field of the wrong kind is damage, and
+    // so is a check that does not match what was read, which also finds a flipped field name.
+    static string? Parse(ReadOnlySpan<byte> text, InputAction[] actions, out Preferences? read)
     {
-        if (bytes.Length == 0) return "the file is empty";
-        try
+        read = null;
+        var p = Fresh(actions);
+        using var doc = JsonDocument.Parse(text.ToArray());
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return $"it holds a JSON {root.ValueKind}, not an object";
+        string? check = null;
+        bool hasCheck = false;
+        foreach (var f in root.EnumerateObject())
         {
-            using var doc = JsonDocument.Parse(bytes);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return $"it holds a JSON {root.ValueKind}, not an object";
-            foreach (var f in root.EnumerateObject())
+            var v = f.Value;
+            if (f.Name == StoredFile.CheckKey)
             {
-                var v = f.Value;
-                string? error = f.Name switch
-                {
-                    DeadZoneField => Number(v, f.Name, x => p.PadDeadZone = x),
-                    SensitivityField => Number(v, f.Name, x => p.SteerSensitivity = x),
-                    RampInField => Number(v, f.Name, x => p.KeySteerRampIn = x),
-                    RampOutField => Number(v, f.Name, x => p.KeySteerRampOut = x),
-                    MusicField => Number(v, f.Name, x => p.MusicVolume = x),
-                    EffectsField => Number(v, f.Name, x => p.EffectsVolume = x),
-                    WidthField => Whole(v, f.Name, x => p.WindowWidth = x),
-                    HeightField => Whole(v, f.Name, x => p.WindowHeight = x),
-                    ScaleField => Whole(v, f.Name, x => p.RenderScale = x),
-                    FullscreenField => Flag(v, f.Name, x => p.Fullscreen = x),
-                    MutedField => Flag(v, f.Name, x => p.Muted = x),
-                    BindingsField => ReadBindings(v, p.Bindings),
-                    _ => null,
-                };
-                if (error is not null) return error;
+                hasCheck = true;
+                check = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+                continue;
             }
-            return null;
+            string? error = f.Name switch
+            {
+                DeadZoneField => Number(v, f.Name, x => p.PadDeadZone = x),
+                SensitivityField => Number(v, f.Name, x => p.SteerSensitivity = x),
+                RampInField => Number(v, f.Name, x => p.KeySteerRampIn = x),
+                RampOutField => Number(v, f.Name, x => p.KeySteerRampOut = x),
+                MusicField => Number(v, f.Name, x => p.MusicVolume = x),
+                EffectsField => Number(v, f.Name, x => p.EffectsVolume = x),
+                WidthField => Whole(v, f.Name, x => p.WindowWidth = x),
+                HeightField => Whole(v, f.Name, x => p.WindowHeight = x),
+                ScaleField => Whole(v, f.Name, x => p.RenderScale = x),
+                FullscreenField => Flag(v, f.Name, x => p.Fullscreen = x),
+                MutedField => Flag(v, f.Name, x => p.Muted = x),
+                BindingsField => ReadBindings(v, p.Bindings),
+                _ => null,
+            };
+            if (error is not null) return error;
         }
-        catch (JsonException e)
-        {
-            return $"it is not valid JSON: {e.Message}";
-        }
+        if (hasCheck && check != StoredFile.CheckOf(w => WriteValues(w, p))) return "its check does not match its values, so some of them were damaged";
+        read = p;
+        return null;
     }
 
     static string? Number(JsonElement v, string name, Action<float> set)
@@ -247,22 +195,5 @@ public sealed class PreferencesFile
         if (string.IsNullOrEmpty(s) || !char.IsLetter(s[0]) || !Enum.TryParse<T>(s, ignoreCase: false, out var parsed) || !Enum.IsDefined(parsed)) return false;
         value = parsed;
         return true;
-    }
-
-    static string? MoveAside(string file)
-    {
-        var dir = Path.GetDirectoryName(file)!;
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = Path.Combine(dir, $"preferences.corrupt-{stamp}.json");
-        for (int i = 2; File.Exists(target); i++) target = Path.Combine(dir, $"preferences.corrupt-{stamp}-{i}.json");
-        try
-        {
-            File.Move(file, target);
-            return target;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
     }
 }

@@ -10,7 +10,7 @@ namespace Haulport.Game.Scenes;
 /// Builds a gameplay scene, one builder after another, each handing back what it made; the last
 /// step fills in every field of the gameplay controller and of the truck handlers. One per build.
 /// </summary>
-public sealed class GameplayBuild
+internal sealed class GameplayBuild
 {
     readonly Scene scene;
     readonly bool night;

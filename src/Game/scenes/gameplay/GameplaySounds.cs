@@ -4,7 +4,7 @@ using Haulport.Game.Gameplay;
 namespace Haulport.Game.Scenes;
 
 /// <summary>The gameplay scene's own clips, made once per process.</summary>
-public static class GameplaySounds
+internal static class GameplaySounds
 {
     // A heavy clunk: a falling low square note over a short burst of noise.
     static readonly Lazy<AudioClip> hitch = new(() =>

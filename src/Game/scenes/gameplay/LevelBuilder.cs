@@ -13,7 +13,7 @@ namespace Haulport.Game.Scenes;
 /// start point, the pick-up marker and volume, the hitching place, the tagged volumes, the park
 /// cube, the route guide, the perfect bay with its wheel detector, the simple target, and props.
 /// </summary>
-public static class LevelBuilder
+internal static class LevelBuilder
 {
     static readonly Color GuideColor = new(0.15f, 0.85f, 1f);
     const float GuideWidth = 1.6f, GuideHeight = 0.3f;

@@ -4,7 +4,7 @@ using Haulport.Game.Gameplay;
 namespace Haulport.Game.Scenes;
 
 /// <summary>The objects of one level that the gameplay controller and the truck handlers point at.</summary>
-public sealed class LevelObjects
+internal sealed class LevelObjects
 {
     public required SceneObject Root;
     public required SceneObject StartPoint;

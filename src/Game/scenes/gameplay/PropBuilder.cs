@@ -12,7 +12,7 @@ namespace Haulport.Game.Scenes;
 /// road-closed boards. They never move, so they are drawn as static scenery; all but the
 /// road-closed boards are solid.
 /// </summary>
-public static class PropBuilder
+internal static class PropBuilder
 {
     static readonly Material Orange = Paint(new Color(0.95f, 0.42f, 0.08f));
     static readonly Material White = Paint(new Color(0.94f, 0.94f, 0.92f));

@@ -4,7 +4,7 @@ using Haulport.Game.Frontend;
 
 namespace Haulport.Game.Scenes;
 
-public static partial class SettingsSheet
+internal static partial class SettingsSheet
 {
     const float RowHeight = 35, SlotWidth = 112, LabelWidth = 220, ColumnWidth = 580;
 

@@ -13,7 +13,7 @@ namespace Haulport.Game.Scenes;
 /// the tabs along its top. The on-screen control scheme and the quality hold for this run only;
 /// everything else is a preference kept in the data folder.
 /// </summary>
-public static partial class SettingsSheet
+internal static partial class SettingsSheet
 {
     // Short enough to leave the menu's banners, top and bottom, clear of the tabs and the buttons.
     public const float Width = 1220, Height = 600;

@@ -1,7 +1,7 @@
 namespace Haulport.Game.Scenes;
 
 /// <summary>The ad layer's switches for one launch.</summary>
-public sealed record AdLaunch
+internal sealed record AdLaunch
 {
     /// <summary>Use the network's test units: they always fill and say they are test ads.</summary>
     public bool TestMode { get; init; }

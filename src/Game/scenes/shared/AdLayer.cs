@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 /// The ad controller of the start-up scene: a root object kept across loads with its unit manager
 /// and consent controller, the game's units, its switches, the black cover and the countdown panel.
 /// </summary>
-public static class AdLayer
+internal static class AdLayer
 {
     // The banners the game shows, by the index game code passes. 1 (menu) is never hidden before
     // the way home, so it rides along into the level: it stands at the top middle, which the HUD

@@ -5,7 +5,7 @@ using Haulport.Game.Ads;
 namespace Haulport.Game.Scenes;
 
 /// <summary>The ad layer's test panel: a button for each test operation, reached from the settings in debug mode only.</summary>
-public static class AdTestPanel
+internal static class AdTestPanel
 {
     /// <summary>The panel (hidden) and, when the controller is in debug mode, a button that opens it; else null.</summary>
     public static SceneObject? Build(SceneObject canvas, SceneObject settingsBox)

@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 /// The alert of a screen: its own canvas over every other, a dimmed sheet that takes the pointer,
 /// and a message box whose frame grows around the title above it and the buttons below it.
 /// </summary>
-public static class AlertPanel
+internal static class AlertPanel
 {
     // Above every screen's own canvases and sheets.
     public const int SortOrder = 50;

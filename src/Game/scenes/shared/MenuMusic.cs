@@ -5,7 +5,7 @@ using Haulport.Game.Frontend;
 namespace Haulport.Game.Scenes;
 
 /// <summary>The menu-music object and its loop, made by synthesis: an easy harbour shuffle in C.</summary>
-public static class MenuMusic
+internal static class MenuMusic
 {
     // The clip is pure data, the same in every run, so it is made once per process.
     static readonly Lazy<AudioClip> Loop = new(MakeLoop);

@@ -5,7 +5,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Places the primitive pieces that models are put together from.</summary>
-public static class ModelParts
+internal static class ModelParts
 {
     /// <summary>A shape scaled to <paramref name="size"/> at a local position under <paramref name="parent"/>.</summary>
     public static SceneObject Part(SceneObject parent, string name, Shape shape, Vector3 position, Vector3 size, Material material,

@@ -3,7 +3,7 @@ using Haulport.Engine;
 namespace Haulport.Game.Scenes;
 
 /// <summary>The one look every panel shares: harbour night blues with a hazard-orange accent.</summary>
-public static class Theme
+internal static class Theme
 {
     public static readonly Color Background = Color.FromBytes(18, 26, 38);
     public static readonly Color Panel = Color.FromBytes(30, 42, 60);

@@ -7,7 +7,7 @@ namespace Haulport.Game.Scenes;
 /// The game's title picture, drawn from flat shapes: a harbour at dusk with a quay crane, a
 /// container stack and a truck. Laid out on a 600 × 340 sheet and scaled to the given rect.
 /// </summary>
-public static class TitleArt
+internal static class TitleArt
 {
     const float SheetW = 600, SheetH = 340;
 

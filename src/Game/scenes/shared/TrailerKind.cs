@@ -1,6 +1,6 @@
 namespace Haulport.Game.Scenes;
 
-public enum TrailerKind
+internal enum TrailerKind
 {
     BoxVan,
     Container,

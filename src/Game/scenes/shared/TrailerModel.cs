@@ -10,7 +10,7 @@ namespace Haulport.Game.Scenes;
 /// Semi-trailer looks in the trailer rig's frame: root on the ground under the middle of the
 /// three rear axles, kingpin 8 m ahead, the body from 4 m behind the root to 1.6 m past the kingpin.
 /// </summary>
-public static class TrailerModel
+internal static class TrailerModel
 {
     public const float Back = -4.0f, FrontEnd = 9.6f, Deck = 1.45f;
     static readonly float[] axles = [1.3f, 0f, -1.3f];

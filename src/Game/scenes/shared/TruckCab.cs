@@ -1,6 +1,6 @@
 namespace Haulport.Game.Scenes;
 
-public enum TruckCab
+internal enum TruckCab
 {
     /// <summary>Flat-fronted, the cab over the engine.</summary>
     CabOver,

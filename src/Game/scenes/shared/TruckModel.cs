@@ -13,7 +13,7 @@ namespace Haulport.Game.Scenes;
 /// and the physical rig each is driven with. The garage shows the looks alone; the gameplay
 /// scene hangs them on a driving rig.
 /// </summary>
-public static class TruckModel
+internal static class TruckModel
 {
     public const int Count = 5;
 

@@ -11,7 +11,7 @@ namespace Haulport.Game.Scenes;
 /// The themed UI pieces every screen is built from. Each takes its parent, a name and a place,
 /// and returns the component a builder wires up next.
 /// </summary>
-public static class UiKit
+internal static class UiKit
 {
     /// <summary>A screen-filling canvas root; higher sort orders draw on top.</summary>
     public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortOrder = 0)

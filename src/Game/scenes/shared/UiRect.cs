@@ -7,7 +7,7 @@ namespace Haulport.Game.Scenes;
 /// Where an element sits in its parent, in 1280 × 720 reference pixels (y up). The factories
 /// name the usual placements so builders read as a layout sheet.
 /// </summary>
-public readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
+internal readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 Position, Vector2 Size)
 {
     /// <summary>Centred on the parent's centre, offset by (x, y).</summary>
     public static UiRect Center(float x, float y, float width, float height) =>

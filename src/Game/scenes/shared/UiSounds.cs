@@ -3,7 +3,7 @@ using Haulport.Engine.Audio;
 namespace Haulport.Game.Scenes;
 
 /// <summary>Short interface sounds, made once per process.</summary>
-public static class UiSounds
+internal static class UiSounds
 {
     static readonly Lazy<AudioClip> ClickClip = new(() =>
         Synth.Clip("click", Synth.Concat(

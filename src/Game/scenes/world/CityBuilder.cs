@@ -10,7 +10,7 @@ namespace Haulport.Game.Scenes;
 /// buildings with windows, parks, street lamps, and the solid walls and building colliders a
 /// truck cannot drive through. Night scenes light the windows and lay light under the lamps.
 /// </summary>
-public static class CityBuilder
+internal static class CityBuilder
 {
     const float Slab = 0.15f;
     const float Floor = 3.5f;

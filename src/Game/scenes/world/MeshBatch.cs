@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 /// object that will draw it. Static scenery built this way costs one renderer per batch instead
 /// of one per box.
 /// </summary>
-public sealed class MeshBatch
+internal sealed class MeshBatch
 {
     // 16-bit indices on the host: stay well below 65,536 vertices per mesh.
     public const int MaxVertices = 60000;

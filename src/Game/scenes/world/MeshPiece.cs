@@ -4,4 +4,4 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.Scenes;
 
 /// <summary>A finished static mesh, its material, and where its drawing object stands.</summary>
-public sealed record MeshPiece(Vector3 Origin, Shape Shape, Material Material);
+internal sealed record MeshPiece(Vector3 Origin, Shape Shape, Material Material);

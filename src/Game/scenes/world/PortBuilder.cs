@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 /// and the quay wall, container stacks, the ship-to-shore cranes, the moored ship, the rail line
 /// along the south edge and the light masts, with colliders where a truck could hit something.
 /// </summary>
-public static class PortBuilder
+internal static class PortBuilder
 {
     const float H = PortLayout.Height;
 

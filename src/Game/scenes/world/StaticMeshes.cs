@@ -8,7 +8,7 @@ namespace Haulport.Game.Scenes;
 /// Static scenery sorted by material and by square ground cell, one mesh per pair, so the
 /// host can merge each cell and leave out the cells beyond the camera's reach.
 /// </summary>
-public sealed class StaticMeshes
+internal sealed class StaticMeshes
 {
     public const float CellSize = 200f;
 

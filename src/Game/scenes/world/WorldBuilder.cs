@@ -13,7 +13,7 @@ namespace Haulport.Game.Scenes;
 /// Builds the whole world of a gameplay scene, by day or by night, in slices so a background
 /// load can show its progress: sky and sun, city, port, lamps, and the colliders.
 /// </summary>
-public static class WorldBuilder
+internal static class WorldBuilder
 {
     public static readonly Color DaySkyColor = new(0.42f, 0.62f, 0.9f);
     public static readonly Color NightSkyColor = new(0.03f, 0.04f, 0.1f);

@@ -7,7 +7,7 @@ namespace Haulport.Game.Scenes;
 /// The few materials the static world is drawn with. Colours come from the meshes' vertex
 /// colours, so each material is white and differs only in how it is lit.
 /// </summary>
-public sealed class WorldMaterials
+internal sealed class WorldMaterials
 {
     /// <summary>Ordinary lit surfaces: buildings, pavements, walls, cranes.</summary>
     public readonly Material Lit = new(Color.White);

@@ -4,7 +4,7 @@ using Haulport.Engine.Rendering;
 namespace Haulport.Game.Scenes;
 
 /// <summary>What the world builder hands back to the scene set-up.</summary>
-public sealed class WorldParts
+internal sealed class WorldParts
 {
     public SceneObject Root = null!;
     public SceneObject Sun = null!;
