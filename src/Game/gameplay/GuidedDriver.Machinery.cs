@@ -5,7 +5,7 @@ using Haulport.Game.Machinery;
 
 namespace Haulport.Game.Gameplay;
 
-public sealed partial class GuidedDriver
+internal sealed partial class GuidedDriver
 {
     // A pause between one control and the next, as a hand moves over.
     const float HandMoves = 0.3f;

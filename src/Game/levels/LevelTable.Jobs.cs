@@ -1,6 +1,6 @@
 namespace Haulport.Game.Levels;
 
-public static partial class LevelTable
+internal static partial class LevelTable
 {
     /// <summary>What a player does in a level: drives the city, parks, or works a crane, the forklift or the ship.</summary>
     internal static JobKind JobOf(int index) => index switch
