@@ -180,6 +180,25 @@ public class GameplaySceneTests(ITestOutputHelper output)
         Assert.True(s.Find("MiniMap")!.ActiveInHierarchy);
     }
 
+    // The quality row marks the quality in force, also one set elsewhere before the pause.
+    [Fact]
+    public void The_pause_panels_quality_buttons_show_the_quality_in_force()
+    {
+        using var s = Play(11);
+        Quality.SetLevel(Quality.Medium, false);
+        s.Advance(0.5f);
+        s.Press("BtnBriefingOk11");
+        s.Press("BtnPause");
+        s.Advance(0.3f);
+        string[] buttons = ["BtnQualityLow", "BtnQualityMedium", "BtnQualityHigh"];
+        int Marked() => Array.FindIndex(buttons, b => s.Find(b)!.GetComponent<Engine.UI.Image>()!.Color == Theme.Accent);
+        Assert.Equal(Quality.Medium, Marked());
+        s.Press("BtnQualityHigh");
+        s.StepFrame();
+        Assert.Equal((Quality.High, Quality.High), (Quality.Level, Marked()));
+        Assert.Equal(1, buttons.Count(b => s.Find(b)!.GetComponent<Engine.UI.Image>()!.Color == Theme.Accent));
+    }
+
     [Fact]
     public void Restart_from_the_pause_panel_resumes_and_reloads()
     {

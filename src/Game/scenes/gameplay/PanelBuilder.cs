@@ -3,6 +3,7 @@ using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -71,9 +72,19 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         // The graphics quality, chosen while paused; it outlasts the scene. Its row sits between Resume
         // and the shared Restart/Home row.
         UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, -52, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => controller.highquality(), UiRect.Center(195, -52, 130, 44));
+        // In level order (low, medium, high), so the one in force is marked by its index.
+        Button[] qualities =
+        [
+            UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => controller.lowquality(), UiRect.Center(-85, -52, 130, 44)),
+            UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => controller.mediumquality(), UiRect.Center(55, -52, 130, 44)),
+            UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => controller.highquality(), UiRect.Center(195, -52, 130, 44)),
+        ];
+        pause.AddComponent<ChoiceMarks>(m =>
+        {
+            m.Choices = qualities;
+            m.Current = static () => Quality.Level;
+            (m.Chosen, m.ChosenText, m.Other, m.OtherText) = (Theme.Accent, Theme.TextOnAccent, Theme.PanelLight, Theme.Text);
+        });
         // Banner 2 stands at the foot of the paused screen; this closes it.
         UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
