@@ -168,7 +168,9 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
             var panel = PanelBuilder.Modal(panelCanvas, MachineJobs.Briefing(level), 720, 330);
             var box = panel.FindChild("Box")!;
             UiKit.Label(box, "Title", $"Level {level + 1}: {data.Title}", UiRect.Top(-24, 660, 50), Theme.HeadingSize, Theme.Accent, bold: true);
-            UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text).WordWrap = true;
+            var words = UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text);
+            words.WordWrap = true;
+            words.Object.AddComponent<BoundKeysText>(k => { k.text = words; k.template = data.Briefing; });
             var p = panel;
             UiKit.Button(box, MachineJobs.BriefingOk(level), "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(22, 220, Theme.ButtonHeight));
             panel.SetActive(false);
