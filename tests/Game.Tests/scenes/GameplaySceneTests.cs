@@ -223,9 +223,13 @@ public class GameplaySceneTests(ITestOutputHelper output)
         s.Advance(1f);
         var truck = gameplay006.Instance!.Truck.Transform.Position;
         float expected = System.Numerics.Vector3.Distance(truck, LevelTable.Get(3).Destination);
-        var text = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        // The straight line keeps its readout, on the map, named for what it is.
+        var text = s.Find("StraightLineText")!.GetComponent<Engine.UI.Text>()!.Value;
         Assert.EndsWith("meter", text);
         Assert.InRange(float.Parse(text[..^5], System.Globalization.CultureInfo.InvariantCulture), expected - 20, expected + 20);
+        // The HUD's readout is by road, written as the next turn's distance is: the leg's goal and "N m".
+        var route = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.Matches(@"^Trailer \d+ m$", route);
         Assert.NotEmpty(s.Find("MiniMap")!.FindChild("Route")!.Transform.Children);
     }
 
