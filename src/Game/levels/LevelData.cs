@@ -57,5 +57,19 @@ internal sealed record LevelData
     /// <summary>Where the job ends: the distance readout and the map's flag point here.</summary>
     public Vector3 Destination { get; init; }
 
+    /// <summary>The level's look: the level list plays a night level in the night scene, the next-level command a night or dimmed one.</summary>
+    public LevelLook Look { get; init; } = LevelLook.Day;
+
+    /// <summary>What the level's first frame does, in order, before its look is applied and its scene event scheduled.</summary>
+    public OpeningStep[] Opening { get; init; } = [];
+
+    public TimedEvent? Timed { get; init; }
+
+    /// <summary>A hand shows where to start: on a level whose first move is not the obvious one.</summary>
+    public bool ShowsHand { get; init; }
+
+    /// <summary>The next-level command hands this level back to the level list instead: the first career run ends before it.</summary>
+    public bool OpensFromList { get; init; }
+
     public bool IsCareer => LevelTable.IsCareer(Index);
 }

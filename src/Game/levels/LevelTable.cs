@@ -24,6 +24,9 @@ internal static partial class LevelTable
 
     public static LevelData Get(int index) => All[index];
 
+    /// <summary>The level of that index, or null past either end.</summary>
+    public static LevelData? Find(int index) => index >= 0 && index < Count ? All[index] : null;
+
     static LevelData[] Make()
     {
         var list = new LevelData[Count];
