@@ -22,6 +22,14 @@ internal sealed record LevelData
 
     public bool TrailerHitched => Kind == LevelKind.Parking;
 
+    public required TrailerKind TrailerKind { get; init; }
+
+    /// <summary>The trailer's cargo stands hidden until the level's opening shows it.</summary>
+    public bool CargoShownByOpening { get; init; }
+
+    /// <summary>The job is watched from above by a camera that follows the truck.</summary>
+    public bool WatchedFromAbove { get; init; }
+
     /// <summary>Centre of the pick-up marker and its volume, on the route beside the trailer; null when there is no pick-up.</summary>
     public Vector3? PickUp { get; init; }
 

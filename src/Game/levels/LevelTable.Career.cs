@@ -55,7 +55,10 @@ internal static partial class LevelTable
         yield return JobLayout.Job(6, "To the quay",
             "Take the trailer out of the city, up the ramp and into the port, where the crane crew is waiting.",
             t, start: t.After(0, 40), pickUp: t.After(0, 160), park: t.After(4, 80), cutScene: true, closeAfterTurns: [0]) with
-        { Opening = [ShowPanel, LampsOff] };
+        {
+            TrailerKind = TrailerKind.Container,
+            Opening = [ShowPanel, LampsOff],
+        };
 
         t = new Track(N(6, 6), N(6, 3), N(4, 3), N(4, 1), N(2, 1));
         yield return JobLayout.Job(7, "Late shift",
@@ -96,6 +99,8 @@ internal static partial class LevelTable
             "Up into the port: hitch the container trailer on the main road and park it by the stacks. Keep clear of the quay edge.",
             t, start: t.After(0, 40), pickUp: t.After(3, 120), park: t.After(5, 30))) with
         {
+            TrailerKind = TrailerKind.Container,
+            CargoShownByOpening = true,
             Opening = [Show(SceneThing.QuayJobContainers), Show(SceneThing.EngineButton), Show(SceneThing.Minimap)],
         };
 
@@ -103,7 +108,10 @@ internal static partial class LevelTable
         yield return JobLayout.Job(19, "Eye in the sky",
             "The final job, watched from above. Six corners, then the bay on the west side.",
             t, start: t.After(0, 30), pickUp: t.After(0, 80), park: t.After(6, 150), closeAfterTurns: [2, 5]) with
-        { Opening = [Hide(SceneThing.ChaseCamera)] };
+        {
+            WatchedFromAbove = true,
+            Opening = [Hide(SceneThing.ChaseCamera)],
+        };
     }
 
     // The port job adds a fail strip along the quay edge: a truck that leaves the quay road for the water fails.

@@ -97,6 +97,7 @@ internal static partial class LevelTable
             Briefing = brief,
             Start = startPose,
             Trailer = startPose with { Position = startPose.Position - startPose.Forward * Rig.HitchBehindRoot },
+            TrailerKind = VariedTrailer(index),
             Route = [new Waypoint(startPose.Position, 8, route[0].Reverse), .. route],
             Bay = bayPose,
             Props = props,

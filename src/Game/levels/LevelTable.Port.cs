@@ -39,12 +39,14 @@ internal static partial class LevelTable
         yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer) with
         {
             Route = ToTheLoad(),
+            TrailerKind = TrailerKind.Flatbed,
             Opening = [Chase(18f, 8f), Show(SceneThing.Forklift), Show(SceneThing.ForkliftControls)],
             ShowsHand = true,
         };
         yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer) with
         {
             Route = ToTheLoad(),
+            TrailerKind = TrailerKind.Flatbed,
             Opening = [PlaceForklift(PortLayout.ForkliftSpot), Hide(SceneThing.ChaseCamera), Chase(18f, 8f), Show(SceneThing.Forklift)],
             Timed = new(SceneEvent.TrainPassed, 24f),
         };
@@ -81,6 +83,7 @@ internal static partial class LevelTable
         Briefing = MachineJobs.BriefingText(index),
         Start = start,
         Trailer = trailer,
+        TrailerKind = VariedTrailer(index),
         Destination = start.Position,
     };
 }

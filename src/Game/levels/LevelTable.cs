@@ -38,5 +38,8 @@ internal static partial class LevelTable
         return list;
     }
 
+    /// <summary>A trailer of each kind in turn, for a level whose job asks for none in particular.</summary>
+    public static TrailerKind VariedTrailer(int index) => (TrailerKind)(index % 4);
+
     static System.Numerics.Vector3 N(int avenue, int street) => CityLayout.Node(avenue, street);
 }
