@@ -10,6 +10,7 @@ internal static class AdLoader
     public static void Load(AdFormat format, string? unitId, AdRequest? request, Action<ResponseInfo?, LoadAdError?> done)
     {
         var net = AdsService.Net;
+        net.Requests[format] = net.Requests.GetValueOrDefault(format) + 1;
         string unit = unitId?.Trim() ?? "";
         var info = new ResponseInfo($"hp-{++responses:x8}", unit, TestUnits.IsTest(unit) ? "test" : "network");
         var error = Refusal(net, format, unit, request);
@@ -31,6 +32,7 @@ internal static class AdLoader
         if (TestUnits.IsTest(unit))
             return unit == TestUnits.For(format) ? null
                 : i => new LoadAdError(AdErrorCode.FormatMismatch, $"The test unit {unit} does not serve {format} ads.", i);
+        if (format == AdFormat.Interstitial && net.Paced(unit)) return i => new LoadAdError(AdErrorCode.NoFill, "No fill.", i);
         return net.Chance(net.Settings.FillRate) ? null : i => new LoadAdError(AdErrorCode.NoFill, "No fill.", i);
     }
 }

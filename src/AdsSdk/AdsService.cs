@@ -86,6 +86,9 @@ public static class AdsService
     /// <summary>The consent dialog on screen, or null.</summary>
     public static ConsentDialogSurface? ShowingDialog => Net.Dialog;
 
+    /// <summary>Ad requests the network received in this run, of one format.</summary>
+    public static int RequestsReceived(AdFormat format) => Net.Requests.GetValueOrDefault(format);
+
     /// <summary>Answers not yet delivered.</summary>
     public static int PendingEvents => Net.PendingCount;
 }

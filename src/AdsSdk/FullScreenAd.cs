@@ -60,6 +60,7 @@ public abstract class FullScreenAd
         }
         var surface = new FullScreenAdSurface(this, net, onRewardEarned);
         net.PutUp(surface);
+        if (Format == AdFormat.Interstitial && !IsTestAd) net.CountShown(AdUnitId);
         net.Post(() =>
         {
             OnAdFullScreenContentOpened?.Invoke();

@@ -47,6 +47,9 @@ internal sealed class Network
     public FullScreenAdSurface? Showing { get; private set; }
     public ConsentDialogSurface? Dialog { get; private set; }
     public int PendingCount => queue.Count;
+
+    /// <summary>Ad requests received in this run, by format.</summary>
+    public readonly Dictionary<AdFormat, int> Requests = [];
     public AdSurfaceStyle Style = AdSurfaceStyle.Default;
 
     public void Configure(NetworkSettings settings)
@@ -68,6 +71,26 @@ internal sealed class Network
         return lo + (float)Random.NextDouble() * (hi - lo);
     }
 
+    // What the pacing of each unit counts: when its last interstitial went up, and how many did.
+    readonly Dictionary<string, (double LastShownAt, int Shown)> shownByUnit = [];
+
+    /// <summary>An interstitial of the unit went on screen.</summary>
+    public void CountShown(string unit)
+    {
+        shownByUnit.TryGetValue(unit, out var s);
+        shownByUnit[unit] = (GameTime.RealTime, s.Shown + 1);
+    }
+
+    /// <summary>Whether the unit's pacing refuses a fill now: inside the grace, the interval or over the cap.</summary>
+    public bool Paced(string unit)
+    {
+        var p = Settings.PacingFor(unit);
+        double now = GameTime.RealTime;
+        if (now < p.GraceSeconds) return true;
+        if (!shownByUnit.TryGetValue(unit, out var s)) return false;
+        return s.Shown >= p.SessionCap || now - s.LastShownAt < p.IntervalSeconds;
+    }
+
     public bool Chance(double p) => p >= 1 || (p > 0 && Random.NextDouble() < p);
 
     void EnsurePump()
@@ -84,8 +107,9 @@ internal sealed class Network
     public void Pump()
     {
         if (queue.Count > 0) Deliver();
-        float dt = App.InForeground ? GameTime.RealDelta : 0f;
-        Showing?.Advance(dt);
+        // A shown ad's clock is real time whatever the focus: the player who looked away (or whose
+        // click on the ad took the focus) must not find its countdown stopped on return.
+        Showing?.Advance(GameTime.RealDelta);
     }
 
     void Deliver()

@@ -21,6 +21,17 @@ public sealed record NetworkSettings
 
     public NetworkFaults Faults { get; init; }
 
+    /// <summary>
+    /// The pacing of the publisher's interstitial units, unless <see cref="PacingByUnit"/> names
+    /// the unit; a unit whose publisher set none is unpaced. Test units and the rewarded formats
+    /// are never paced.
+    /// </summary>
+    public AdPacing Pacing { get; init; } = AdPacing.None;
+
+    public IReadOnlyDictionary<string, AdPacing>? PacingByUnit { get; init; }
+
+    public AdPacing PacingFor(string unit) => PacingByUnit is { } units && units.TryGetValue(unit, out var p) ? p : Pacing;
+
     /// <summary>An interstitial can be closed after this many seconds on screen.</summary>
     public float InterstitialCloseAfter { get; init; } = 5f;
 

@@ -32,6 +32,11 @@ public static class CommandLine
           --ad-fill R        share of ad requests that fill, 0 to 1 (default 0.85)
           --ad-failure R     share of loaded full-screen ads that fail to show, 0 to 1 (default 0)
           --ad-latency S-T   each ad load takes a random time from S to T seconds (default 0.3-1.5)
+          --ad-pacing S      seconds between two interstitials of a unit; one asked for sooner gets
+                             no fill (default 120; 0 for none; test units are never paced)
+          --ad-grace S       seconds after the start before the first interstitial can fill
+                             (default 180, so a player drives before any interstitial)
+          --ad-cap N         interstitials shown at most in one run (default 10)
           --ad-debug         write the ad layer's diagnostics and offer its test panel in Settings
           --help             show this text
 
@@ -107,6 +112,18 @@ public static class CommandLine
                     if (!TryParseLatency(Value(), out float lo, out float hi))
                         return Fail(out error, "--ad-latency needs two times in seconds such as 0.5-3 (each 0 to 60, the first not above the second).");
                     o = o with { AdMinLoadSeconds = lo, AdMaxLoadSeconds = hi };
+                    break;
+                case "--ad-pacing":
+                    if (!TryParseInt(Value(), 0, 86_400, out int interval)) return Fail(out error, "--ad-pacing needs whole seconds from 0 to 86400, such as 120.");
+                    o = o with { AdPacingSeconds = interval };
+                    break;
+                case "--ad-grace":
+                    if (!TryParseInt(Value(), 0, 86_400, out int grace)) return Fail(out error, "--ad-grace needs whole seconds from 0 to 86400, such as 180.");
+                    o = o with { AdGraceSeconds = grace };
+                    break;
+                case "--ad-cap":
+                    if (!TryParseInt(Value(), 0, 100_000, out int cap)) return Fail(out error, "--ad-cap needs a whole number of interstitials, 0 or more, such as 10.");
+                    o = o with { AdCap = cap };
                     break;
                 case "--data-dir":
                     if (Value() is not { } dir || string.IsNullOrWhiteSpace(dir)) return Fail(out error, "--data-dir needs a folder.");

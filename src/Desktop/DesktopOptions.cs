@@ -54,4 +54,7 @@ public sealed record DesktopOptions
     public double AdFailureRate { get; init; }
     public float AdMinLoadSeconds { get; init; } = new Game.AdOptions().MinLoadSeconds;
     public float AdMaxLoadSeconds { get; init; } = new Game.AdOptions().MaxLoadSeconds;
+    public float AdPacingSeconds { get; init; } = new Game.AdOptions().PacingSeconds;
+    public float AdGraceSeconds { get; init; } = new Game.AdOptions().GraceSeconds;
+    public int AdCap { get; init; } = new Game.AdOptions().Cap;
 }

@@ -8,6 +8,9 @@ public sealed record AdOptions
 {
     static readonly NetworkSettings NetworkDefaults = new();
 
+    // The game's own interstitial unit as its settings on the network pace it.
+    static readonly AdPacing PacingDefaults = new();
+
     /// <summary>Off: no ad ever fills or shows, and no consent is asked (a quiet session).</summary>
     public bool On { get; init; } = NetworkDefaults.AdsOn;
 
@@ -20,6 +23,15 @@ public sealed record AdOptions
     /// <summary>A load answers after a random real time between these two, in seconds.</summary>
     public float MinLoadSeconds { get; init; } = NetworkDefaults.MinLoadSeconds;
     public float MaxLoadSeconds { get; init; } = NetworkDefaults.MaxLoadSeconds;
+
+    /// <summary>Real seconds between two interstitials of the unit; one asked for sooner gets no fill.</summary>
+    public float PacingSeconds { get; init; } = PacingDefaults.IntervalSeconds;
+
+    /// <summary>Real seconds after the start before the first interstitial can fill.</summary>
+    public float GraceSeconds { get; init; } = PacingDefaults.GraceSeconds;
+
+    /// <summary>Interstitials shown at most in one run.</summary>
+    public int Cap { get; init; } = PacingDefaults.SessionCap;
 
     /// <summary>Use the network's test units: they always fill and say they are test ads.</summary>
     public bool TestUnits { get; init; }
@@ -41,6 +53,7 @@ public sealed record AdOptions
         MaxLoadSeconds = MaxLoadSeconds,
         Faults = Faults,
         Seed = Seed,
+        Pacing = new AdPacing { IntervalSeconds = PacingSeconds, GraceSeconds = GraceSeconds, SessionCap = Cap },
     };
 
     internal AdLaunch Layer() => new() { TestMode = TestUnits, DebugMode = Debug, AppOpen = AppOpen };

@@ -30,6 +30,9 @@ internal sealed class SessionOptions
     /// <summary>False: a quiet session with no ad surfaces; every ad counts as not ready.</summary>
     public bool AdsOn { get; init; } = true;
 
+    /// <summary>The network's pacing of interstitial units; a session is unpaced unless it says so.</summary>
+    public AdPacing AdPacing { get; init; } = AdPacing.None;
+
     /// <summary>Misbehaviour of the network to test the game against.</summary>
     public NetworkFaults AdFaults { get; init; }
 

@@ -95,21 +95,29 @@ public class FullScreenTests
         Assert.True(expected.SequenceEqual(seen), why + ": " + string.Join(", ", seen));
     }
 
+    // The window losing the focus (the player looked away, or a click took it) stops no clock of a
+    // shown ad: its countdown runs on real time, so nothing stays stuck at "Close in 2".
     [Fact]
-    public void The_ad_clock_stops_while_the_window_is_in_the_background()
+    public void A_frozen_focus_does_not_stop_an_ads_countdown()
     {
         var net = new NetworkFixture();
-        var ad = net.LoadRewarded();
+        var interstitial = net.LoadInterstitial().Ad!;
+        interstitial.Show();
+        var shown = AdsService.ShowingAd!;
+        net.Host.Runtime.ReportFocus(false);
+        net.Advance(AdsService.Settings.InterstitialCloseAfter + 0.1f);
+        Assert.True(shown.CanClose);
+        Assert.True(shown.Close());
+        net.Host.Runtime.ReportFocus(true);
+        net.Advance(0.5f);
+
+        var rewarded = net.LoadRewarded();
         int rewards = 0;
-        ad.Show(_ => rewards++);
+        rewarded.Show(_ => rewards++);
         net.Advance(5f);
         net.Host.Runtime.ReportFocus(false);
-        net.Advance(30f);
-        Assert.Equal(0, rewards);
-        Assert.Equal(FullScreenPhase.Playing, AdsService.ShowingAd!.Phase);
-
-        net.Host.Runtime.ReportFocus(true);
-        net.Advance(10.5f);
+        net.Advance(AdsService.Settings.RewardedLength - 5f + 0.5f);
+        Assert.Equal(FullScreenPhase.Finished, AdsService.ShowingAd!.Phase);
         Assert.Equal(1, rewards);
     }
 

@@ -67,6 +67,9 @@ public sealed class CommandLineTests
     [InlineData("--ad-failure needs", "--ad-failure", "half")]
     [InlineData("--ad-latency needs", "--ad-latency", "3-1")]
     [InlineData("--ad-latency needs", "--ad-latency", "2")]
+    [InlineData("--ad-pacing needs", "--ad-pacing", "-5")]
+    [InlineData("--ad-grace needs", "--ad-grace", "soon")]
+    [InlineData("--ad-cap needs", "--ad-cap", "1.5")]
     public void Refuses_a_bad_option_with_a_message_that_names_it(string message, params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));
@@ -80,6 +83,16 @@ public sealed class CommandLineTests
         Assert.Equal((true, true, true, 0.5, 0.25, 0.5f, 3f), (o.AdsOn, o.AdTestUnits, o.AdDebug, o.AdFillRate, o.AdFailureRate, o.AdMinLoadSeconds, o.AdMaxLoadSeconds));
         Assert.False(CommandLine.Parse(["--ads", "off"], out _)!.AdsOn);
         Assert.Contains("--ad-latency", CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Reads_the_pacing_options_and_keeps_the_defaults_of_those_not_given()
+    {
+        var defaults = CommandLine.Parse([], out _)!;
+        Assert.Equal((120f, 180f, 10), (defaults.AdPacingSeconds, defaults.AdGraceSeconds, defaults.AdCap));
+        var o = CommandLine.Parse(["--ad-pacing", "0", "--ad-cap", "3"], out _)!;
+        Assert.Equal((0f, 180f, 3), (o.AdPacingSeconds, o.AdGraceSeconds, o.AdCap));
+        Assert.Equal(45f, CommandLine.Parse(["--ad-grace", "45"], out _)!.AdGraceSeconds);
     }
 
     [Theory]

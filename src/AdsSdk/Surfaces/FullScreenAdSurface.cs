@@ -6,8 +6,8 @@ namespace Haulport.AdsSdk.Surfaces;
 
 /// <summary>
 /// A full-screen ad on screen. It covers the window and takes all input; its clock runs in real
-/// time and only while the game is in the foreground. A rewarded one grants its reward only when
-/// it has played to the end; closing it earlier grants nothing.
+/// time, whether the window has the focus or not. A rewarded one grants its reward only when it
+/// has played to the end; closing it earlier grants nothing.
 /// </summary>
 public sealed class FullScreenAdSurface : IModalSurface
 {
@@ -50,7 +50,7 @@ public sealed class FullScreenAdSurface : IModalSurface
     public bool IsClosed { get; private set; }
     public bool IsRewarded => onReward is not null;
 
-    /// <summary>Real seconds of the current phase that played in the foreground.</summary>
+    /// <summary>Real seconds of the current phase.</summary>
     public float Elapsed { get; private set; }
 
     /// <summary>The player may close it now (during a notice that means skipping it).</summary>

@@ -20,6 +20,12 @@ public sealed class Body : Component
 
     bool kinematic;
 
+    /// <summary>How many sub-steps have pushed this body out of a static solid since it was made.</summary>
+    public int WallContacts { get; internal set; }
+
+    /// <summary>The static solid of the latest such push, or null before any.</summary>
+    public Collider? LastWall { get; internal set; }
+
     /// <summary>Freezing a body also drops its motion: it stands still when handed back.</summary>
     public bool IsKinematic
     {

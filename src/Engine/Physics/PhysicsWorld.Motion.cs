@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld
 
         // Deepest wall first: a wall of many blocks then pushes straight out of its face, and the
         // next block's corner, no longer touched, cannot snag a body sliding along it.
+        bool touched = false;
         for (int pass = 0; pass < PushPasses; pass++)
         {
             bool pushed = false;
@@ -121,9 +122,10 @@ public sealed partial class PhysicsWorld
                 for (int k = 0; k < PushesPerCollider; k++)
                 {
                     c.UpdateShape();
-                    if (!Deepest(c, out var normal, out float depth)) break;
+                    if (!Deepest(c, out var normal, out float depth, out var wall)) break;
                     Push(b, normal, depth);
-                    pushed = true;
+                    if (!touched) Touch(b, wall!);
+                    touched = pushed = true;
                 }
             }
             if (!pushed) break;
@@ -131,10 +133,18 @@ public sealed partial class PhysicsWorld
         nearby.Clear();
     }
 
-    bool Deepest(Collider c, out Vector2 normal, out float depth)
+    // Counted once a sub-step that met a wall: what a run touched is read from these.
+    static void Touch(Body b, Collider wall)
+    {
+        b.WallContacts++;
+        b.LastWall = wall;
+    }
+
+    bool Deepest(Collider c, out Vector2 normal, out float depth, out Collider? deepest)
     {
         normal = default;
         depth = 0;
+        deepest = null;
         foreach (var wall in nearby)
         {
             if (!wall.Usable || wall.IsTrigger || !c.Shape.BoundsOverlap(wall.Shape)) continue;
@@ -142,6 +152,7 @@ public sealed partial class PhysicsWorld
             {
                 normal = n;
                 depth = d;
+                deepest = wall;
             }
         }
         return depth > 0;

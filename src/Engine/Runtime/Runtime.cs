@@ -180,10 +180,12 @@ public sealed class Runtime
         }
     }
 
-    // The top-most modal surface takes the input; the game then sees nothing held or pressed.
-    // It compares against the last frame's input as sampled, not as the game was left to see it.
+    // The top-most modal surface takes the input; the game then sees nothing held or pressed, and
+    // afterwards nothing that was held under it until it is let go. The surface compares against
+    // the last frame's input as sampled, not as the game was left to see it.
     readonly InputState sampledBefore = new();
     readonly InputState sampledNow = new();
+    readonly HeldUnderModal heldUnderModal = new();
 
     bool SurfacesTakeInput()
     {
@@ -192,13 +194,13 @@ public sealed class Runtime
         IModalSurface? top = null;
         foreach (var s in Renderers.Surfaces)
             if (s is IModalSurface { IsModal: true } m && (top is null || m.Order >= top.Order)) top = m;
-        if (top is null) return false;
+        if (top is null)
+        {
+            heldUnderModal.Filter(Input.Now);
+            return false;
+        }
         top.TakeInput(sampledNow, sampledBefore, Services.ScreenWidth, Services.ScreenHeight);
-        var now = Input.Now;
-        now.KeysDown.Clear();
-        now.PointerHeld = false;
-        now.ScrollDelta = 0;
-        now.Gamepad = default;
+        heldUnderModal.Cover(Input.Now);
         return true;
     }
 

@@ -67,13 +67,14 @@ public sealed partial class UiSystem
 
         if (up)
         {
-            EndPress(pointer, target.Object);
+            // A press the game had begun ends unclicked when a modal surface takes the pointer.
+            EndPress(pointer, covered ? null : target.Object);
             Overlay.ActiveSlider = -1;
             PointerCaptured = false;
         }
         if (down) PointerDown(target, overlaySlider, point);
         else if (input.Now.PointerHeld && pointer.Slider is not null) Drag(point);
-        Hover(target.Button);
+        Hover(covered ? null : target.Button);
 
         StandInPresses(covered);
     }

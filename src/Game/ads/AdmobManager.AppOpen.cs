@@ -29,110 +29,64 @@ internal sealed partial class AdmobManager
 
     string InitializeRealAppOpenAdId() => (_AppOpenAdUnit.ANDROID ?? "").Trim();
 
-    public void LoadAppOpenAd()
+    public void LoadAppOpenAd() => RequestAndLoad(AppOpen, 0);
+
+    public void ShowAppOpenAdIfAvailable() => Show(AppOpen, 0, null, null);
+
+    public void DestroyAppOpenAd() => Destroy(AppOpen, 0);
+
+    // One slot, switched on or off rather than listed; a new load keeps the old ad until it arrives,
+    // and a loaded ad expires after TIMEOUT.
+    FullScreenFormat AppOpen => appOpen ??= new FullScreenFormat
     {
-        PrintStatus("Loading app open ad.");
-        if (lowRam)
+        Slots = () => 1,
+        Get = _ => _appOpenAd,
+        Set = (_, ad) => _appOpenAd = (AppOpenAd?)ad,
+        UnitId = _ => _AppOpenAdId,
+        SetShowing = on => isShowingAppopen = on,
+        On = () => CanShowAppOpen,
+        Load = (id, request, done) => AppOpenAd.Load(id, request, (ad, e) => done(ad, e)),
+        Show = (ad, _) => ((AppOpenAd)ad).Show(),
+        PaidText = ", Formate = AppOpen, _AppOpen AdId = ",
+        LoadingLine = "Loading app open ad.",
+        OffOnLoad = "CanShowAppOpen =false",
+        ClearsOnLoad = false,
+        LoadFailed = (_, e) => "App open ad failed to load an ad with error : " + e,
+        LoadedEmpty = _ => "Unexpected error: App open ad load event fired with  null ad and null error.",
+        LoadedLine = "App open ad loaded ",
+        AfterStored = _ =>
         {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (!CanShowAppOpen)
-        {
-            PrintStatus("CanShowAppOpen =false");
-            return;
-        }
-        AppOpenAd.Load(_AppOpenAdId, CreateAdRequest(), (ad, error) =>
-        {
-            if (!this.IsAlive()) return;
-            if (error is not null)
-            {
-                PrintStatus("App open ad failed to load an ad with error : " + error);
-                return;
-            }
-            if (ad is null)
-            {
-                PrintStatus("Unexpected error: App open ad load event fired with  null ad and null error.");
-                return;
-            }
-            PrintStatus("App open ad loaded ");
-            _appOpenAd = ad;
             _expireTime = Now() + TIMEOUT;
-            RegisterEventHandlers(ad);
             if (CanShowAppOpenAtStartup && Engine.Scenes.ActiveBuildIndex == 0) ShowAppOpenAdIfAvailable();
             CanShowAppOpenAtStartup = false;
-        });
-    }
-
-    public void ShowAppOpenAdIfAvailable()
-    {
-        var now = Now();
-        if (lowRam) PrintStatus(LowRamMessage);
-        else if (!CanShowAppOpen) PrintStatus("CanShowAppOpen =false");
-        else if (AnyFullScreenAdShowing()) PrintStatus("AnyFullScreenAdShowing == true");
-        else if (now > _expireTime)
+        },
+        OffOnShow = "CanShowAppOpen =false",
+        Unservable = _ => Now() > _expireTime,
+        WhenUnservable = (_, _) =>
         {
             DestroyAppOpenAd();
             PrintStatus("DateTime.Now > _expireTime ");
-        }
-        else if (_appOpenAd is { } ad && ad.CanShowAd() && now < _expireTime)
+        },
+        StillValid = () => Now() < _expireTime,
+        NotReadyLine = _ => "App open ad is not ready yet.",
+        BeforeShownRaised = () => SetCover(true),
+        AfterShown = _ =>
         {
-            SetCover(true);
-            isShowingAppopen = true;
-            Raise(FullScreenAd_Shown);
-            ad.Show();
             HideActiveBannersForAppOpen();
             PrintStatus("Showing app open ad.");
-        }
-        else
-        {
-            isShowingAppopen = false;
-            LoadAppOpenAd();
-            PrintStatus("App open ad is not ready yet.");
-        }
-    }
+        },
+        OpenedLine = "App open ad full screen content opened.",
+        AfterOpened = () => SetCover(true),
+        ClosedLine = _ => "App open ad full screen content closed.",
+        FailedToShowLine = (_, e) => "App open ad failed to open full screen content with error : " + e,
+        AfterCleared = () => SetCover(false),
+        AfterClosedRaised = ShowActiveBannersForAppOpen,
+        Reload = _ => LoadAppOpenAd(),
+        DestroyChecksUnits = false,
+        DestroyingLine = "Destroying app open ad.",
+    };
 
-    public void DestroyAppOpenAd()
-    {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_appOpenAd is null) return;
-        PrintStatus("Destroying app open ad.");
-        _appOpenAd.Destroy();
-        _appOpenAd = null;
-    }
-
-    void RegisterEventHandlers(AppOpenAd ad)
-    {
-        ad.OnAdPaid += v => Paid(v, ", Formate = AppOpen, _AppOpen AdId = " + _AppOpenAdId);
-        ad.OnAdFullScreenContentOpened += () =>
-        {
-            isShowingAppopen = true;
-            SetCover(true);
-            PrintStatus("App open ad full screen content opened.");
-        };
-        ad.OnAdFullScreenContentClosed += () =>
-        {
-            isShowingAppopen = false;
-            SetCover(false);
-            Raise(FullScreenAd_Closed);
-            ShowActiveBannersForAppOpen();
-            LoadAppOpenAd();
-            PrintStatus("App open ad full screen content closed.");
-        };
-        ad.OnAdFullScreenContentFailed += e =>
-        {
-            isShowingAppopen = false;
-            Raise(FullScreenAd_Closed);
-            ShowActiveBannersForAppOpen();
-            LoadAppOpenAd();
-            SetCover(false);
-            PrintStatus("App open ad failed to open full screen content with error : " + e);
-        };
-    }
+    FullScreenFormat? appOpen;
 
     void OnAppStateChanged(AppState state)
     {

@@ -39,7 +39,13 @@ internal sealed partial class AdmobManager
         if (!IsBanner(index) || lowRam || _bannerShowing[index]) return;
         _bannerShowing[index] = true;
         if (_bannerLoaded[index]) _bannerViews[index]?.Show();
-        else _bannerViews[index] = RequestBanner(index);
+        else if (ConsentAllows) _bannerViews[index] = RequestBanner(index);
+    }
+
+    void RequestWantedBanners()
+    {
+        for (int i = 0; i < _bannerViews.Length; i++)
+            if (_bannerShowing[i] && _bannerViews[i] is null) _bannerViews[i] = RequestBanner(i);
     }
 
     public void Hide_BannerAd(int index)

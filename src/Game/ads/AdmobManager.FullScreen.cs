@@ -19,10 +19,6 @@ internal sealed partial class AdmobManager
     public bool isShowingRewardedInterstitial;
     public _RewardedInterstitalAd[] _RewardedInterstitalAdUnit = [];
 
-    const string InterstitialFormat = ", Formate = Interstitial, Interstitial Ad Id = ";
-    const string RewardedFormat = ", Formate = Rewarded video, Rewarded Ad Id = ";
-    const string RewardedInterstitialFormat = ", Formate = RewardedInterstitial, RewardedInterstitial Ad Id = ";
-
     void Start_Interstitial()
     {
         InterstitialAdId = _TestMode ? InitializeTestInterstitialAdIds() : InitializeRealInterstitialAdIds();
@@ -54,265 +50,221 @@ internal sealed partial class AdmobManager
 
     bool AnyFullScreenAdShowing_Admob() => AnyFullScreenAdShowing();
 
-    // Interstitials.
+    public void RequestAndLoadInterstitialAd(int index) => RequestAndLoad(Interstitials, index);
+    public void ShowInterstitialAd(int index) => Show(Interstitials, index, null, null);
+    public void DestroyInterstitialAd(int index) => Destroy(Interstitials, index);
 
-    public void RequestAndLoadInterstitialAd(int index)
+    public void RequestAndLoadRewardedAd(int index) => RequestAndLoad(Rewardeds, index);
+    public void ShowRewardedAd(int index, Action? _reward, Action? _failed) => Show(Rewardeds, index, _reward, _failed);
+    public void DestroyRewardedlAd(int index) => Destroy(Rewardeds, index);
+
+    public void RequestAndLoadRewarded_InterstitalAd(int index) => RequestAndLoad(RewardedInterstitials, index);
+    public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed) => Show(RewardedInterstitials, index, _reward, _failed);
+    public void DestroyRewarded_InterstitalAd(int index) => Destroy(RewardedInterstitials, index);
+
+    // The one path every full-screen format takes: load, the loaded ad's events, show, destroy.
+
+    void RequestAndLoad(FullScreenFormat f, int index)
     {
+        if (f.LoadingLine is not null) PrintStatus(f.LoadingLine);
         if (lowRam)
         {
             PrintStatus(LowRamMessage);
             return;
         }
-        if (_InterstitialAdUnit.Length == 0) return;
-        if (index < 0 || index >= _InterstitialAdUnit.Length)
+        if (!ConsentAllows)
         {
-            PrintStatus("_interstitialAd " + index + " is Out of bound");
+            PrintStatus("No ad is asked for before the consent answer allows it.");
             return;
         }
-        _interstitialAd[index]?.Destroy();
-        _interstitialAd[index] = null;
-        InterstitialAd.Load(InterstitialAdId[index], CreateAdRequest(), (ad, error) =>
+        if (!f.On())
+        {
+            if (f.OffOnLoad is not null) PrintStatus(f.OffOnLoad);
+            return;
+        }
+        if (index < 0 || index >= f.Slots())
+        {
+            if (f.OutOfRangeOnLoad is not null) PrintStatus(f.OutOfRangeOnLoad(index));
+            return;
+        }
+        if (f.ClearsOnLoad)
+        {
+            f.Get(index)?.Destroy();
+            f.Set(index, null);
+        }
+        f.Load(f.UnitId(index), CreateAdRequest(), (ad, error) =>
         {
             if (!this.IsAlive()) return;
             if (error is not null)
             {
-                PrintStatus("Interstitial ad " + index + " failed to load an ad with error : " + error);
+                PrintStatus(f.LoadFailed(index, error));
                 return;
             }
             if (ad is null)
             {
-                PrintStatus("Unexpected error: Interstitial ad  " + index + " load event fired with null ad and null error.");
+                PrintStatus(f.LoadedEmpty(index));
                 return;
             }
-            _interstitialAd[index] = ad;
-            ad.OnAdFullScreenContentOpened += () => isShowingInterstitial = true;
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                RequestAndLoadInterstitialAd(index);
-                isShowingInterstitial = false;
-                Raise(FullScreenAd_Closed);
-                PrintStatus("Interstitial ad " + index + " full screen content closed. ");
-            };
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                RequestAndLoadInterstitialAd(index);
-                isShowingInterstitial = false;
-                Raise(FullScreenAd_Closed);
-                PrintStatus("Interstitial ad " + index + " failed to open full screen content with error : " + e);
-            };
-            ad.OnAdPaid += v => Paid(v, InterstitialFormat + InterstitialAdId[index]);
+            if (f.LoadedLine is not null) PrintStatus(f.LoadedLine);
+            f.Set(index, ad);
+            Listen(f, index, ad);
+            f.AfterStored?.Invoke(index);
         });
     }
 
-    public void ShowInterstitialAd(int index)
+    void Listen(FullScreenFormat f, int index, FullScreenAd ad)
+    {
+        ad.OnAdPaid += v => Paid(v, f.PaidText + f.UnitId(index));
+        ad.OnAdFullScreenContentOpened += () =>
+        {
+            f.SetShowing(true);
+            f.AfterOpened?.Invoke();
+            if (f.OpenedLine is not null) PrintStatus(f.OpenedLine);
+        };
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Ended(f, index);
+            PrintStatus(f.ClosedLine(index));
+        };
+        ad.OnAdFullScreenContentFailed += e =>
+        {
+            Ended(f, index);
+            PrintStatus(f.FailedToShowLine(index, e));
+        };
+    }
+
+    // Closed, or failed to show: the flag cleared, the notification raised, the slot reloaded.
+    void Ended(FullScreenFormat f, int index)
+    {
+        if (f.ReloadsBeforeClosing) f.Reload(index);
+        f.SetShowing(false);
+        f.AfterCleared?.Invoke();
+        Raise(FullScreenAd_Closed);
+        f.AfterClosedRaised?.Invoke();
+        if (!f.ReloadsBeforeClosing) f.Reload(index);
+    }
+
+    void Show(FullScreenFormat f, int index, Action? reward, Action? failed)
     {
         if (lowRam) PrintStatus(LowRamMessage);
-        else if (_InterstitialAdUnit.Length == 0) PrintStatus("_InterstitialAdUnit is Null");
+        else if (!f.On()) PrintStatus(f.OffOnShow);
         else if (AnyFullScreenAdShowing()) PrintStatus("AnyFullScreenAdShowing == true");
-        else if (index < 0 || index >= _InterstitialAdUnit.Length) PrintStatus("Interstitial Ad " + index + " is Out of bound");
-        else if (_interstitialAd[index] is { } ad && ad.CanShowAd())
+        else if (f.Unservable(index)) f.WhenUnservable(index, failed);
+        else if (f.Get(index) is { } ad && ad.CanShowAd() && (f.StillValid?.Invoke() ?? true))
         {
-            ad.Show();
-            isShowingInterstitial = true;
+            f.Show(ad, reward);
+            f.SetShowing(true);
+            f.BeforeShownRaised?.Invoke();
             Raise(FullScreenAd_Shown);
+            f.AfterShown?.Invoke(index);
         }
         else
         {
-            RequestAndLoadInterstitialAd(index);
-            PrintStatus("Interstitial ad " + index + " is not ready yet.");
+            if (f.FailsWhenNotReady) failed?.Invoke();
+            f.Reload(index);
+            if (f.NotReadyLine is not null) PrintStatus(f.NotReadyLine(index));
         }
     }
 
-    public void DestroyInterstitialAd(int index)
+    void Destroy(FullScreenFormat f, int index)
     {
         if (lowRam) PrintStatus(LowRamMessage);
-        else if (_InterstitialAdUnit.Length == 0) PrintStatus("_InterstitialAdUnit is Null");
-        else if (index >= 0 && index < _interstitialAd.Length && _interstitialAd[index] is { } ad)
+        else if (f.DestroyChecksUnits && !f.On()) PrintStatus(f.OffOnShow);
+        else if (index >= 0 && index < f.Slots() && f.Get(index) is { } ad)
         {
+            if (f.DestroyingLine is not null) PrintStatus(f.DestroyingLine);
             ad.Destroy();
-            _interstitialAd[index] = null;
+            f.Set(index, null);
         }
     }
 
-    // Rewarded ads.
+    // The formats, made once per manager: they read its fields as they are at each call.
 
-    public void RequestAndLoadRewardedAd(int index)
+    FullScreenFormat Interstitials => interstitials ??= new FullScreenFormat
     {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedAdUnit is Null");
-            return;
-        }
-        if (index < 0 || index >= _RewardedAdUnit.Length)
-        {
-            PrintStatus("Rewarded Ad " + index + " is Out of bound");
-            return;
-        }
-        _rewardedAd[index]?.Destroy();
-        _rewardedAd[index] = null;
-        RewardedAd.Load(RewardedAdId[index], CreateAdRequest(), (ad, error) =>
-        {
-            if (!this.IsAlive()) return;
-            if (error is not null)
-            {
-                PrintStatus("Rewarded ad failed to load an ad with error : " + error);
-                return;
-            }
-            if (ad is null)
-            {
-                PrintStatus("Unexpected error: Rewarded load event fired with null ad and null error.");
-                return;
-            }
-            _rewardedAd[index] = ad;
-            ad.OnAdFullScreenContentOpened += () =>
-            {
-                isShowingRewarded = true;
-                PrintStatus("Rewarded ad full screen content opened.");
-            };
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                isShowingRewarded = false;
-                Raise(FullScreenAd_Closed);
-                RequestAndLoadRewardedAd(index);
-                PrintStatus("Rewarded ad full screen content closed.");
-            };
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                isShowingRewarded = false;
-                Raise(FullScreenAd_Closed);
-                RequestAndLoadRewardedAd(index);
-                PrintStatus("Rewarded ad failed to open full screen content with error : " + e);
-            };
-            ad.OnAdPaid += v => Paid(v, RewardedFormat + RewardedAdId[index]);
-        });
-    }
+        Slots = () => _interstitialAd.Length,
+        Get = i => _interstitialAd[i],
+        Set = (i, ad) => _interstitialAd[i] = (InterstitialAd?)ad,
+        UnitId = i => InterstitialAdId[i],
+        SetShowing = on => isShowingInterstitial = on,
+        On = () => _InterstitialAdUnit.Length > 0,
+        Load = (id, request, done) => InterstitialAd.Load(id, request, (ad, e) => done(ad, e)),
+        Show = (ad, _) => ((InterstitialAd)ad).Show(),
+        PaidText = ", Formate = Interstitial, Interstitial Ad Id = ",
+        OutOfRangeOnLoad = i => "_interstitialAd " + i + " is Out of bound",
+        LoadFailed = (i, e) => "Interstitial ad " + i + " failed to load an ad with error : " + e,
+        LoadedEmpty = i => "Unexpected error: Interstitial ad  " + i + " load event fired with null ad and null error.",
+        OffOnShow = "_InterstitialAdUnit is Null",
+        Unservable = i => i < 0 || i >= _InterstitialAdUnit.Length,
+        WhenUnservable = (i, _) => PrintStatus("Interstitial Ad " + i + " is Out of bound"),
+        NotReadyLine = i => "Interstitial ad " + i + " is not ready yet.",
+        ClosedLine = i => "Interstitial ad " + i + " full screen content closed. ",
+        FailedToShowLine = (i, e) => "Interstitial ad " + i + " failed to open full screen content with error : " + e,
+        ReloadsBeforeClosing = true,
+        Reload = RequestAndLoadInterstitialAd,
+    };
 
-    public void ShowRewardedAd(int index, Action? _reward, Action? _failed)
+    FullScreenFormat Rewardeds => rewardeds ??= new FullScreenFormat
     {
-        if (lowRam) PrintStatus(LowRamMessage);
-        else if (_RewardedAdUnit.Length == 0) PrintStatus("_RewardedAdUnit is Null");
-        else if (AnyFullScreenAdShowing()) PrintStatus("AnyFullScreenAdShowing == true");
-        else if (index < 0 || index >= _rewardedAd.Length) _failed?.Invoke();
-        else if (_rewardedAd[index] is { } ad && ad.CanShowAd())
-        {
-            ad.Show(_ => _reward?.Invoke());
-            isShowingRewarded = true;
-            Raise(FullScreenAd_Shown);
-        }
-        else
-        {
-            _failed?.Invoke();
-            RequestAndLoadRewardedAd(index);
-        }
-    }
+        Slots = () => _rewardedAd.Length,
+        Get = i => _rewardedAd[i],
+        Set = (i, ad) => _rewardedAd[i] = (RewardedAd?)ad,
+        UnitId = i => RewardedAdId[i],
+        SetShowing = on => isShowingRewarded = on,
+        On = () => _RewardedAdUnit.Length > 0,
+        Load = (id, request, done) => RewardedAd.Load(id, request, (ad, e) => done(ad, e)),
+        Show = (ad, reward) => ((RewardedAd)ad).Show(_ => reward?.Invoke()),
+        PaidText = ", Formate = Rewarded video, Rewarded Ad Id = ",
+        OffOnLoad = "_RewardedAdUnit is Null",
+        OutOfRangeOnLoad = i => "Rewarded Ad " + i + " is Out of bound",
+        LoadFailed = (_, e) => "Rewarded ad failed to load an ad with error : " + e,
+        LoadedEmpty = _ => "Unexpected error: Rewarded load event fired with null ad and null error.",
+        OffOnShow = "_RewardedAdUnit is Null",
+        Unservable = i => i < 0 || i >= _rewardedAd.Length,
+        WhenUnservable = (_, failed) => failed?.Invoke(),
+        FailsWhenNotReady = true,
+        OpenedLine = "Rewarded ad full screen content opened.",
+        ClosedLine = _ => "Rewarded ad full screen content closed.",
+        FailedToShowLine = (_, e) => "Rewarded ad failed to open full screen content with error : " + e,
+        Reload = RequestAndLoadRewardedAd,
+    };
 
-    public void DestroyRewardedlAd(int index)
+    FullScreenFormat RewardedInterstitials => rewardedInterstitials ??= new FullScreenFormat
     {
-        if (lowRam) PrintStatus(LowRamMessage);
-        else if (_RewardedAdUnit.Length == 0) PrintStatus("_RewardedAdUnit is Null");
-        else if (index >= 0 && index < _rewardedAd.Length && _rewardedAd[index] is { } ad)
+        Slots = () => _rewardedInterstitialAd.Length,
+        Get = i => _rewardedInterstitialAd[i],
+        Set = (i, ad) => _rewardedInterstitialAd[i] = (RewardedInterstitialAd?)ad,
+        UnitId = i => RewardedInterstitialAdId[i],
+        SetShowing = on => isShowingRewardedInterstitial = on,
+        On = () => _RewardedInterstitalAdUnit.Length > 0,
+        Load = (id, request, done) => RewardedInterstitialAd.Load(id, request, (ad, e) => done(ad, e)),
+        Show = (ad, reward) => ((RewardedInterstitialAd)ad).Show(_ => reward?.Invoke()),
+        PaidText = ", Formate = RewardedInterstitial, RewardedInterstitial Ad Id = ",
+        OffOnLoad = "_RewardedInterstitalAdUnit is Null",
+        LoadFailed = (_, e) => "RewardedInterstital ad failed to load with error: " + e.Message,
+        LoadedEmpty = _ => "RewardedInterstital ad failed to load.",
+        OffOnShow = "_RewardedInterstitalAdUnit is Null",
+        Unservable = i => i < 0 || i >= _rewardedInterstitialAd.Length,
+        WhenUnservable = (i, failed) =>
         {
-            ad.Destroy();
-            _rewardedAd[index] = null;
-        }
-    }
-
-    // Rewarded interstitials.
-
-    public void RequestAndLoadRewarded_InterstitalAd(int index)
-    {
-        if (lowRam)
-        {
-            PrintStatus(LowRamMessage);
-            return;
-        }
-        if (_RewardedInterstitalAdUnit.Length == 0)
-        {
-            PrintStatus("_RewardedInterstitalAdUnit is Null");
-            return;
-        }
-        if (index < 0 || index >= _RewardedInterstitalAdUnit.Length) return;
-        _rewardedInterstitialAd[index]?.Destroy();
-        _rewardedInterstitialAd[index] = null;
-        RewardedInterstitialAd.Load(RewardedInterstitialAdId[index], CreateAdRequest(), (ad, error) =>
-        {
-            if (!this.IsAlive()) return;
-            if (error is not null)
-            {
-                PrintStatus("RewardedInterstital ad failed to load with error: " + error.Message);
-                return;
-            }
-            if (ad is null)
-            {
-                PrintStatus("RewardedInterstital ad failed to load.");
-                return;
-            }
-            _rewardedInterstitialAd[index] = ad;
-            ad.OnAdFullScreenContentOpened += () =>
-            {
-                isShowingRewardedInterstitial = true;
-                PrintStatus("Rewarded interstitial ad full screen content opened.");
-            };
-            ad.OnAdFullScreenContentClosed += () =>
-            {
-                isShowingRewardedInterstitial = false;
-                Raise(FullScreenAd_Closed);
-                RequestAndLoadRewarded_InterstitalAd(index);
-                PrintStatus("Rewarded interstitial ad full screen content closed.");
-            };
-            ad.OnAdFullScreenContentFailed += e =>
-            {
-                isShowingRewardedInterstitial = false;
-                Raise(FullScreenAd_Closed);
-                RequestAndLoadRewarded_InterstitalAd(index);
-                PrintStatus("Rewarded interstitial ad failed to open full screen content with error : " + e);
-            };
-            ad.OnAdPaid += v => Paid(v, RewardedInterstitialFormat + RewardedInterstitialAdId[index]);
-        });
-    }
-
-    public void ShowRewardedInterstitalAd(int index, Action? _reward, Action? _failed)
-    {
-        if (lowRam) PrintStatus(LowRamMessage);
-        else if (_RewardedInterstitalAdUnit.Length == 0) PrintStatus("_RewardedInterstitalAdUnit is Null");
-        else if (AnyFullScreenAdShowing()) PrintStatus("AnyFullScreenAdShowing == true");
-        else if (index < 0 || index >= _rewardedInterstitialAd.Length)
-        {
-            _failed?.Invoke();
-            RequestAndLoadRewarded_InterstitalAd(index);
+            failed?.Invoke();
+            RequestAndLoadRewarded_InterstitalAd(i);
             PrintStatus("Rewarded_Interstitalad is not ready yet, failed.");
-        }
-        else if (_rewardedInterstitialAd[index] is { } ad && ad.CanShowAd())
+        },
+        FailsWhenNotReady = true,
+        AfterShown = i =>
         {
-            ad.Show(_ => _reward?.Invoke());
-            isShowingRewardedInterstitial = true;
-            Raise(FullScreenAd_Shown);
             if (FirebaseAnalyticsHandler.Instance.IsAlive())
                 FirebaseAnalyticsHandler.Instance!.LogFirebaseEvent("Ad Action = Show", ", Ad Type = RewardedInterstitial",
-                    ", RewardedInterstitial Ad Id = " + RewardedInterstitialAdId[index]);
-        }
-        else
-        {
-            _failed?.Invoke();
-            RequestAndLoadRewarded_InterstitalAd(index);
-        }
-    }
+                    ", RewardedInterstitial Ad Id = " + RewardedInterstitialAdId[i]);
+        },
+        OpenedLine = "Rewarded interstitial ad full screen content opened.",
+        ClosedLine = _ => "Rewarded interstitial ad full screen content closed.",
+        FailedToShowLine = (_, e) => "Rewarded interstitial ad failed to open full screen content with error : " + e,
+        Reload = RequestAndLoadRewarded_InterstitalAd,
+    };
 
-    public void DestroyRewarded_InterstitalAd(int index)
-    {
-        if (lowRam) PrintStatus(LowRamMessage);
-        else if (_RewardedInterstitalAdUnit.Length == 0) PrintStatus("_RewardedInterstitalAdUnit is Null");
-        else if (index >= 0 && index < _rewardedInterstitialAd.Length && _rewardedInterstitialAd[index] is { } ad)
-        {
-            ad.Destroy();
-            _rewardedInterstitialAd[index] = null;
-        }
-    }
+    FullScreenFormat? interstitials, rewardeds, rewardedInterstitials;
 
     /// <summary>The paid-event record: currency, value in micro-units, and the format with its unit.</summary>
     void Paid(AdValue? value, string formatAndUnit)

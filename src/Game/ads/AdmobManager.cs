@@ -65,13 +65,19 @@ internal sealed partial class AdmobManager : Component
         InitializeGoogleMobileAdsConsent();
     }
 
+    // Nothing is asked of the network until the player's answer is in, or a stored one allows it:
+    // a banner wanted before then is asked for when the answer allows it.
+    bool ConsentAllows => _consentController is null || _consentController.CanRequestAds;
+
     void InitializeGoogleMobileAdsConsent()
     {
         PrintStatus("Google Mobile Ads gathering consent.");
         _consentController?.GatherConsent(error =>
         {
             PrintStatus(error is not null ? "Failed to gather consent with error: " + error : "Google Mobile Ads consent updated.");
-            if (_consentController.IsAlive() && _consentController!.CanRequestAds) InitializeGoogleMobileAds();
+            if (!_consentController.IsAlive() || !_consentController!.CanRequestAds) return;
+            InitializeGoogleMobileAds();
+            RequestWantedBanners();
         });
     }
 

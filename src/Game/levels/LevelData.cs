@@ -79,5 +79,8 @@ internal sealed record LevelData
     /// <summary>The next-level command hands this level back to the level list instead: the first career run ends before it.</summary>
     public bool OpensFromList { get; init; }
 
+    /// <summary>Seconds of play the on-time star asks for: the autopilot's time plus a margin.</summary>
+    public float Par { get; init; }
+
     public bool IsCareer => LevelTable.IsCareer(Index);
 }

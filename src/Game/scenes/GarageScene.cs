@@ -45,11 +45,19 @@ internal static class GarageScene
 
         var price = UiKit.Label(info, "PriceLbl", VehicleSelection.LockedLabel, UiRect.Bottom(8, 320, 52), Theme.HeadingSize, Theme.Text, bold: true);
         var unlock = UiKit.Button(panel, "BtnUnlock", "Unlock: watch a video", Icon.Play, garage.Buy, UiRect.Bottom(28, 420, 72));
-        // Offered only once a rewarded ad is ready; until then the button stands blank and disabled.
-        unlock.Object.AddComponent<RewardReadyCheck>(c =>
+        // Offered only once a rewarded ad is ready; until then the button stands blank and disabled
+        // under a line that says why. With no network it stays pressable, for the no-connection message.
+        var check = unlock.Object.AddComponent<RewardReadyCheck>(c =>
         {
             c.RewardedBtn = unlock;
             c.RecheckTime = 1f;
+        });
+        var waiting = UiKit.Label(panel, "UnlockWaiting", "No video ready yet", UiRect.Bottom(28, 420, 72), Theme.BodySize, Theme.Muted);
+        garageObj.AddComponent<UnlockOffer>(o =>
+        {
+            o.Unlock = unlock;
+            o.Check = check;
+            o.Waiting = waiting.Object;
         });
         var select = UiKit.Button(panel, "BtnSelect", "Select", Icon.Check, garage.SelectVehicle, UiRect.Bottom(28, 420, 72),
             Theme.Success, Theme.Text);
@@ -74,8 +82,10 @@ internal static class GarageScene
         garage.price = price;
         garage.GaragePanel = panel;
 
-        // Esc works the message's OK, else the back button: whichever a click would reach.
-        garageObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, UiKit.DialogButton(noNet), UiKit.DialogButton(unlocked), back));
+        // Esc works the message's OK, else the back button: whichever a click would reach. Enter and
+        // Space answer a message too, as every dialog's main button does.
+        var oks = new[] { UiKit.DialogButton(noNet), UiKit.DialogButton(unlocked) };
+        garageObj.AddComponent<ButtonKeys>(k => k.Click(Key.Escape, [.. oks, back]).Click(Key.Enter, oks).Click(Key.Space, oks));
         yield return 1f;
     }
 

@@ -40,6 +40,7 @@ internal static class LevelSelectionScene
 
         list.music = click;
         list.LevelButton = buttons;
+        StarTiles.Build(listObj, buttons);
         list.levelspanel = career;
         list.parkingpanel = parking;
         list.Loading = loading;

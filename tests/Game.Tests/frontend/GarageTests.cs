@@ -1,3 +1,4 @@
+using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
@@ -9,9 +10,9 @@ using Scenes = Haulport.Engine.Scenes;
 
 public class GarageTests
 {
-    static GameSession Garage(int index = 0, int[]? owned = null, NetworkReachability reach = NetworkReachability.ViaLocalNetwork)
+    static GameSession Garage(int index = 0, int[]? owned = null, NetworkReachability reach = NetworkReachability.ViaLocalNetwork, double fill = 1)
     {
-        var session = GameSession.Start(new SessionOptions { StartScene = Screens.Garage, Reachability = reach });
+        var session = GameSession.Start(new SessionOptions { StartScene = Screens.Garage, Reachability = reach, AdFillRate = fill });
         VehicleSelection._index = index;
         foreach (int t in owned ?? []) session.Settings.SetInt(StoredKeys.Vehicle(t), 1);
         session.StepFrame();
@@ -200,23 +201,62 @@ public class GarageTests
         Assert.True(session.Shown("BtnUnlock"));
     }
 
+    // With no network there is no video to wait for: the button stays pressable, and a press gets
+    // the no-connection message and asks the network for nothing.
     [Fact]
-    public void Without_a_connection_the_no_connection_panel_comes_up_and_no_ad_is_asked_for()
+    public void Without_a_connection_the_unlock_button_brings_the_no_connection_panel_and_no_ad_is_asked_for()
     {
         using var session = Garage(1, reach: NetworkReachability.NotReachable);
         var ads = RecordingAds.Install();
 
         session.Advance(3f);
-        Assert.False(Interactable(session, "BtnUnlock"));
-        UnlockCommand(session);
-        session.StepFrame();
+        Assert.True(Interactable(session, "BtnUnlock"));
+        Assert.False(session.Shown("UnlockWaiting"));
+        static int RewardedAsked() => AdsService.RequestsReceived(AdFormat.RewardedInterstitial) + AdsService.RequestsReceived(AdFormat.Rewarded);
+        int before = RewardedAsked();
+        session.Press("BtnUnlock");
+        session.Advance(0.1f);
 
         Assert.Contains(session.LogLines, l => l.Text == "No Internet Connection");
         Assert.True(session.Shown("NoConnectionPnl"));
+        Assert.Same(session.Find("NoConnectionPnl"), session.Component<VehicleSelection>("Garage").Panel[0]);
         Assert.Empty(ads.Requests);
+        Assert.Equal(before, RewardedAsked());
         Assert.Equal(0, session.Settings.GetInt(StoredKeys.Vehicle(1)));
         session.Press("BtnOkNoConnection");
         Assert.False(session.Shown("NoConnectionPnl"));
+    }
+
+    // With the network up and nothing filling, the ready-check keeps the button off and it says why.
+    [Fact]
+    public void With_the_network_up_and_no_video_ready_the_button_waits_and_says_so()
+    {
+        using var session = Garage(1, fill: 0);
+        session.Advance(3f);
+        Assert.False(Interactable(session, "BtnUnlock"));
+        Assert.True(session.Shown("UnlockWaiting"));
+        Assert.Equal("No video ready yet", session.Component<Text>("UnlockWaiting").Value);
+
+        // Browsing to an owned truck hides the line with the button.
+        session.Press("BtnLeft");
+        session.StepFrame();
+        Assert.False(session.Shown("UnlockWaiting"));
+    }
+
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void The_unlocked_message_answers_Enter_and_Space(Key key)
+    {
+        using var session = Garage(1);
+        RecordingAds.Install();
+        PressUnlock(session);
+        session.Advance(0.1f);
+        Assert.True(session.Shown("UnlockedPnl"));
+        session.HoldKey(key, 0.05f);
+        session.StepFrame();
+        Assert.False(session.Shown("UnlockedPnl"));
+        Assert.Equal(GameScenes.Garage, session.ActiveSceneName);
     }
 
     [Fact]

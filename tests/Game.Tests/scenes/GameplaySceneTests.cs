@@ -173,6 +173,25 @@ public class GameplaySceneTests(ITestOutputHelper output)
         Assert.True(s.Find("MiniMap")!.ActiveInHierarchy);
     }
 
+    // The quality row marks the quality in force, also one set elsewhere before the pause.
+    [Fact]
+    public void The_pause_panels_quality_buttons_show_the_quality_in_force()
+    {
+        using var s = Play(11);
+        Quality.SetLevel(Quality.Medium, false);
+        s.Advance(0.5f);
+        s.Press("BtnBriefingOk11");
+        s.Press("BtnPause");
+        s.Advance(0.3f);
+        string[] buttons = ["BtnQualityLow", "BtnQualityMedium", "BtnQualityHigh"];
+        int Marked() => Array.FindIndex(buttons, b => s.Find(b)!.GetComponent<Engine.UI.Image>()!.Color == Theme.Accent);
+        Assert.Equal(Quality.Medium, Marked());
+        s.Press("BtnQualityHigh");
+        s.StepFrame();
+        Assert.Equal((Quality.High, Quality.High), (Quality.Level, Marked()));
+        Assert.Equal(1, buttons.Count(b => s.Find(b)!.GetComponent<Engine.UI.Image>()!.Color == Theme.Accent));
+    }
+
     [Fact]
     public void Restart_from_the_pause_panel_resumes_and_reloads()
     {
@@ -197,9 +216,13 @@ public class GameplaySceneTests(ITestOutputHelper output)
         s.Advance(1f);
         var truck = gameplay006.Instance!.Truck.Transform.Position;
         float expected = System.Numerics.Vector3.Distance(truck, LevelTable.Get(3).Destination);
-        var text = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        // The straight line keeps its readout, on the map, named for what it is.
+        var text = s.Find("StraightLineText")!.GetComponent<Engine.UI.Text>()!.Value;
         Assert.EndsWith("meter", text);
         Assert.InRange(float.Parse(text[..^5], System.Globalization.CultureInfo.InvariantCulture), expected - 20, expected + 20);
+        // The HUD's readout is by road, written as the next turn's distance is: the leg's goal and "N m".
+        var route = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        Assert.Matches(@"^Trailer \d+ m$", route);
         Assert.NotEmpty(s.Find("MiniMap")!.FindChild("Route")!.Transform.Children);
     }
 

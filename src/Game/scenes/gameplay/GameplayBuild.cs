@@ -60,7 +60,7 @@ internal sealed class GameplayBuild
 
         var trailers = TrailerBuilder.Build(scene, out var trailerCargo);
         yield return 0.35f;
-        var trucks = new TruckBuilder(scene, night, hud, cameras);
+        var trucks = new TruckBuilder(scene, night, hud, cameras, panels.StraightLine);
         trucks.Build();
         yield return 0.45f;
 

@@ -3,6 +3,7 @@ using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
+using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
 
@@ -24,6 +25,9 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
     public SceneObject LoadingPanel { get; private set; } = null!;
     public SceneObject[] Openings { get; } = new SceneObject[OpeningPanels];
     public Text CoinsText { get; private set; } = null!;
+
+    /// <summary>The straight-line distance to the goal, on the map.</summary>
+    public Text StraightLine { get; private set; } = null!;
 
     /// <summary>
     /// The panels over the game: each career job's briefing, the parking choice, pause, level
@@ -71,9 +75,19 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         // The graphics quality, chosen while paused; it outlasts the scene. Its row sits between Resume
         // and the shared Restart/Home row.
         UiKit.Label(pause, "QualityLabel", "Quality", UiRect.At(new(0.5f, 0.5f), -230, -52, 110, 40), Theme.BodySize, Theme.Muted, TextAlign.Left);
-        UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => controller.lowquality(), UiRect.Center(-85, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => controller.mediumquality(), UiRect.Center(55, -52, 130, 44));
-        UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => controller.highquality(), UiRect.Center(195, -52, 130, 44));
+        // In level order (low, medium, high), so the one in force is marked by its index.
+        Button[] qualities =
+        [
+            UiKit.SecondaryButton(pause, "BtnQualityLow", "Low", Icon.None, () => controller.lowquality(), UiRect.Center(-85, -52, 130, 44)),
+            UiKit.SecondaryButton(pause, "BtnQualityMedium", "Medium", Icon.None, () => controller.mediumquality(), UiRect.Center(55, -52, 130, 44)),
+            UiKit.SecondaryButton(pause, "BtnQualityHigh", "High", Icon.None, () => controller.highquality(), UiRect.Center(195, -52, 130, 44)),
+        ];
+        pause.AddComponent<ChoiceMarks>(m =>
+        {
+            m.Choices = qualities;
+            m.Current = static () => Quality.Level;
+            (m.Chosen, m.ChosenText, m.Other, m.OtherText) = (Theme.Accent, Theme.TextOnAccent, Theme.PanelLight, Theme.Text);
+        });
         // Banner 2 stands at the foot of the paused screen; this closes it.
         UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => controller.HideBottom(), UiRect.Bottom(70, 170, 40));
         pausePanel.SetActive(false);
@@ -94,6 +108,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
         FailPanel.SetActive(false);
+        GradeBuilder.Build(PanelCanvas, CompletePanel, FailPanel);
 
         // One restart and home row serves all three panels, drawn over whichever is up.
         var row = UiKit.Group(PanelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
@@ -116,6 +131,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         MapFrame.Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
         UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        StraightLine = MapReadout.Build(bigMap);
         bigMap.SetActive(false);
         var closeMap = UiKit.Button(PanelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());
