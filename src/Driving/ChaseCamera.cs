@@ -74,8 +74,14 @@ public sealed class ChaseCamera : Component
         _ => (1f, 1f),
     };
 
-    /// <summary>Goes on to the next view: behind, close, far, and round again.</summary>
-    public void NextView() => View = (ChaseView)(((int)View + 1) % 3);
+    /// <summary>Goes on to the next view: behind, close, far, overhead, and round again.</summary>
+    public void NextView() => View = (ChaseView)(((int)View + 1) % Views);
+
+    const int Views = (int)ChaseView.Overhead + 1;
+
+    // The overhead view stands this high over the middle of the rig and a little behind it, so it
+    // looks steeply down with the rig's front at the top of the picture.
+    public const float OverheadHeight = 34f, OverheadBehind = 7f;
 
     public override void OnEnable()
     {
@@ -118,11 +124,30 @@ public sealed class ChaseCamera : Component
         float r = yaw * Rotations.DegToRad;
         var behind = new Vector3(MathF.Sin(r), 0, MathF.Cos(r));
         var pivot = followed + glide;
+        if (View == ChaseView.Overhead)
+        {
+            LookDown(pivot, behind, dt);
+            return;
+        }
         var look = pivot + Vector3.UnitY * LookHeight;
         var wanted = pivot - behind * distance + Vector3.UnitY * height;
         share = MathF.Min(ClearShare(look, wanted), share + PullOutRate * dt);
         Transform.Position = look + (wanted - look) * share;
         Transform.LookAt(look);
+    }
+
+    // Over the middle of the rig, trailer included: nothing stands between the sky and the truck, so no wall pulls it in.
+    void LookDown(Vector3 pivot, Vector3 ahead, float dt)
+    {
+        var middle = pivot;
+        if (Target is null && CarController.Active is { Trailer: { } trailer }) middle = (pivot + trailer.Transform.Position) / 2;
+        var wanted = middle - ahead * OverheadBehind + Vector3.UnitY * OverheadHeight;
+        // Into the view and out of it the camera glides rather than cuts.
+        float ease = 1f - MathF.Exp(-ZoomRate * 1.6f * dt);
+        var from = Transform.Position;
+        Transform.Position = Vector3.Distance(from, wanted) > 80f ? wanted : from + (wanted - from) * ease;
+        Transform.LookAt(middle);
+        share = 1f;
     }
 
     // How far out along the line from the truck the camera can stand before a wall, as a share.

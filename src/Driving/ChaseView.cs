@@ -11,4 +11,7 @@ public enum ChaseView
 
     /// <summary>Further and higher, to see round corners and over the yard.</summary>
     Far,
+
+    /// <summary>From high above the rig's middle, looking down: for backing a trailer into a bay.</summary>
+    Overhead,
 }

@@ -17,6 +17,12 @@ internal static class StoredKeys
     /// <summary>A level's completion flag; only 1 counts.</summary>
     public static string Level(int index) => Indexed("Level", index);
 
+    /// <summary>A level's best stars, one bit a star; a value that is no set of stars counts as none.</summary>
+    public static string Stars(int index) => Indexed("Stars", index);
+
+    /// <summary>Set once the first hitch has been explained.</summary>
+    public const string HitchExplained = "HitchExplained";
+
     /// <summary>A truck's ownership flag; only 1 counts.</summary>
     public static string Vehicle(int truck) => Indexed("Vehicle", truck);
 

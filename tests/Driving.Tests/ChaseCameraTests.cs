@@ -32,6 +32,29 @@ public class ChaseCameraTests
     }
 
     [Fact]
+    public void The_camera_key_steps_through_four_views_and_the_overhead_one_looks_down_on_the_rig()
+    {
+        var (f, chase, _) = WithCameras();
+        var seen = new List<ChaseView>();
+        for (int i = 0; i < 5; i++)
+        {
+            seen.Add(chase.View);
+            chase.NextView();
+        }
+        Assert.Equal([ChaseView.Behind, ChaseView.Close, ChaseView.Far, ChaseView.Overhead, ChaseView.Behind], seen);
+
+        chase.View = ChaseView.Overhead;
+        f.Drive(new DrivingInput { Throttle = 0.5f }, 4);
+        var truck = f.Truck.Transform.Position;
+        var cam = chase.Transform;
+        // High over the truck, a little behind it, looking steeply down at it.
+        Assert.InRange(cam.Position.Y - truck.Y, ChaseCamera.OverheadHeight - 1, ChaseCamera.OverheadHeight + 1);
+        var flat = new Vector2(cam.Position.X - truck.X, cam.Position.Z - truck.Z).Length();
+        Assert.InRange(flat, ChaseCamera.OverheadBehind - 1.5f, ChaseCamera.OverheadBehind + 1.5f);
+        Assert.True(Vector3.Dot(cam.Forward, -Vector3.UnitY) > 0.9f, $"looking along {cam.Forward}");
+    }
+
+    [Fact]
     public void It_swings_round_smoothly_rather_than_snapping_when_the_truck_turns()
     {
         var (f, chase, _) = WithCameras();

@@ -20,6 +20,12 @@ public sealed class Body : Component
 
     bool kinematic;
 
+    /// <summary>How many sub-steps have pushed this body out of a static solid since it was made.</summary>
+    public int WallContacts { get; internal set; }
+
+    /// <summary>The static solid of the latest such push, or null before any.</summary>
+    public Collider? LastWall { get; internal set; }
+
     /// <summary>Freezing a body also drops its motion: it stands still when handed back.</summary>
     public bool IsKinematic
     {
@@ -32,6 +38,12 @@ public sealed class Body : Component
             YawRate = 0;
         }
     }
+
+    /// <summary>
+    /// A kinematic body that free bodies cannot drive through: its solid colliders stop them as a
+    /// wall does (a forklift, the load on its forks). Other kinematic bodies are passed through.
+    /// </summary>
+    public bool Blocks;
 
     /// <summary>The body this one is hitched to, or null.</summary>
     public Body? Leader => link?.Leader;

@@ -3,6 +3,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;
 
@@ -29,15 +30,22 @@ internal sealed partial class GuidedDriver
     // Onto the bay's long axis and along it, at a speed that stops where the HUD's distance runs out.
     DrivingInput ToBay(gameplay006 g, CarController car)
     {
-        if (Indicated)
+        if (BayShown(g) is not { } bay)
+        {
+            if (!Indicated) return Follow(car);
+            Enter(Phase.Parked);
+            return Hold();
+        }
+        var (centre, along) = (Flat(bay.Position), FlatDirection(bay.Forward));
+        var pos = Flat(car.Transform.Position);
+        float s = Vector3.Dot(pos - centre, along);
+        // A career bay counts from the truck's own wheels: it drives on while the notice is up until
+        // the trailer is in behind it and has straightened, as the bay's marks show.
+        if (Indicated && (!LevelTable.IsCareer(levelselection006.LevelNO) || s >= Levels.Rig.BayCentreBehindRoot))
         {
             Enter(Phase.Parked);
             return Hold();
         }
-        if (BayShown(g) is not { } bay) return Follow(car);
-        var (centre, along) = (Flat(bay.Position), FlatDirection(bay.Forward));
-        var pos = Flat(car.Transform.Position);
-        float s = Vector3.Dot(pos - centre, along);
         if (s > BeyondBay * 0.6f) return Hold();
         var aim = centre + along * MathF.Min(s + Lookahead(), BeyondBay);
         float want = MathF.Min(10f, StoppingSpeed(guide!.ShownMetres));

@@ -20,6 +20,14 @@ internal sealed class NextTurn : Component
     public Text distance = null!;
     public Image arrow = null!;
 
+    /// <summary>
+    /// The route readout: what the job goes to now and how far it is by road, the same measure and
+    /// the same rounding as the next step's distance, so the two agree when that step is the goal. Optional.
+    /// </summary>
+    public Text? route;
+
+    public const string InTheBay = "In the bay";
+
     /// <summary>Further than this from the route, metres, the truck counts as off it.</summary>
     public float OffRouteDistance = 9f;
 
@@ -60,6 +68,8 @@ internal sealed class NextTurn : Component
         var truck = car.Transform;
         float at = plan.Locate(truck.Position, ref segment, out float off, out var nearest);
         OffRoute = off > OffRouteDistance;
+        bool inBay = InBay(truck.Position);
+        ShowRoute(inBay ? -1 : Rounded(plan.Length - at));
         if (OffRoute)
         {
             ShowArrow(ArrowTowards(truck, nearest));
@@ -78,11 +88,53 @@ internal sealed class NextTurn : Component
         });
         Show(step.Kind, step.Kind switch
         {
+            _ when inBay && step.Kind == StepKind.Arrive => InTheBay,
             StepKind.Left => "Turn left",
             StepKind.Right => "Turn right",
             StepKind.Reverse => "Stop, then reverse",
             _ => Target(leg),
-        }, step.At - at);
+        }, step.At - at, hideDistance: inBay && step.Kind == StepKind.Arrive);
+    }
+
+    // Standing in the bay the job ends in: the words say so, and no distance that no longer means anything.
+    bool InBay(Vector3 truck) =>
+        leg is Leg.ToBay or Leg.Yard or Leg.YardBack && level!.Bay is { } bay && LevelGrade.Inside(truck, bay, level.BaySize);
+
+    int routeShown = int.MinValue;
+    Leg routeLeg;
+
+    void ShowRoute(int metres)
+    {
+        if (route is null || (metres == routeShown && leg == routeLeg)) return;
+        routeShown = metres;
+        routeLeg = leg;
+        if (metres < 0)
+        {
+            route.Value = InTheBay;
+            return;
+        }
+        Span<char> buffer = stackalloc char[32];
+        var name = Target(leg).AsSpan();
+        name.CopyTo(buffer);
+        int n = name.Length;
+        buffer[n++] = ' ';
+        n += Format(metres, buffer[n..]);
+        route.SetValue(buffer[..n]);
+    }
+
+    /// <summary>Whole metres near, tens further off: a number that settles rather than flickers.</summary>
+    public static int Rounded(float metres)
+    {
+        float m = MathF.Max(0, metres);
+        return m < 100 ? (int)MathF.Round(m) : (int)MathF.Round(m / 10) * 10;
+    }
+
+    // "130 m": the one way a distance is written on the HUD.
+    static int Format(int metres, Span<char> into)
+    {
+        metres.TryFormat(into, out int n, provider: CultureInfo.InvariantCulture);
+        " m".AsSpan().CopyTo(into[n..]);
+        return n + 2;
     }
 
     Leg CurrentLeg(gameplay006 game, CarController car)
@@ -143,18 +195,22 @@ internal sealed class NextTurn : Component
         if (arrow.Icon != icon) arrow.Icon = icon;
     }
 
-    void Show(StepKind kind, string text, float metres)
+    bool distanceHidden;
+
+    void Show(StepKind kind, string text, float metres, bool hideDistance = false)
     {
         ShownStep = kind;
         if (!ReferenceEquals(label.Value, text)) label.Value = text;
-        // Whole metres near, tens further off: a number that settles rather than flickers.
-        float m = MathF.Max(0, metres);
-        int shown = m < 100 ? (int)MathF.Round(m) : (int)MathF.Round(m / 10) * 10;
-        if (shown == ShownMetres) return;
+        int shown = Rounded(metres);
+        if (shown == ShownMetres && hideDistance == distanceHidden) return;
         ShownMetres = shown;
+        distanceHidden = hideDistance;
+        if (hideDistance)
+        {
+            distance.Value = "";
+            return;
+        }
         Span<char> buffer = stackalloc char[16];
-        shown.TryFormat(buffer, out int n, provider: CultureInfo.InvariantCulture);
-        " m".AsSpan().CopyTo(buffer[n..]);
-        distance.SetValue(buffer[..(n + 2)]);
+        distance.SetValue(buffer[..Format(shown, buffer)]);
     }
 }

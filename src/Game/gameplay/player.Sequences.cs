@@ -17,7 +17,11 @@ internal sealed partial class player
 
     Body? TruckBody => manager.TruckBody;
 
-    public void Completelevel() => StartSequence(nameof(Completelevel), CompletingLevel());
+    public void Completelevel()
+    {
+        if (LevelGrade.Current.IsAlive()) LevelGrade.Current!.Stop();
+        StartSequence(nameof(Completelevel), CompletingLevel());
+    }
 
     IEnumerator pickingpoint()
     {
@@ -96,7 +100,11 @@ internal sealed partial class player
         }
         // The panel shows what the balance gains; the coins and the level's flag go down in one write.
         coins.Value = Rewards.Text(reward);
-        LevelProgress.Complete(Level, reward);
+        using (StoredSettings.Batch())
+        {
+            LevelGrade.GradeCurrent();
+            LevelProgress.Complete(Level, reward);
+        }
         yield return Wait.Seconds(1f);
 
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());

@@ -39,6 +39,7 @@ internal sealed partial class player
         }
         if (tag == Tags.Fail && !spent)
         {
+            if (LevelGrade.Current.IsAlive()) LevelGrade.Current!.NoteFailure(volume);
             Destroy(volume);
             StartSequence(nameof(failed), failed());
         }

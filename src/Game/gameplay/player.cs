@@ -35,6 +35,9 @@ internal sealed partial class player : Component
 
     public const string HitchedCaption = "Trailer hitched";
 
+    /// <summary>The first hitch of all says what just happened; later ones only that it did.</summary>
+    public const string FirstHitchCaption = "Hitched: the trailer follows your truck now";
+
     CarController? car;
 
     public override void OnFirstFrame()
@@ -53,7 +56,9 @@ internal sealed partial class player : Component
     void OnTrailerCoupled(CarController truck, Trailer trailer)
     {
         if (hitchedsound.IsAlive()) hitchedsound!.Play();
-        if (caption.IsAlive()) caption!.Show(HitchedCaption);
+        bool first = StoredSettings.GetInt(StoredKeys.HitchExplained) != 1;
+        if (caption.IsAlive()) caption!.Show(first ? FirstHitchCaption : HitchedCaption);
+        if (first && LevelTable.Get(Level).PickUp is not null) StoredSettings.SetInt(StoredKeys.HitchExplained, 1);
         var chase = manager.camra;
         if (!chase.IsAlive() || !chase.IsActiveAndEnabled) return;
         chase.Distance = 25f;

@@ -71,9 +71,11 @@ internal static class CityLayout
     /// <summary>Whether a ground point lies on a road of the city grid or the port (kerbs included).</summary>
     public static bool OnRoad(float x, float z, float margin = 0)
     {
-        foreach (var r in Roads)
+        // By index: this runs for every wheel each physics step, and a list's enumerator behind the interface allocates.
+        var roads = Roads;
+        for (int i = 0; i < roads.Count; i++)
         {
-            var b = r.Bounds;
+            var b = roads[i].Bounds;
             if (x >= b.MinX - margin && x <= b.MaxX + margin && z >= b.MinZ - margin && z <= b.MaxZ + margin) return true;
         }
         return false;

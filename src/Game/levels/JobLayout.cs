@@ -51,7 +51,7 @@ internal static class JobLayout
 
     /// <summary>The way a job ends: in the perfect bay (or simple target) after a park cube, or in a cut-scene volume.</summary>
     public static LevelData Job(int index, string title, string briefing, Track track, float start, float pickUp, float park,
-        float? commercial = null, bool cutScene = false, int[]? closeAfterTurns = null, ParkingChoice autopilot = ParkingChoice.Perfect)
+        float? commercial = null, bool cutScene = false, int[]? closeAfterTurns = null, ParkingChoice autopilot = ParkingChoice.Perfect, float par = 0)
     {
         var volumes = new List<VolumeData>();
         var props = new List<PropData>();
@@ -110,6 +110,7 @@ internal static class JobLayout
             Props = [.. props],
             Autopilot = autopilotChoice,
             Destination = destination,
+            Par = par,
         };
 
         if (cutScene)
@@ -162,7 +163,18 @@ internal static class JobLayout
         float yaw = before.Yaw;
         props.Add(new PropData(PropKind.RoadClosed, new Pose(mouth, yaw)));
         var fail = centre + ahead * (CityLayout.RoadWidth / 2 + 7 + FailSize.Z / 2);
-        volumes.Add(new VolumeData(Tags.Fail, fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw));
+        volumes.Add(new VolumeData(Tags.Fail, fail + Vector3.UnitY * (FailSize.Y / 2), FailSize, yaw,
+            $"You drove past the road-closed barrier on {RoadName(centre, ahead)}"));
+    }
+
+    // Streets run east and west, avenues north and south, numbered from 1 as the briefings count them.
+    static string RoadName(Vector3 junction, Vector3 along)
+    {
+        bool street = MathF.Abs(along.X) > MathF.Abs(along.Z);
+        float[] lines = street ? CityLayout.StreetZ : CityLayout.AvenueX;
+        float at = street ? junction.Z : junction.X;
+        int index = Array.IndexOf(lines, lines.MinBy(v => MathF.Abs(v - at))) + 1;
+        return $"{(street ? "street" : "avenue")} {index.ToString(System.Globalization.CultureInfo.InvariantCulture)}";
     }
 
     static Vector3 SnapToJunction(Vector3 p)

@@ -57,5 +57,8 @@ internal sealed record LevelData
     /// <summary>Where the job ends: the distance readout and the map's flag point here.</summary>
     public Vector3 Destination { get; init; }
 
+    /// <summary>Seconds of play the on-time star asks for: the autopilot's time plus a margin.</summary>
+    public float Par { get; init; }
+
     public bool IsCareer => LevelTable.IsCareer(Index);
 }

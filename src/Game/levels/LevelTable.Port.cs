@@ -15,8 +15,9 @@ internal static partial class LevelTable
         new(-2880, PortLayout.WaterLevel, 2790),
     ];
 
-    // Where the truck stops with its front against the load the fork has set down.
-    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.5f, 0, 0)) with { Y = PortLayout.Height };
+    // Where the truck stops with its front just short of the load the fork has set down: the
+    // forklift faces the truck over the loading place, its load 1.65 m out and 1.1 m deep.
+    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.2f - 0.3f - Rig.TruckFront, 0, 0)) with { Y = PortLayout.Height };
 
     // The port levels worked with machinery and cut-scenes: where the truck and its trailer stand
     // while the cranes, the forklift, the train or the ship have the stage. The forklift levels end
@@ -24,12 +25,12 @@ internal static partial class LevelTable
     static IEnumerable<LevelData> Port()
     {
         float h = PortLayout.Height;
-        yield return Machinery(MachineJobs.ShipAndCrane, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90));
-        yield return Machinery(MachineJobs.NightCrane, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90));
-        yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer) with { Route = ToTheLoad() };
-        yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer) with { Route = ToTheLoad() };
-        yield return Machinery(MachineJobs.TwoContainers, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90));
-        yield return Machinery(MachineJobs.HarbourPilot, "Harbour pilot", new Pose(new Vector3(-2662, h, 2320), 180), new Pose(new Vector3(-2640, h, 2330), 180)) with
+        yield return Machinery(MachineJobs.ShipAndCrane, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90), par: 85);
+        yield return Machinery(MachineJobs.NightCrane, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90), par: 90);
+        yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer, par: 35) with { Route = ToTheLoad() };
+        yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer, par: 65) with { Route = ToTheLoad() };
+        yield return Machinery(MachineJobs.TwoContainers, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90), par: 85);
+        yield return Machinery(MachineJobs.HarbourPilot, "Harbour pilot", new Pose(new Vector3(-2662, h, 2320), 180), new Pose(new Vector3(-2640, h, 2330), 180), par: 165) with
         {
             Route = [.. ShipCourse.Select(p => new Waypoint(p, 22f))],
             Destination = ShipCourse[^1],
@@ -49,7 +50,7 @@ internal static partial class LevelTable
         new(AtTheLoad, 5f),
     ];
 
-    static LevelData Machinery(int index, string title, Pose start, Pose trailer) => new()
+    static LevelData Machinery(int index, string title, Pose start, Pose trailer, float par) => new()
     {
         Index = index,
         Kind = LevelKind.Machinery,
@@ -58,5 +59,6 @@ internal static partial class LevelTable
         Start = start,
         Trailer = trailer,
         Destination = start.Position,
+        Par = par,
     };
 }

@@ -3,7 +3,9 @@ namespace Haulport.Game.Levels;
 
 /// <summary>
 /// The thirty levels by index: career jobs 0 to 19 (the port levels among them) and parking
-/// levels 20 to 29. Built once from the tables in the partial files.
+/// levels 20 to 29. Built once from the tables in the partial files. Each row's par time is the
+/// autopilot's time for it, measured headless from the level's start, times 1.2 plus 10 s,
+/// rounded up to 5 s: room for a player who drives it well, not for one who dawdles.
 /// </summary>
 internal static partial class LevelTable
 {

@@ -132,6 +132,8 @@ internal sealed class crane : Component
         panel.SetActive(true);
         // The panel's coin line would otherwise still read 0 over a level that paid.
         if (player.mnger!.coins is { } text) text.Value = Rewards.Text(Rewards.Crane);
+        using var write = StoredSettings.Batch();
+        LevelGrade.GradeCurrent();
         LevelProgress.Complete(gameplay006.Level, Rewards.Crane);
     }
 

@@ -106,14 +106,19 @@ public class BodyMotionTests
     public void A_body_slides_along_a_wall_it_meets_at_a_slant()
     {
         var f = new PhysicsFixture();
-        f.Volume("wall", new Vector3(0, 1, 10), new Vector3(100, 2, 1), trigger: false);
+        var wall = f.Volume("wall", new Vector3(0, 1, 10), new Vector3(100, 2, 1), trigger: false);
         var obj = f.Ball("b", new Vector3(0, 0.5f, 0), 0.5f);
         var body = f.Mover(obj, new Vector3(5, 0, 5));
-        f.Step(150);
+        f.Step(80);
+        Assert.Equal(0, body.WallContacts);
+        f.Step(70);
 
         Assert.Equal(9.0f, obj.Transform.Position.Z, 2);
         Assert.True(obj.Transform.Position.X > 14, $"x {obj.Transform.Position.X}");
         Assert.Equal(5, body.Velocity.X, 1);
+        // Meeting it is a touch the body keeps count of, with the wall it was.
+        Assert.InRange(body.WallContacts, 1, 70);
+        Assert.Same(wall, body.LastWall!.Object);
     }
 
     // A barrier of 2.5 m blocks side by side, met at a slant: the seams between blocks must not snag.
@@ -144,10 +149,12 @@ public class BodyMotionTests
         f.Volume("floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100), trigger: false);
         f.Volume("bridge", new Vector3(0, 8, 10), new Vector3(20, 1, 4), trigger: false);
         var obj = f.Volume("truck", new Vector3(0, 1.5f, 0), new Vector3(2, 3, 6), trigger: false);
-        f.Mover(obj, new Vector3(0, 0, 10));
+        var body = f.Mover(obj, new Vector3(0, 0, 10));
         f.Step(100);
 
         Assert.Equal(20, obj.Transform.Position.Z, 2);
+        Assert.Equal(0, body.WallContacts);
+        Assert.Null(body.LastWall);
     }
 
     [Fact]
@@ -162,6 +169,39 @@ public class BodyMotionTests
 
         Assert.Equal(10, a.Transform.Position.Z, 2);
         Assert.Equal(6, b.Transform.Position.Z, 2);
+    }
+
+    // A kinematic body stops free bodies only when it blocks; one that does not is passed through
+    // like any other body, and the blocker itself never moves.
+    [Theory]
+    [InlineData(true, 5f - 1f - 1f)]
+    [InlineData(false, 10f)]
+    public void A_blocking_kinematic_body_stops_a_free_body_at_its_face(bool blocks, float stopsAt)
+    {
+        var f = new PhysicsFixture();
+        var free = f.Volume("free", Vector3.Zero, new Vector3(2, 2, 2), trigger: false);
+        var load = f.Volume("load", new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: false);
+        f.Mover(free, new Vector3(0, 0, 5));
+        f.Mover(load, kinematic: true).Blocks = blocks;
+        f.Step(100);
+
+        Assert.Equal(stopsAt, free.Transform.Position.Z, 1);
+        Assert.Equal(5, load.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_blocking_body_moved_by_code_stops_free_bodies_where_it_now_stands()
+    {
+        var f = new PhysicsFixture();
+        var free = f.Volume("free", Vector3.Zero, new Vector3(2, 2, 2), trigger: false);
+        var load = f.Volume("load", new Vector3(0, 0, 20), new Vector3(2, 2, 2), trigger: false);
+        f.Mover(free, new Vector3(0, 0, 5));
+        f.Mover(load, kinematic: true).Blocks = true;
+        f.Step(5);
+        load.Transform.Position = new Vector3(0, 0, 6);
+        f.Step(100);
+
+        Assert.Equal(4, free.Transform.Position.Z, 1);
     }
 
     sealed class Tolerance(float eps) : IEqualityComparer<Vector3>

@@ -6,7 +6,7 @@ using Haulport.Game.Tests.Fixtures;
 
 namespace Haulport.Game.Tests.Gameplay;
 
-/// <summary>A completion is one outcome: its coins and its level's flag reach the disk in one write, or a kill between two writes pays and drops the level.</summary>
+/// <summary>A completion is one outcome: its coins, its level's flag and its stars reach the disk in one write, or a kill between two writes pays and drops the level.</summary>
 public class CompletionWriteTests
 {
     /// <summary>Stored settings that record what each write to the disk would hold.</summary>
@@ -49,6 +49,9 @@ public class CompletionWriteTests
     {
         var store = new WriteLog();
         var f = GameplayFixture.Start(level, settings: store);
+        // The grade watches from the level's first step, as in the game's own scene.
+        var grade = Engine.Scenes.Create("Grade").AddComponent<LevelGrade>();
+        f.Advance(0.1f);
         store.SetInt(StoredKeys.TotalCash, 100);
         store.Writes.Clear();
 
@@ -64,5 +67,8 @@ public class CompletionWriteTests
         var write = Assert.Single(store.Writes);
         Assert.True(write[StoredKeys.TotalCash] > 100, "the write holds no reward");
         Assert.Equal(1, write[StoredKeys.Level(level)]);
+        // The level's stars go down in the same write as what it paid.
+        Assert.NotNull(grade.Earned);
+        Assert.Equal((int)grade.Best!.Value, write[StoredKeys.Stars(level)]);
     }
 }

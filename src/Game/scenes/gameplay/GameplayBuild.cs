@@ -61,12 +61,13 @@ internal sealed class GameplayBuild
 
         var trailers = TrailerBuilder.Build(scene, out var trailerCargo);
         yield return 0.35f;
-        var trucks = new TruckBuilder(scene, night, hud, cameras);
+        var trucks = new TruckBuilder(scene, night, hud, cameras, panels.StraightLine);
         trucks.Build();
         yield return 0.45f;
 
         var port = new PortMachineryBuilder(scene, cameras, hud.Hud, panels.PanelCanvas, levels, trailerCargo);
         port.Build();
+        JobGuideBuilder.Build(scene, hud, cameras, levels, port.Controls.Keys);
         Wire(controller, ambience, parts, cameras, hud, panels, levels, trailers, trucks, port);
         DayCycleBuilder.Build(scene, night, parts);
         SceneryBuilder.Build(scene);

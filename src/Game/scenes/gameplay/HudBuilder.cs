@@ -56,6 +56,7 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
             t.arrow = turnArrow;
             t.label = turnLabel;
             t.distance = turnDistance;
+            t.route = DistanceText;
         });
 
         var speed = UiKit.Panel(Hud, "Speedometer", UiRect.Bottom(20, 190, 76));

@@ -33,7 +33,7 @@ internal static class LevelBuilder
         var start = Point(scene, root, "StartPoint", level.Start);
         var hitch = Point(scene, root, "HitchPoint", new Pose(Rig.HitchedTruckRoot(level.Trailer), level.Trailer.Yaw));
 
-        foreach (var v in level.Volumes) Volume(scene, root, v.Tag, v.Center, v.Size, v.Yaw);
+        foreach (var v in level.Volumes) FailLines.Mark(Volume(scene, root, v.Tag, v.Center, v.Size, v.Yaw), v);
 
         SceneObject marker;
         if (level.PickUp is { } pick)

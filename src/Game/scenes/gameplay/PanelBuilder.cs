@@ -26,6 +26,9 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
     public SceneObject[] Openings { get; } = new SceneObject[OpeningPanels];
     public Text CoinsText { get; private set; } = null!;
 
+    /// <summary>The straight-line distance to the goal, on the map.</summary>
+    public Text StraightLine { get; private set; } = null!;
+
     /// <summary>
     /// The panels over the game: each career job's briefing, the parking choice, pause, level
     /// complete, level failed (with one shared restart and home row), the full-screen map, the
@@ -106,6 +109,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
         FailPanel.SetActive(false);
+        GradeBuilder.Build(PanelCanvas, CompletePanel, FailPanel);
 
         // One restart and home row serves all three panels, drawn over whichever is up.
         var row = UiKit.Group(PanelCanvas, "EndButtons", UiRect.Center(0, -120, 560, Theme.ButtonHeight));
@@ -128,6 +132,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         MapFrame.Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
         UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        StraightLine = MapReadout.Build(bigMap);
         bigMap.SetActive(false);
         var closeMap = UiKit.Button(PanelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());

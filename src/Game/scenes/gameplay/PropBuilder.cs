@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using static Haulport.Game.Scenes.ModelParts;
 
@@ -90,6 +91,7 @@ internal static class PropBuilder
                 c.Size = size + new Vector3(2 * FailMargin, 2 * FailMargin, 2 * FailMargin);
                 c.IsTrigger = true;
             });
+            fail.AddComponent<FailLine>(f => f.What = FailLines.Touched(prop.Kind));
         }
         return obj;
     }

@@ -9,7 +9,7 @@ namespace Haulport.Game.Scenes;
 
 
 /// <summary>The garage's trucks, ready for whichever the player drives.</summary>
-internal sealed class TruckBuilder(Scene scene, bool night, HudBuilder hud, GameplayCameras cameras)
+internal sealed class TruckBuilder(Scene scene, bool night, HudBuilder hud, GameplayCameras cameras, Engine.UI.Text straightLine)
 {
     public const int TruckCount = TruckModel.Count;
 
@@ -54,7 +54,7 @@ internal sealed class TruckBuilder(Scene scene, bool night, HudBuilder hud, Game
             truck.AddComponent<distancescript>(d =>
             {
                 d.point = levelTarget.Transform;
-                d.distancetext = hud.DistanceText;
+                d.distancetext = straightLine;
             });
             Handlers[i] = truck.AddComponent<player>(p =>
             {

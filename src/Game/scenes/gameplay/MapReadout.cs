@@ -1,0 +1,18 @@
+using Haulport.Engine;
+using Haulport.Engine.UI;
+
+namespace Haulport.Game.Scenes;
+
+/// <summary>
+/// The straight-line distance to the destination, kept for the map where a distance as the crow
+/// flies means something: the HUD's distances are all by road.
+/// </summary>
+internal static class MapReadout
+{
+    public static Text Build(SceneObject map)
+    {
+        var panel = UiKit.Panel(map, "StraightLine", UiRect.BottomRight(-60, 40, 460, 44), Theme.Panel);
+        UiKit.Label(panel, "StraightLineCaption", "Straight line to the goal", UiRect.At(new(0, 0.5f), 14, 0, 280, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        return UiKit.Label(panel, "StraightLineText", "", UiRect.At(new(1, 0.5f), -14, 0, 150, 30), Theme.SmallSize, Theme.Text, TextAlign.Right, bold: true);
+    }
+}
