@@ -133,7 +133,8 @@ public sealed partial class RenderBenchmark : IBenchmark
             if (!m.Success) return null;
             double D(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
             var view = ViewSize().Match(line);
-            var triangles = Triangles().Match(line);
+            // Every triangle the frame handed the GPU where the build says so, else the merged scenery's.
+            var triangles = AllTriangles().Match(line) is { Success: true } all ? all : Triangles().Match(line);
             var heap = Heap().Match(line);
             // The box equivalent of what the game drew: three faces, six triangles, of a box face the eye.
             int boxes = triangles.Success ? int.Parse(triangles.Groups[1].Value, CultureInfo.InvariantCulture) / 6 : 0;
@@ -154,4 +155,7 @@ public sealed partial class RenderBenchmark : IBenchmark
 
     [GeneratedRegex(@"StaticTriangles = (\d+)")]
     private static partial Regex Triangles();
+
+    [GeneratedRegex(@"AllTriangles = (\d+)")]
+    private static partial Regex AllTriangles();
 }
