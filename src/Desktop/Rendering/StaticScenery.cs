@@ -65,6 +65,7 @@ internal sealed class StaticScenery : IDisposable
         if (registry.StaticVersion != seenVersion)
         {
             seenVersion = registry.StaticVersion;
+            FrameWork.Regroups++;
             Regroup(registry.Renderers);
         }
         dirty.Clear();
@@ -78,6 +79,7 @@ internal sealed class StaticScenery : IDisposable
             }
         }
         if (dirty.Count == 0) return;
+        FrameWork.CellsMerged += dirty.Count;
         // Nothing else reads or writes the scene while the workers merge: this thread waits for them.
         if (dirty.Count == 1) writers[0].Write(dirty[0]);
         else Parallel.For(0, Math.Min(writers.Length, dirty.Count), w =>

@@ -143,6 +143,7 @@ internal sealed class TerrainMesher : IDisposable
                 AddUp(a, bb, d);
                 AddUp(a, d, c);
             }
+        FrameWork.Uploads++;
         return GpuMesh.Upload(scratch);
     }
 
