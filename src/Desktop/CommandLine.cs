@@ -132,6 +132,9 @@ public static class CommandLine
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
+                    // Known before the run, not after it: the picture is written as a PNG only.
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(out error, $"--screenshot saves a PNG; give a file name ending in .png, not '{Path.GetFileName(file)}'.");
                     o = o with { Screenshot = file };
                     break;
                 case "--size":
