@@ -30,16 +30,43 @@ public sealed class ChildRun : IDisposable
     public static ChildRun Complete(ProcessStartInfo start, TimeSpan timeout)
     {
         var run = new ChildRun(start);
-        if (!run.process.WaitForExit(timeout)) run.process.Kill(entireProcessTree: true);
+        var until = DateTime.UtcNow + timeout;
+        // The kernel keeps the process's peak resident size; read it until the process is gone.
+        while (!run.process.WaitForExit(50))
+        {
+            run.PeakRssMb = Math.Max(run.PeakRssMb, ReadPeakRssMb(run.process.Id));
+            if (DateTime.UtcNow <= until) continue;
+            run.process.Kill(entireProcessTree: true);
+            break;
+        }
         run.process.WaitForExit();
         return run;
     }
 
+    /// <summary>The largest resident size seen, in megabytes (Linux only; 0 elsewhere).</summary>
+    public double PeakRssMb { get; private set; }
+
+    static double ReadPeakRssMb(int pid)
+    {
+        try
+        {
+            foreach (var line in File.ReadLines($"/proc/{pid}/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return double.Parse(line[6..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return 0;
+    }
+
     /// <summary>The game's executable, copied next to the benchmarks by the project reference.</summary>
-    public static ProcessStartInfo Game(params string[] args)
+    public static ProcessStartInfo Game(params string[] args) => GameAt(Path.Combine(AppContext.BaseDirectory, "haulport.dll"), args);
+
+    /// <summary>A build of the game at a path of its own (another commit's, to compare against).</summary>
+    public static ProcessStartInfo GameAt(string dll, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet");
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "haulport.dll"));
+        start.ArgumentList.Add(dll);
         foreach (var a in args) start.ArgumentList.Add(a);
         return start;
     }

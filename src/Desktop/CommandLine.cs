@@ -1,6 +1,7 @@
 using System.Globalization;
 using Haulport.Desktop.Rendering;
 using Haulport.Game;
+using Haulport.Game.Launch;
 
 namespace Haulport.Desktop;
 
@@ -77,7 +78,7 @@ public static class CommandLine
                 case "--scene":
                     if (Value() is not { } named || !StartScenes.TryGetValue(named, out var scene))
                         return Fail(out error, "--scene needs menu, garage or levels.");
-                    o = o with { StartScene = GameScenes.Build().IndexOf(scene) };
+                    o = o with { StartScene = GameLaunch.Scenes().IndexOf(scene) };
                     break;
                 case "--self-test":
                     o = o with { SelfTest = true };
@@ -131,6 +132,9 @@ public static class CommandLine
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) return Fail(out error, "--screenshot needs a file name.");
+                    // Known before the run, not after it: the picture is written as a PNG only.
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(out error, $"--screenshot saves a PNG; give a file name ending in .png, not '{Path.GetFileName(file)}'.");
                     o = o with { Screenshot = file };
                     break;
                 case "--size":

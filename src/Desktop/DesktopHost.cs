@@ -1,6 +1,7 @@
 using Haulport.Desktop.SelfTest;
 using Haulport.Engine;
 using Haulport.Game;
+using Haulport.Game.Launch;
 
 namespace Haulport.Desktop;
 
@@ -12,73 +13,109 @@ public static class DesktopHost
 
     public static int Run(DesktopOptions options)
     {
+        // Whatever is logged before the run exists (the fonts, found while it starts) reaches the console too.
+        Log.StartUpSink = ConsoleLog.Write;
         // Before anything is opened or locked: without a display there is nothing to run in.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
             Console.Error.WriteLine(DisplayProbe.Message(noDisplay));
             return 1;
         }
+        if (ProcessLimits.Problem() is { } tooSmall)
+        {
+            Console.Error.WriteLine($"haulport: {tooSmall}");
+            return 1;
+        }
         var platform = new DesktopPlatform();
         GameRun? run = null;
-        Func<Runtime> start;
-        Preferences prefs;
-        if (options.SelfTest || options.RenderBench)
-        {
-            var diagnostic = options.SelfTest
-                ? SelfTestScene.Start(platform, options.Width, options.Height)
-                : RenderBenchScene.Start(platform, options.Width, options.Height);
-            (start, prefs) = (() => diagnostic, diagnostic.Preferences);
-        }
-        else
-        {
-            // The data folder first, on this thread: its lock decides whether this copy runs at all,
-            // and the preferences say what size of window to open.
-            var launch = Launch(options);
-            if (GameLaunch.OpenData(launch, out string? refusal) is not { } data)
-            {
-                Console.Error.WriteLine($"haulport: {refusal ?? "the game could not start."}");
-                return 1;
-            }
-            (start, prefs) = (() => (run = GameLaunch.Start(data, launch, platform, Runtime.Start)).Runtime, data.Preferences);
-        }
-
-        // Opening the window is a sixth of a second in the graphics driver, while starting the run
-        // and building its first scenes need no window: they happen meanwhile, on a worker, so
-        // the window's first frame shows the first scene the player is meant to see.
-        var starting = Task.Run(() =>
-        {
-            var runtime = start();
-            runtime.LogSink = ConsoleLog.Write;
-            foreach (var line in runtime.LogLines) ConsoleLog.Write(line);
-            runtime.FramesWhileLoading(FramesBeforeWindow);
-            InputSampler.Prepare();
-            return runtime;
-        });
+        Task<Runtime>? starting = null;
+        DesktopWindow? window = null;
+        Runtime runtime;
+        // A fault before the first frame (too few file handles, a folder that goes away, a driver
+        // that refuses) is told in one line with exit code 1, as no display is.
         try
         {
-            using var window = DesktopWindow.Open(options, prefs);
-            var runtime = starting.GetAwaiter().GetResult();
+            Func<Runtime> start;
+            Preferences prefs;
+            if (options.SelfTest || options.RenderBench)
+            {
+                var diagnostic = options.SelfTest
+                    ? SelfTestScene.Start(platform, options.Width, options.Height)
+                    : RenderBenchScene.Start(platform, options.Width, options.Height);
+                (start, prefs) = (() => diagnostic, diagnostic.Preferences);
+            }
+            else
+            {
+                // The data folder first, on this thread: its lock decides whether this copy runs at all,
+                // and the preferences say what size of window to open.
+                var launch = Launch(options);
+                if (GameLaunch.OpenData(launch, out string? refusal) is not { } data)
+                {
+                    Console.Error.WriteLine($"haulport: {refusal ?? "the game could not start."}");
+                    return 1;
+                }
+                (start, prefs) = (() => (run = GameLaunch.Start(data, launch, platform, Runtime.Start)).Runtime, data.Preferences);
+            }
+
+            // Opening the window is a sixth of a second in the graphics driver, while starting the run
+            // and building its first scenes need no window: they happen meanwhile, on a worker, so
+            // the window's first frame shows the first scene the player is meant to see.
+            starting = Task.Run(() =>
+            {
+                var started = start();
+                started.LogSink = ConsoleLog.Write;
+                started.FramesWhileLoading(FramesBeforeWindow);
+                InputSampler.Prepare();
+                return started;
+            });
+            window = DesktopWindow.Open(options, prefs);
+            runtime = starting.GetAwaiter().GetResult();
             if (window is null)
             {
                 Console.Error.WriteLine("haulport: the window could not be opened (no display, or no OpenGL 3.3).");
+                End(starting, run);
                 return 1;
             }
             runtime.UI.Measurer = window.Painter.Fonts;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(StartFailed(e));
+            window?.Dispose();
+            End(starting, run);
+            return 1;
+        }
+        try
+        {
+            FramesBegun = true;
             return window.Run(runtime, platform, options);
         }
         finally
         {
-            // The run is let go of only once its start has finished, whichever way that went.
-            try
-            {
-                starting.Wait();
-            }
-            catch (AggregateException)
-            {
-                // Already thrown to the caller above.
-            }
-            run?.Dispose();
+            window.Dispose();
+            End(starting, run);
         }
+    }
+
+    /// <summary>Set as the window's frames begin: from then on a fault is the game's own, and shown as such.</summary>
+    public static bool FramesBegun { get; private set; }
+
+    /// <summary>The one line a fault before the first frame gets.</summary>
+    internal static string StartFailed(Exception e) =>
+        $"haulport: the game could not start: {(e is AggregateException { InnerException: { } inner } ? inner : e).Message}";
+
+    // The run is let go of only once its start has finished, whichever way that went.
+    static void End(Task<Runtime>? starting, GameRun? run)
+    {
+        try
+        {
+            starting?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Already told.
+        }
+        run?.Dispose();
     }
 
     static LaunchOptions Launch(DesktopOptions options) => new()

@@ -50,11 +50,11 @@ public sealed record DesktopOptions
     public bool AdsOn { get; init; } = true;
     public bool AdTestUnits { get; init; }
     public bool AdDebug { get; init; }
-    public double AdFillRate { get; init; } = new Game.AdOptions().FillRate;
+    public double AdFillRate { get; init; } = new Game.Launch.AdOptions().FillRate;
     public double AdFailureRate { get; init; }
-    public float AdMinLoadSeconds { get; init; } = new Game.AdOptions().MinLoadSeconds;
-    public float AdMaxLoadSeconds { get; init; } = new Game.AdOptions().MaxLoadSeconds;
-    public float AdPacingSeconds { get; init; } = new Game.AdOptions().PacingSeconds;
-    public float AdGraceSeconds { get; init; } = new Game.AdOptions().GraceSeconds;
-    public int AdCap { get; init; } = new Game.AdOptions().Cap;
+    public float AdMinLoadSeconds { get; init; } = new Game.Launch.AdOptions().MinLoadSeconds;
+    public float AdMaxLoadSeconds { get; init; } = new Game.Launch.AdOptions().MaxLoadSeconds;
+    public float AdPacingSeconds { get; init; } = new Game.Launch.AdOptions().PacingSeconds;
+    public float AdGraceSeconds { get; init; } = new Game.Launch.AdOptions().GraceSeconds;
+    public int AdCap { get; init; } = new Game.Launch.AdOptions().Cap;
 }

@@ -102,6 +102,7 @@ internal sealed class DesktopWindow : IDisposable
             float dt = Raylib.GetFrameTime();
             scaleSetting = options.RenderScale ?? RenderScale.Setting;
             runtime.Frame(dt, input.State, drawStage);
+            platform.TellNotOpened();
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
             {
                 shownScene = Engine.Scenes.ActiveBuildIndex;

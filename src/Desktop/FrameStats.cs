@@ -67,6 +67,15 @@ public sealed class FrameStats
         // A clock too coarse for the interval gives zero, and no frame rate can be had from that.
         string rate = median > 0 ? $"{1000 / median:F0} fps, " : "";
         return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({rate}{median / BudgetMs:P0} of the 60 fps budget), " +
-            $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {bytes:F0} bytes allocated a frame";
+            $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {bytes:F0} bytes allocated a frame, " +
+            $"{ManagedHeapMb():F0} MB managed heap";
+    }
+
+    /// <summary>What the managed heap holds once everything unreachable is collected: what the run keeps.</summary>
+    static double ManagedHeapMb()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024);
     }
 }

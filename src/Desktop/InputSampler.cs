@@ -38,16 +38,35 @@ internal sealed class InputSampler
     public void Sample()
     {
         var s = State;
-        s.KeysDown.Clear();
-        foreach (var (key, raylib) in Keys)
-            if (Raylib.IsKeyDown(raylib)) s.KeysDown.Add(key);
-        // Enter on the keypad is the same key to a player.
-        if (Raylib.IsKeyDown(KeyboardKey.KpEnter)) s.KeysDown.Add(Key.Enter);
+        ReadKeys(s.KeysDown, static k => Raylib.IsKeyDown(k), Raylib.GetKeyPressed);
 
         s.PointerPosition = Raylib.GetMousePosition();
         s.PointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         s.ScrollDelta = Raylib.GetMouseWheelMove();
         s.Gamepad = ReadGamepad(0);
+    }
+
+    // The same table the other way round, for the window's queue of presses.
+    static readonly Dictionary<KeyboardKey, Key> ByWindowKey = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    /// <summary>
+    /// The keys down this frame: those held now, and those pressed since the last frame, which a
+    /// tap shorter than a frame (down and up between two samples) is, though it is held at no
+    /// sample. Such a tap counts as held for this one frame, so the game sees its press and release.
+    /// </summary>
+    internal static void ReadKeys(HashSet<Key> into, Func<KeyboardKey, bool> isDown, Func<int> nextPressed)
+    {
+        into.Clear();
+        foreach (var (key, raylib) in Keys)
+            if (isDown(raylib)) into.Add(key);
+        // Enter on the keypad is the same key to a player.
+        if (isDown(KeyboardKey.KpEnter)) into.Add(Key.Enter);
+        for (int code = nextPressed(); code != 0; code = nextPressed())
+        {
+            var pressed = (KeyboardKey)code;
+            if (pressed == KeyboardKey.KpEnter) into.Add(Key.Enter);
+            else if (ByWindowKey.TryGetValue(pressed, out var key)) into.Add(key);
+        }
     }
 
     GamepadState ReadGamepad(int pad)

@@ -4,6 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        ProcessLimits.Fit();
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {
@@ -16,6 +17,15 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
-        return DesktopHost.Run(options);
+        try
+        {
+            return DesktopHost.Run(options);
+        }
+        catch (Exception e) when (!DesktopHost.FramesBegun)
+        {
+            // The runtime failed under the host (an assembly it could not load for want of file handles).
+            Console.Error.WriteLine($"haulport: the game could not start: {e.Message}");
+            return 1;
+        }
     }
 }

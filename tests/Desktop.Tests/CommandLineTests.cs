@@ -59,6 +59,9 @@ public sealed class CommandLineTests
     [InlineData("--anti-aliasing needs", "--anti-aliasing", "0")]
     [InlineData("--anti-aliasing needs", "--anti-aliasing", "sometimes")]
     [InlineData("--screenshot needs", "--screenshot", "--frames", "3")]
+    // Found at the start, not after a whole run that then saves nothing.
+    [InlineData("give a file name ending in .png, not 'shot.xyz'", "--screenshot", "out/shot.xyz")]
+    [InlineData("ending in .png", "--screenshot", "shot")]
     [InlineData("--render-scale needs", "--render-scale", "40")]
     [InlineData("--render-scale needs", "--render-scale", "sharp")]
     [InlineData("--ads needs", "--ads", "maybe")]

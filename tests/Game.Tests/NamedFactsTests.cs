@@ -9,10 +9,10 @@ public class NamedFactsTests
     public void The_level_list_and_the_next_level_command_pick_the_night_scene_by_their_own_rules()
     {
         var every = Enumerable.Range(-1, LevelTable.Count + 3).ToArray();
-        Assert.Equal([5, 7, 10], every.Where(l => GameScenes.ForLevel(l) == GameScenes.GameplayNight));
-        Assert.Equal([5, 7, 13], every.Where(l => GameScenes.AfterNext(l) == GameScenes.GameplayNight));
-        Assert.Equal([10, 30, 31], every.Where(l => GameScenes.AfterNext(l) == GameScenes.LevelSelection));
-        Assert.DoesNotContain(every, l => GameScenes.ForLevel(l) == GameScenes.LevelSelection);
+        Assert.Equal([5, 7, 10], every.Where(l => LevelScenes.ForLevel(l) == GameScenes.GameplayNight));
+        Assert.Equal([5, 7, 13], every.Where(l => LevelScenes.AfterNext(l) == GameScenes.GameplayNight));
+        Assert.Equal([10, 30, 31], every.Where(l => LevelScenes.AfterNext(l) == GameScenes.LevelSelection));
+        Assert.DoesNotContain(every, l => LevelScenes.ForLevel(l) == GameScenes.LevelSelection);
     }
 
     [Fact]

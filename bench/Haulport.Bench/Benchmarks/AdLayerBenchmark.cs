@@ -2,6 +2,7 @@ using Haulport.AdsSdk;
 using Haulport.Engine.UI;
 using Haulport.Game;
 using Haulport.Game.Ads;
+using Haulport.Game.Launch;
 using Haulport.Game.Scenes;
 
 namespace Haulport.Bench;

@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Game;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Launch;
 
 namespace Haulport.Bench;
 

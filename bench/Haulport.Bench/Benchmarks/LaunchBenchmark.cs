@@ -3,6 +3,7 @@ using Haulport.Engine;
 using Haulport.Game;
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Launch;
 using Haulport.Game.Scenes;
 using Haulport.Game.World;
 

@@ -1,5 +1,6 @@
 using Haulport.Game;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Launch;
 using Haulport.Game.Levels;
 
 namespace Haulport.Bench;

@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Engine.Rendering;
 using Haulport.Game;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Launch;
 using Haulport.Game.World;
 
 namespace Haulport.Bench;

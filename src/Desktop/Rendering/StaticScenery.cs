@@ -7,8 +7,9 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>
 /// Scenery marked static, merged into indexed meshes per square cell of the ground. A cell is
 /// rebuilt only when its set of renderers or one of their materials changes, and cells outside
-/// the view or beyond the far clip are not drawn. Triangles with a long edge (ground, roads, tall
-/// walls) go into meshes of their own, drawn with fog per pixel; the rest get the cheaper fog per vertex.
+/// the view or beyond the far clip are not drawn. Long triangles (roads, pavements, tall walls)
+/// are cut short for the cheaper fog per vertex; those left long (huge pieces of ground, slivers)
+/// go into meshes of their own, drawn with fog per pixel.
 /// Cells are merged on worker threads, all at once when a scene comes in; only the upload to the
 /// GPU is left to the drawing thread.
 /// </summary>
@@ -171,9 +172,13 @@ internal sealed class StaticScenery : IDisposable
         readonly List<int> order = [];
         readonly List<float> lowest = [];
         readonly TopDownOrder topDownOrder = new();
+        // Each member's shape with its long triangles cut for fog at the corners, for this cell's write only.
+        readonly List<ShapeGeometry> cutShapes = [];
 
         public void Write(Cell cell)
         {
+            cutShapes.Clear();
+            foreach (var b in cell.Baked) cutShapes.Add(b.Texture is null ? FogSplitter.Split(b.Geometry, b.World) : b.Geometry);
             for (int pass = 0; pass < cell.Chunks.Length; pass++)
             {
                 bool transparent = pass >= 2;
@@ -190,7 +195,7 @@ internal sealed class StaticScenery : IDisposable
                     var baked = cell.Baked[i];
                     // A renderer given a texture since the last regroup is drawn on its own from now on.
                     if (baked.Texture is not null || (baked.Color.A < 0.999f) != transparent) continue;
-                    var g = baked.Geometry;
+                    var g = cutShapes[i];
                     var world = baked.World;
                     // A small shape has only short triangles, and no need to measure them one by one.
                     bool mayHaveLong = GeometryWriter.MayHaveLong(g, world);

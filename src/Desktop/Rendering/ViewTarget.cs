@@ -4,7 +4,7 @@ namespace Haulport.Desktop.Rendering;
 
 /// <summary>
 /// Where the 3D view is drawn: straight into the window at full size, or at a smaller size into
-/// an offscreen picture that is then stretched over the window, smoothly, before the UI is painted
+/// an offscreen picture that is then stretched over the window, filtered, before the UI is painted
 /// at the window's own resolution. A software rasteriser's frame cost grows with its pixels, so a
 /// smaller view is the surest way to hold the frame rate on a large window.
 /// </summary>
@@ -43,13 +43,23 @@ internal sealed class ViewTarget : IDisposable
     }
 
     /// <summary>Stretches the offscreen view over the window; nothing when it was drawn there directly.</summary>
-    public void End(int windowWidth, int windowHeight)
+    public unsafe void End(int windowWidth, int windowHeight)
     {
         if (!bound) return;
         bound = false;
         Raylib.EndTextureMode();
-        // Copied as it is: the view's own alpha (left by see-through surfaces) must not blend it with the window.
         Rlgl.DrawRenderBatchActive();
+        if (GlFunctions.Available)
+        {
+            // A framebuffer copy, filtered: a software GPU does it a good deal cheaper than a
+            // textured quad through a shader. The view's own alpha is copied as it is, as it must be.
+            GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, target.Id);
+            GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
+            GlFunctions.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, GlFunctions.ColorBufferBit, GlFunctions.Linear);
+            GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
+            return;
+        }
+        // Copied as it is: the view's own alpha (left by see-through surfaces) must not blend it with the window.
         Rlgl.DisableColorBlend();
         // The picture is stored bottom row first, so it is read upside down.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight),

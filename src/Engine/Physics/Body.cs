@@ -39,6 +39,12 @@ public sealed class Body : Component
         }
     }
 
+    /// <summary>
+    /// A kinematic body that free bodies cannot drive through: its solid colliders stop them as a
+    /// wall does (a forklift, the load on its forks). Other kinematic bodies are passed through.
+    /// </summary>
+    public bool Blocks;
+
     /// <summary>The body this one is hitched to, or null.</summary>
     public Body? Leader => link?.Leader;
 

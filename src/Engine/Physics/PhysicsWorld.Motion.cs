@@ -16,9 +16,18 @@ public sealed partial class PhysicsWorld
     const float VerticalReach = 1000f;
 
     readonly List<Collider> nearby = [];
+    // The solid colliders of kinematic bodies that block, where code last put them.
+    readonly List<Collider> blockers = [];
 
     void MoveBodies(float dt)
     {
+        blockers.Clear();
+        foreach (var c in movers)
+            if (!c.IsTrigger && c.Usable && c.body is { IsKinematic: true, Blocks: true } k && Present(k))
+            {
+                c.UpdateShape();
+                blockers.Add(c);
+            }
         // Free bodies move in sub-steps and tow their trailers along at each one.
         int deepest = 0;
         foreach (var b in bodies)
@@ -97,17 +106,19 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Moves the body's solid colliders out of static solid ones and drops the velocity into them.</summary>
+    /// <summary>Moves the body's solid colliders out of static solid ones (and blocking bodies') and drops the velocity into them.</summary>
     void PushOutOfWalls(Body b, float reach)
     {
-        if (staticSolids.Count == 0) return;
+        if (staticSolids.Count == 0 && blockers.Count == 0) return;
         // One look into the grid for the whole body, by its reach about its origin, before any
         // collider's shape is worked out: in open road that is all a sub-step costs.
         var origin = b.Transform.Position;
         var bounds = default(WorldShape);
         bounds.Min = origin - new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
         bounds.Max = origin + new Vector3(reach + PushMargin, VerticalReach, reach + PushMargin);
-        staticSolids.Query(bounds, nearby);
+        if (staticSolids.Count > 0) staticSolids.Query(bounds, nearby);
+        foreach (var k in blockers)
+            if (k.body != b && k.Shape.BoundsOverlap(bounds)) nearby.Add(k);
         if (nearby.Count == 0) return;
 
         // Deepest wall first: a wall of many blocks then pushes straight out of its face, and the

@@ -56,6 +56,9 @@ public sealed class Runtime
 
     public static bool IsStarted => current is not null;
 
+    // For tests of what runs before any runtime starts: the process as it was at launch.
+    internal static void Forget() => current = null;
+
     public BuildSettings Build { get; }
     public IPlatform Platform { get; }
     public ISettingsStore Settings { get; }
@@ -86,11 +89,11 @@ public sealed class Runtime
     }
     public IReadOnlyList<LogLine> LogLines => Logs.Lines;
 
-    /// <summary>Where log lines go besides the capture list (the host's console).</summary>
+    /// <summary>Where log lines go besides the capture list (the host's console); the lines already written are passed on when it is set.</summary>
     public Action<LogLine>? LogSink
     {
         get => Logs.Sink;
-        set => Logs.Sink = value;
+        set => Logs.Attach(value);
     }
 
     /// <summary>Starts a fresh runtime and makes it current.</summary>

@@ -5,6 +5,7 @@ using Haulport.Engine;
 using Haulport.Engine.Audio;
 using Haulport.Engine.UI;
 using Haulport.Game.Ads;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Frontend;
 
@@ -97,7 +98,7 @@ internal sealed class levelselection006 : Component
         yield return Wait.Seconds(2f);
         AdsController.Request(a => a.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(3f);
-        Scenes.Load(GameScenes.ForLevel(LevelNO));
+        Scenes.Load(LevelScenes.ForLevel(LevelNO));
     }
 
     static void Mark(SceneObject button, int child, bool shown)

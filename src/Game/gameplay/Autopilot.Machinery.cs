@@ -67,7 +67,7 @@ internal sealed partial class Autopilot
     }
 
     // Where on a control the pointer goes: along a slider's track at the wanted share, else the middle.
-    static Vector2 PointOn(SceneObject control, float value) => control.GetComponent<Slider>() is { Vertical: true }
+    internal static Vector2 PointOn(SceneObject control, float value) => control.GetComponent<Slider>() is { Vertical: true }
         ? new Vector2(0.5f, value)
         : control.GetComponent<Slider>() is not null ? new Vector2(value, 0.5f) : new Vector2(0.5f, 0.5f);
 

@@ -24,16 +24,34 @@ internal static class ControlsText
         return s.ToString();
     }
 
-    /// <summary>Every action with its keys and pad button, a line each, then the on-screen controls.</summary>
-    public static string All(ControlScheme scheme)
+    /// <summary>
+    /// Every action with its keys and pad button, a line each, then the on-screen controls. With
+    /// <paramref name="machinery"/> (a port job) the crane and forklift controls follow, two a line.
+    /// </summary>
+    public static string All(ControlScheme scheme, bool machinery = false)
     {
         var s = new StringBuilder();
+        var works = new List<InputAction>();
         foreach (var action in GameActions.All)
         {
-            if (action.Group == GameActions.MachineryGroup) continue;
+            if (action.Group == GameActions.MachineryGroup)
+            {
+                works.Add(action);
+                continue;
+            }
             s.Append(action.Label).Append(": ").Append(Keys(action));
             if (Input.Bindings.Get(action).Pad is PadButton pad) s.Append("  (pad ").Append(PadNames.Label(pad, Input.Bindings.Layout)).Append(')');
             s.Append('\n');
+        }
+        if (machinery)
+        {
+            s.Append(GameActions.MachineryGroup).Append(", or drag the sliders and hold the buttons:\n");
+            for (int i = 0; i < works.Count; i += 2)
+            {
+                s.Append(works[i].Label).Append(": ").Append(Keys(works[i]));
+                if (i + 1 < works.Count) s.Append("   ").Append(works[i + 1].Label).Append(": ").Append(Keys(works[i + 1]));
+                s.Append('\n');
+            }
         }
         s.Append(OnScreen(scheme));
         return s.ToString();
@@ -45,6 +63,9 @@ internal static class ControlsText
         ControlScheme.SteeringWheel => "Or drag the on-screen wheel round with the mouse; the pedals are on the right.",
         _ => "Or hold the on-screen pedals and arrows with the mouse.",
     };
+
+    /// <summary>The keys bound to one action, in the words the help uses.</summary>
+    internal static string KeysOf(InputAction action) => Keys(action);
 
     static string Keys(InputAction action)
     {

@@ -5,7 +5,8 @@ namespace Haulport.Game.Gameplay;
 
 /// <summary>
 /// The bound action of the gameplay screen that has no on-screen button: the camera action steps
-/// the chase camera through its views (behind, close, far). The actions that stand for buttons
+/// the chase camera through its views (behind, close, far), and on a machinery job between the
+/// work view and the level's own. The actions that stand for buttons
 /// are <see cref="Engine.UI.ButtonKeys"/>.
 /// </summary>
 internal sealed class GameplayKeys : Component
@@ -14,6 +15,9 @@ internal sealed class GameplayKeys : Component
 
     public override void OnFrame()
     {
-        if (Input.WasPressed(GameActions.Camera) && Chase.IsActiveAndEnabled) Chase.NextView();
+        if (!Input.WasPressed(GameActions.Camera)) return;
+        // A machinery job's work view and the level's own view take turns.
+        if (Machinery.WorkCamera.Current is { } work && Machinery.WorkCamera.Available) work.NextView();
+        else if (Chase.IsActiveAndEnabled) Chase.NextView();
     }
 }

@@ -33,7 +33,7 @@ internal sealed partial class GuidedDriver : Component
     float turning;
 
     /// <summary>What it is doing, for the window's status line and for tests.</summary>
-    public string Status => $"{phase} ({guide?.label.Value} {guide?.distance.Value})";
+    public string Status => $"{phase} ({guide?.label.Value} {guide?.distance.Value}){JobStatus}";
 
     public override void OnPhysicsTick()
     {
@@ -83,6 +83,7 @@ internal sealed partial class GuidedDriver : Component
         }
         if (shown is not null && phase != Phase.Choosing) Enter(Phase.Choosing);
         if (Finished(g)) return Hold();
+        if (Machinery() is { } working) return working;
 
         return phase switch
         {

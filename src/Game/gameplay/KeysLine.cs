@@ -11,5 +11,8 @@ internal sealed class KeysLine : Component
     public bool full;
 
     public override void OnEnable() =>
-        text.Value = full ? ControlsText.All(DrivingSettings.Scheme) : ControlsText.Brief(DrivingSettings.Scheme);
+        text.Value = full ? ControlsText.All(DrivingSettings.Scheme, OnMachinery) : ControlsText.Brief(DrivingSettings.Scheme);
+
+    // A port job's help lists the machinery's controls as well.
+    static bool OnMachinery => Levels.LevelTable.IsPortJob(gameplay006.Level);
 }

@@ -82,7 +82,7 @@ internal sealed partial class gameplay006
         yield return Wait.Seconds(2f);
         AdsController.Request(static ads => ads.ShowInterstitialAd_Admob());
         yield return Wait.Seconds(0.5f);
-        Engine.Scenes.Load(GameScenes.AfterNext(levelselection006.LevelNO));
+        Engine.Scenes.Load(LevelScenes.AfterNext(levelselection006.LevelNO));
     }
 
     public void home()

@@ -42,17 +42,20 @@ internal static class MachineJobs
     public const string Fork = "SliderFork";
     public const string ForkControls = "CargoControlsForklift";
 
+    /// <summary>A job's opening words; each {action} names that action's keys as bound when the panel comes up.</summary>
     public static string BriefingText(int level) => level switch
     {
         ShipAndCrane or NightCrane =>
-            "Put the container from the quay on the ship. Trolley (J/L) and hook (I/K) reach it; " +
-            "hold Lift (E) to raise it, bring the trolley in and hold Turn (Q) to swing over the ship, then lower and raise the hook.",
+            "Put the container from the quay on the ship. Trolley ({trolley-in} / {trolley-out}) and hook ({hook-up} / {hook-down}) reach it; " +
+            "hold Lift ({lift}) to raise it, bring the trolley in and hold Turn ({turn}) to swing over the ship, then lower and raise the hook. " +
+            "The panel at the foot of the screen tells each step; {camera} switches the view.",
         ForkliftLoading or TrainAndForklift =>
-            "Raise the forklift's fork with the Fork slider (I/K) until the load is set down, then drive the truck (W/A/S/D) to the load.",
+            "Raise the forklift's fork to the top with the Fork slider ({hook-up}), lower it ({hook-down}) to set the load down, " +
+            "then drive the truck ({accelerate}, {steer-left} / {steer-right}) up to the load.",
         TwoContainers =>
-            "Load both containers onto the barge. Hook (I/K) and jib (U/O) on the sliders; Turn (E forward, Q back) when the button shows; " +
-            "Side (B/N) moves the hook out for the second one.",
-        HarbourPilot => "Steer the ship through the buoys to the finish line: W/S for ahead and astern, A/D to steer.",
+            "Load both containers onto the barge. Hook ({hook-up} / {hook-down}) and jib ({hoist-up} / {hoist-down}) on the sliders; " +
+            "Turn out ({lift}) and Turn back ({turn}) when the buttons show; Side ({side-out}) moves the hook out for the second one.",
+        HarbourPilot => "Steer the ship through the buoys to the finish line: {accelerate} / {brake} for ahead and astern, {steer-left} / {steer-right} to steer.",
         _ => "",
     };
 
@@ -90,8 +93,8 @@ internal static class MachineJobs
             UntilHides(Side2, High, SideSliders2),
             UntilShows(Rope2, Low, SecondStowed),
         ],
-        // The fork meets the mast's top at 1.6 s and is set down at once; let go soon after.
-        ForkliftLoading or TrainAndForklift => [For(Fork, High, 2f)],
+        // The fork meets the mast's top in 1.5 s; lowered again, it sets the load down at the mast's foot.
+        ForkliftLoading or TrainAndForklift => [For(Fork, High, 2f), For(Fork, Low, 2.5f)],
         _ => [],
     };
 }

@@ -72,7 +72,8 @@ internal static class LevelSelectionScene
         UiKit.Label(sheet, "Title", title, UiRect.Top(Theme.BelowTopBanners, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
 
         const int columns = 5;
-        const float w = 150, h = 110, gap = 28;
+        // Tall enough for a kind line and a name line over the number; the grid keeps its height.
+        const float w = 150, h = 120, gap = 14;
         float gridH = rows * h + (rows - 1) * gap;
         // Low enough to leave the title, under the banners, a clear line.
         var grid = UiKit.Group(sheet, "Grid", UiRect.Center(0, -55, columns * w + (columns - 1) * gap, gridH));
@@ -82,7 +83,7 @@ internal static class LevelSelectionScene
             float x = (k % columns) * (w + gap);
             float y = -(k / columns) * (h + gap);
             var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(CultureInfo.InvariantCulture), null, UiRect.TopLeft(x, y, w, h),
-                locked: k != 0, current: k == 0);
+                locked: k != 0, current: k == 0, kind: KindWord(level), title: LevelTable.Get(level).Title, marked: LevelTable.IsPortJob(level));
             tile.OnClick.Add(list.sound);
             tile.OnClick.Add(() => list.SelectLevel(level));
             // The lock covers the tile until the level before is finished; a tap on it says so.
@@ -93,4 +94,13 @@ internal static class LevelSelectionScene
         sheet.SetActive(false);
         return (sheet, back);
     }
+
+    static string KindWord(int level) => LevelTable.JobOf(level) switch
+    {
+        JobKind.City => "City",
+        JobKind.Parking => "Parking",
+        JobKind.Crane => "Port · crane",
+        JobKind.Forklift => "Port · forklift",
+        _ => "Port · ship",
+    };
 }

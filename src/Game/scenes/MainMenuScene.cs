@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 using Haulport.Game.UI;
 
 namespace Haulport.Game.Scenes;
@@ -35,7 +36,7 @@ internal static class MainMenuScene
             {
                 QuickDrive.Active = true;
                 VehicleSelection._index = VehicleSelection.QuickDriveTruck();
-                bar.LoadLevel(GameScenes.ForLevel(levelselection006.LevelNO));
+                bar.LoadLevel(LevelScenes.ForLevel(levelselection006.LevelNO));
             }, UiRect.Top(-208, 380, 72));
         var (settings, _) = SettingsSheet.Build(canvas, menu, ownMusic);
         UiKit.SecondaryButton(column, "BtnSettings", "Settings", Icon.Settings,

@@ -1,6 +1,5 @@
 using Haulport.AnalyticsSdk;
 using Haulport.Engine;
-using Haulport.Game.Ads;
 
 namespace Haulport.Game.Services;
 
@@ -46,5 +45,5 @@ internal sealed class FirebaseAnalyticsHandler : Component
         AnalyticsService.LogEvent(eventName, parameters);
     }
 
-    public static void PrintStatus(string _string, bool errorLog = false) => AdmobManager.PrintStatus(_string, errorLog);
+    public static void PrintStatus(string _string, bool errorLog = false) => ServiceStatus.Print(_string);
 }

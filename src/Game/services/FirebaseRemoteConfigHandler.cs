@@ -1,5 +1,4 @@
 using Haulport.Engine;
-using Haulport.Game.Ads;
 
 namespace Haulport.Game.Services;
 
@@ -17,5 +16,5 @@ internal sealed class FirebaseRemoteConfigHandler : Component
     public static Action? RemoteConfigureFailed;
     public bool initialized;
 
-    static void PrintStatus(string _string, bool errorLog = false) => AdmobManager.PrintStatus(_string, errorLog);
+    static void PrintStatus(string _string, bool errorLog = false) => ServiceStatus.Print(_string);
 }

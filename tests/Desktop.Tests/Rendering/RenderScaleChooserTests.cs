@@ -7,21 +7,24 @@ public sealed class RenderScaleChooserTests
     /// <summary>
     /// A machine whose frames cost a fixed part plus a part that grows with the pixels drawn (and,
     /// below full size, the stretch of the view over the window), fed to the chooser frame by
-    /// frame; returns every line it logged and the scale it ended at.
+    /// frame; returns every line it logged, the scale it ended at and every scale it drew at.
     /// </summary>
-    static (List<string> Lines, int Percent) Run(double fixedMs, double fullSizePixelMs, int frames = 2000, double hitchEvery = 0,
-        double stretchMs = 0, Func<int, double>? extra = null)
+    static (List<string> Lines, int Percent, HashSet<int> Drawn) Run(double fixedMs, double fullSizePixelMs, int frames = 3000, double hitchEvery = 0,
+        double stretchMs = 0, Func<int, int, double>? extra = null)
     {
         var chooser = new RenderScaleChooser();
         var lines = new List<string>();
+        var drawn = new HashSet<int>();
         for (int i = 0; i < frames; i++)
         {
-            double share = chooser.Percent / 100.0;
-            double ms = fixedMs + fullSizePixelMs * share * share + (chooser.Percent < 100 ? stretchMs : 0) + (extra?.Invoke(i) ?? 0);
+            int percent = chooser.Percent;
+            drawn.Add(percent);
+            double share = percent / 100.0;
+            double ms = fixedMs + fullSizePixelMs * share * share + (percent < 100 ? stretchMs : 0) + (extra?.Invoke(i, percent) ?? 0);
             if (hitchEvery > 0 && i % hitchEvery == 0) ms = 400;
             if (chooser.Observe(ms, 1920, 1080) is { } line) lines.Add(line);
         }
-        return (lines, chooser.Percent);
+        return (lines, chooser.Percent, drawn);
     }
 
     [Theory]
@@ -32,12 +35,16 @@ public sealed class RenderScaleChooserTests
     [InlineData(10, 60, 0, 50)]  // never meets it: the smallest size, not smaller
     public void Settles_on_the_largest_size_that_meets_the_budget_and_says_so_once(double fixedMs, double pixelMs, double stretchMs, int expected)
     {
-        var (lines, percent) = Run(fixedMs, pixelMs, hitchEvery: 37, stretchMs: stretchMs, frames: 3000);
+        var (lines, percent, drawn) = Run(fixedMs, pixelMs, hitchEvery: 37, stretchMs: stretchMs);
         Assert.Equal(expected, percent);
         var line = Assert.Single(lines);
         Assert.Contains($"automatic chose {expected} %", line);
         var (w, h) = RenderScaleChooser.Size(1920, 1080, expected);
         Assert.Contains($"{w}x{h} of 1920x1080", line);
+        // Where full size missed the budget, every size was tried before choosing, and the line lists them.
+        if (expected == 100) return;
+        Assert.Equal(RenderScaleChooser.Steps, drawn.OrderDescending());
+        foreach (int step in RenderScaleChooser.Steps) Assert.Contains($"{step} % ", line);
     }
 
     [Fact]
@@ -48,15 +55,17 @@ public sealed class RenderScaleChooserTests
         Assert.Equal(100, chooser.Percent);
     }
 
-    [Fact]
-    public void A_step_down_that_draws_no_faster_is_taken_back_for_good()
+    [Theory]
+    [InlineData(15, 2, 1.5, 100, "a smaller view drew no faster")]  // most of the frame is not pixels, and the stretch costs what they save
+    [InlineData(15.5, 1, 0, 85, "the largest as fast as the fastest")]  // 50 % is fastest, but 85 % is within a few per cent of it
+    public void Where_no_size_meets_the_budget_a_smaller_one_is_kept_only_if_it_draws_faster(double fixedMs, double pixelMs, double stretchMs,
+        int expected, string why)
     {
-        // Most of the frame is not pixels, and the stretch costs more than the smaller view saves.
-        var (lines, percent) = Run(fixedMs: 15, fullSizePixelMs: 2, stretchMs: 1.5, frames: 3000);
-        Assert.Equal(100, percent);
+        var (lines, percent, _) = Run(fixedMs, pixelMs, stretchMs: stretchMs);
+        Assert.Equal(expected, percent);
         var line = Assert.Single(lines);
-        Assert.Contains("automatic chose 100 %", line);
-        Assert.Contains("a smaller view drew no faster", line);
+        Assert.Contains($"automatic chose {expected} %", line);
+        Assert.Contains(why, line);
     }
 
     [Theory]
@@ -64,8 +73,33 @@ public sealed class RenderScaleChooserTests
     [InlineData(500, 90)]  // one busy moment of the machine later on
     public void One_slow_window_does_not_make_the_picture_softer(int from, int length)
     {
-        var (lines, percent) = Run(fixedMs: 2, fullSizePixelMs: 8, extra: i => i >= from && i < from + length ? 20 : 0);
+        var (lines, percent, drawn) = Run(fixedMs: 2, fullSizePixelMs: 8, extra: (i, _) => i >= from && i < from + length ? 20 : 0);
         Assert.Equal(100, percent);
+        Assert.Equal([100], drawn);
         Assert.Contains("automatic chose 100 %", Assert.Single(lines));
+    }
+
+    [Fact]
+    public void Steps_back_up_once_the_frames_have_had_room_for_long_enough()
+    {
+        // A heavy stretch of the drive (the whole city in view), then an open road.
+        var (lines, percent, _) = Run(fixedMs: 2, fullSizePixelMs: 10, frames: 8000, extra: (i, _) => i < 1500 ? 12 : 0);
+        Assert.Equal(100, percent);
+        Assert.Contains("automatic chose", lines[0]);
+        Assert.DoesNotContain("chose 100 %", lines[0]);
+        Assert.All(lines.Skip(1), l => Assert.Contains("stepped up to", l));
+        Assert.Contains("stepped up to 100 %", lines[^1]);
+    }
+
+    [Fact]
+    public void A_step_up_that_misses_the_budget_is_taken_back_and_the_next_waits_longer()
+    {
+        // 67 % has room by its pixels, but 75 % costs more than its pixels say (a cache it overflows).
+        var (lines, percent, _) = Run(fixedMs: 3, fullSizePixelMs: 18, frames: 12000, extra: (_, p) => p >= 75 ? 6 : 0);
+        Assert.Equal(67, percent);
+        var backs = lines.Where(l => l.Contains("went back to 67 %", StringComparison.Ordinal)).ToList();
+        Assert.True(backs.Count >= 2, string.Join("\n", lines));
+        Assert.Contains("waits 1440 frames", backs[0]);
+        Assert.Contains("waits 2880 frames", backs[1]);
     }
 }

@@ -10,16 +10,25 @@ public sealed class GameProcess : IDisposable
     readonly ConcurrentQueue<string> output = new();
     readonly ConcurrentQueue<string> errors = new();
 
-    /// <summary>Starts it; an <paramref name="environment"/> entry of null removes that variable.</summary>
+    /// <summary>
+    /// Starts it; an <paramref name="environment"/> entry of null removes that variable, and
+    /// <paramref name="limits"/> are shell commands run first, such as "ulimit -n 64".
+    /// </summary>
     public GameProcess(IEnumerable<string> args, DisplayServer? display = null, IDictionary<string, string?>? environment = null,
-        string? workingDirectory = null)
+        string? workingDirectory = null, string? limits = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(limits is null ? "dotnet" : "sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (limits is not null)
+        {
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"{limits} && exec dotnet \"$@\"");
+            start.ArgumentList.Add("sh");
+        }
         if (workingDirectory is not null) start.WorkingDirectory = workingDirectory;
         start.ArgumentList.Add(Executable);
         foreach (var a in args) start.ArgumentList.Add(a);

@@ -171,6 +171,39 @@ public class BodyMotionTests
         Assert.Equal(6, b.Transform.Position.Z, 2);
     }
 
+    // A kinematic body stops free bodies only when it blocks; one that does not is passed through
+    // like any other body, and the blocker itself never moves.
+    [Theory]
+    [InlineData(true, 5f - 1f - 1f)]
+    [InlineData(false, 10f)]
+    public void A_blocking_kinematic_body_stops_a_free_body_at_its_face(bool blocks, float stopsAt)
+    {
+        var f = new PhysicsFixture();
+        var free = f.Volume("free", Vector3.Zero, new Vector3(2, 2, 2), trigger: false);
+        var load = f.Volume("load", new Vector3(0, 0, 5), new Vector3(2, 2, 2), trigger: false);
+        f.Mover(free, new Vector3(0, 0, 5));
+        f.Mover(load, kinematic: true).Blocks = blocks;
+        f.Step(100);
+
+        Assert.Equal(stopsAt, free.Transform.Position.Z, 1);
+        Assert.Equal(5, load.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void A_blocking_body_moved_by_code_stops_free_bodies_where_it_now_stands()
+    {
+        var f = new PhysicsFixture();
+        var free = f.Volume("free", Vector3.Zero, new Vector3(2, 2, 2), trigger: false);
+        var load = f.Volume("load", new Vector3(0, 0, 20), new Vector3(2, 2, 2), trigger: false);
+        f.Mover(free, new Vector3(0, 0, 5));
+        f.Mover(load, kinematic: true).Blocks = true;
+        f.Step(5);
+        load.Transform.Position = new Vector3(0, 0, 6);
+        f.Step(100);
+
+        Assert.Equal(4, free.Transform.Position.Z, 1);
+    }
+
     sealed class Tolerance(float eps) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 x, Vector3 y) => Vector3.Distance(x, y) <= eps;

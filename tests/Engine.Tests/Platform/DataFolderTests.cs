@@ -62,4 +62,43 @@ public class DataFolderTests
         Assert.Equal(Path.Combine(dir.Path, "a", "b"), resolved);
         Assert.True(Directory.Exists(resolved));
     }
+
+    // A --data-dir that cannot be a folder, said as what it is rather than "the file already exists".
+    [UnixTheory]
+    [InlineData("a regular file", "is a file, not a folder")]
+    [InlineData("a folder below a regular file", "is a file, not a folder")]
+    [InlineData("a dangling link", "is a link that leads nowhere")]
+    [InlineData("a link to itself", "is a link loop")]
+    [InlineData("a link to a file", "is a link to a file, not a folder")]
+    public void A_data_folder_that_cannot_be_one_is_refused_in_the_words_for_what_it_is(string what, string says)
+    {
+        using var dir = new TempFolder();
+        var given = dir.File("data");
+        switch (what)
+        {
+            case "a regular file": File.WriteAllText(given, "x"); break;
+            case "a folder below a regular file": File.WriteAllText(given, "x"); given = System.IO.Path.Combine(given, "sub"); break;
+            case "a dangling link": File.CreateSymbolicLink(given, dir.File("nowhere")); break;
+            case "a link to itself": File.CreateSymbolicLink(given, given); break;
+            case "a link to a file": File.WriteAllText(dir.File("f"), "x"); File.CreateSymbolicLink(given, dir.File("f")); break;
+        }
+
+        var e = Assert.Throws<IOException>(() => DataFolder.Resolve(given));
+
+        Assert.Contains(says, e.Message);
+        Assert.Contains(dir.File("data"), e.Message);
+    }
+
+    [UnixTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_folder_or_a_link_to_one_is_used(bool throughLink)
+    {
+        using var dir = new TempFolder();
+        var given = dir.File("data");
+        Directory.CreateDirectory(dir.File("real"));
+        if (throughLink) Directory.CreateSymbolicLink(given, dir.File("real"));
+        Assert.Equal(given, DataFolder.Resolve(given));
+        Assert.True(Directory.Exists(given));
+    }
 }

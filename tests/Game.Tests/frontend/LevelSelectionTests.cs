@@ -1,6 +1,7 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 using Haulport.Game.UI;
 
@@ -120,7 +121,7 @@ public class LevelSelectionTests
     [InlineData(25, GameScenes.GameplayDay)]
     [InlineData(-1, GameScenes.GameplayDay)]
     public void A_level_plays_by_day_except_the_three_night_levels(int level, string scene) =>
-        Assert.Equal(scene, GameScenes.ForLevel(level));
+        Assert.Equal(scene, LevelScenes.ForLevel(level));
 
     [Fact]
     public void A_level_tap_waits_five_seconds_asks_one_interstitial_and_opens_its_scene()

@@ -45,7 +45,7 @@ public class LevelRunTests
         session.Settings.SetInt(StoredKeys.TotalCash, 200);
 
         session.StepFrame();
-        Assert.Equal(night ? GameScenes.GameplayNight : GameScenes.ForLevel(level), session.ActiveSceneName);
+        Assert.Equal(night ? GameScenes.GameplayNight : LevelScenes.ForLevel(level), session.ActiveSceneName);
         Assert.Equal(level, levelselection006.LevelNO);
         Assert.Equal(truck, VehicleSelection._index);
 

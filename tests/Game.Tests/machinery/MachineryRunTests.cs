@@ -73,7 +73,7 @@ public class MachineryRunTests
             // Forward until the cab is at the load, then on the brakes.
             var truck = gameplay006.Instance!.Truck.Transform;
             input.KeysDown.Add(Key.W);
-            session.AdvanceUntil(() => truck.Position.X > PortLayout.ForkDropSpot.X - 3f, 20f);
+            session.AdvanceUntil(() => truck.Position.X > PortLayout.ForkDropSpot.X - 3f - Rig.TruckFront, 20f);
             input.KeysDown.Remove(Key.W);
             input.KeysDown.Add(Key.Space);
         }

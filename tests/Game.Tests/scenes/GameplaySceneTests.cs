@@ -108,28 +108,35 @@ public class GameplaySceneTests(ITestOutputHelper output)
     }
 
     // The scripted port levels start and run through their timed events; at every moment some
-    // camera shows the scene, and it is the one the script means.
-    public static TheoryData<int, float, string> ScriptedViews => new()
+    // camera shows the scene, and it is the one the script means. While a job has a machine worked
+    // (or the ship steered) the work view stands in front, and the camera key steps back to the
+    // level's own view; a cut-scene, a wait or a drive shows the level's own at once.
+    public static TheoryData<int, float, string, bool> ScriptedViews => new()
     {
-        { 12, 3f, "AnimatedScene12Camera" },
-        { 12, 20f, "CraneCamera12" },
-        { 13, 3f, "AnimatedScene13Camera" },
-        { 13, 26f, "Camera9" },
-        { 15, 3f, "ChaseCamera" },
-        { 16, 3f, "Camera8" },
-        { 16, 26f, "ChaseCamera" },
-        { 17, 3f, "Crane17Camera" },
-        { 18, 3f, "ChaseCamera" },
-        { 19, 3f, "DroneCamera" },
-        { 0, 3f, "ChaseCamera" },
+        { 12, 3f, "AnimatedScene12Camera", false },
+        { 12, 20f, "CraneCamera12", true },
+        { 13, 3f, "AnimatedScene13Camera", false },
+        { 13, 26f, "Camera9", true },
+        { 15, 3f, "ChaseCamera", true },
+        { 16, 3f, "Camera8", false },
+        { 16, 26f, "ChaseCamera", true },
+        { 17, 3f, "Crane17Camera", true },
+        { 18, 3f, "ChaseCamera", true },
+        { 19, 3f, "DroneCamera", false },
+        { 0, 3f, "ChaseCamera", false },
     };
 
     [Theory]
     [MemberData(nameof(ScriptedViews))]
-    public void Scripted_levels_run_their_events_with_the_right_camera(int level, float seconds, string camera)
+    public void Scripted_levels_run_their_events_with_the_right_camera(int level, float seconds, string camera, bool work)
     {
         using var s = Play(level);
         s.Advance(seconds);
+        if (work)
+        {
+            Assert.Equal("WorkCamera", Camera.Main?.Object.Name);
+            s.HoldKey(Key.C, 0.05f);
+        }
         Assert.Equal(camera, Camera.Main?.Object.Name);
         NoErrors(s);
         var g = gameplay006.Instance!;

@@ -10,8 +10,39 @@ public static class DataFolder
     {
         var path = PathFor(overrideDir, CurrentOs(), Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        if (NotAFolder(path) is { } why) throw new IOException(why);
         Directory.CreateDirectory(path);
         return path;
+    }
+
+    /// <summary>
+    /// Why the path, or a folder on the way to it, cannot be a folder: the words the system's own
+    /// error lacks ("The file … already exists" for all three); null when it is or can be made one.
+    /// </summary>
+    internal static string? NotAFolder(string path)
+    {
+        for (var at = path; !string.IsNullOrEmpty(at); at = Path.GetDirectoryName(at))
+        {
+            var info = new FileInfo(at);
+            if (info.LinkTarget is not null)
+            {
+                FileSystemInfo? target;
+                try
+                {
+                    target = info.ResolveLinkTarget(returnFinalTarget: true);
+                }
+                catch (IOException)
+                {
+                    return $"{at} is a link loop";
+                }
+                // Asked of a file's info, the target answers as a file even when it is a folder.
+                if (target is not null && Directory.Exists(target.FullName)) return null;
+                return target is null || !File.Exists(target.FullName) ? $"{at} is a link that leads nowhere" : $"{at} is a link to a file, not a folder";
+            }
+            if (Directory.Exists(at)) return null;
+            if (info.Exists) return $"{at} is a file, not a folder";
+        }
+        return null;
     }
 
     internal enum Os { Linux, Windows, MacOS }

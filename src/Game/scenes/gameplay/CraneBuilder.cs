@@ -76,6 +76,9 @@ internal static class CraneBuilder
         var quayBox = ContainerBox(parent, QuayContainer(level), worldOut + new Vector3(0, 1.3f, 0), Palette.Containers[3], shown: true, tag: Tags.Levl2c);
         var onShip = ContainerBox(parent, ShipContainer(level), bay with { Y = shipBayY + 1.3f }, Palette.Containers[3]);
         var stowed = ContainerBox(parent, StowedContainer(level), bay with { Y = shipBayY + 1.3f }, Palette.Containers[3]);
+        // Each copy comes up where the one it replaces was set down, resting on the deck.
+        onShip.AddComponent<CargoCopy>(c => { c.replaces = hook; c.keepHeight = true; });
+        stowed.AddComponent<CargoCopy>(c => { c.replaces = onShip; c.keepHeight = true; });
         Box(stowed, "Lashing", new Vector3(0, 1.35f, 0), new Vector3(2.5f, 0.1f, 12.3f), Spreader);
         FixedVolume(parent, Tags.ShipCube, bay with { Y = shipBayY + 0.6f }, new Vector3(3, 1.2f, 12), $"ShipBay{level}");
         var finish = FixedVolume(parent, Tags.Finish, bay with { Y = shipBayY + 11f }, new Vector3(4, 2, 12), $"FinishHeight{level}");
@@ -252,6 +255,8 @@ internal static class CraneBuilder
         var stowed1 = ContainerBox(level, FirstStowed, drop1 + new Vector3(0, 1.3f, 0), Palette.Containers[0]);
         Box(stowed1, "Lashing", new Vector3(0, 1.35f, 0), new Vector3(2.5f, 0.1f, 12.3f), Spreader);
         var stowed2 = ContainerBox(level, SecondStowed, drop2 + new Vector3(0, 1.3f, 0), Palette.Containers[4]);
+        stowed1.AddComponent<CargoCopy>(c => { c.replaces = first; c.keepHeight = true; });
+        stowed2.AddComponent<CargoCopy>(c => { c.replaces = second; c.keepHeight = true; });
         var black = FixedVolume(level, Tags.TrigBlack, drop1 + new Vector3(0, 0.6f, 0), new Vector3(3, 1.2f, 12), "FirstBay17");
         var red = FixedVolume(level, Tags.TrigRed, drop2 + new Vector3(0, 0.6f, 0), new Vector3(3, 1.2f, 12), "SecondBay17");
         black.SetActive(false);

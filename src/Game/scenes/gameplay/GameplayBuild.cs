@@ -67,6 +67,7 @@ internal sealed class GameplayBuild
 
         var port = new PortMachineryBuilder(scene, cameras, hud.Hud, panels.PanelCanvas, levels, trailerCargo);
         port.Build();
+        JobGuideBuilder.Build(scene, hud, cameras, levels, port.Controls.Keys);
         Wire(controller, ambience, parts, cameras, hud, panels, levels, trailers, trucks, port);
         DayCycleBuilder.Build(scene, night, parts);
         SceneryBuilder.Build(scene);

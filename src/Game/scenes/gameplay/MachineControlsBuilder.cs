@@ -12,6 +12,9 @@ internal sealed class MachineControlsBuilder(SceneObject hud)
 {
     MachineKeys machineKeys = null!;
 
+    /// <summary>The keys that work the controls, and the labels that name them.</summary>
+    public MachineKeys Keys => machineKeys;
+
     public SceneObject[] CargoControls { get; } = new SceneObject[GameplaySlots.CargoControls];
     public SceneObject ShipControls { get; private set; } = null!;
     public SceneObject CraneControls { get; private set; } = null!;

@@ -40,7 +40,8 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         var group = scene.Create("PortMachinery");
         Controls.Build();
 
-        Forklift = BuildForklift(group, new Vector3(-2588, H, 2212), 90);
+        // Over the loading place, facing the truck that comes for the load.
+        Forklift = BuildForklift(group, PortLayout.ForkDropSpot with { Y = H }, -90);
         Forklift.SetActive(false);
 
         // Level 12: a ship comes in while crane 1 swings round once; its controls follow at 18 s.
@@ -167,7 +168,9 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
             var panel = PanelBuilder.Modal(panelCanvas, MachineJobs.Briefing(level), 720, 330);
             var box = panel.FindChild("Box")!;
             UiKit.Label(box, "Title", $"Level {level + 1}: {data.Title}", UiRect.Top(-24, 660, 50), Theme.HeadingSize, Theme.Accent, bold: true);
-            UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text).WordWrap = true;
+            var words = UiKit.Label(box, "Briefing", data.Briefing, UiRect.Center(0, 10, 660, 150), Theme.BodySize - 2, Theme.Text);
+            words.WordWrap = true;
+            words.Object.AddComponent<BoundKeysText>(k => { k.text = words; k.template = data.Briefing; });
             var p = panel;
             UiKit.Button(box, MachineJobs.BriefingOk(level), "OK", Icon.Check, () => p.SetActive(false), UiRect.Bottom(22, 220, Theme.ButtonHeight));
             panel.SetActive(false);
@@ -177,13 +180,17 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         }
     }
 
+    static readonly Vector3 LoadSize = new(1.1f, 1.2f, 1.1f);
+    const float CarryHeight = 0.8f;
+
     SceneObject BuildForklift(SceneObject parent, Vector3 at, float yaw)
     {
         var f = scene.Create("Forklift", parent);
         f.Transform.Position = at;
         f.Transform.Rotation = Rotations.Euler(0, yaw, 0);
-        // Kinematic: the train level moves it by its position, and its fork's volume must go with it.
-        f.AddComponent<Body>(b => b.IsKinematic = true);
+        // Kinematic: the train level moves it by its position, and its fork's volume must go with
+        // it; a truck cannot drive through it.
+        f.AddComponent<Body>(b => { b.IsKinematic = true; b.Blocks = true; });
         Box(f, "Body", new Vector3(0, 1.0f, -0.3f), new Vector3(1.3f, 1.1f, 2.2f), ForkYellow);
         Box(f, "Counterweight", new Vector3(0, 1.0f, -1.5f), new Vector3(1.3f, 0.9f, 0.5f), Steel);
         Box(f, "Guard", new Vector3(0, 2.2f, -0.2f), new Vector3(1.2f, 0.08f, 1.4f), Steel);
@@ -191,19 +198,30 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         Box(f, "MastR", new Vector3(0.35f, 1.7f, 0.95f), new Vector3(0.1f, 3.2f, 0.12f), Steel);
         Axle(f, "FrontWheels", new Vector3(0, 0.35f, 0.5f), 0.7f, 1.4f, Steel);
         Axle(f, "RearWheels", new Vector3(0, 0.3f, -1.2f), 0.6f, 1.3f, Steel);
+        // The fork carries its load at working height; raised to the mast's top and lowered again,
+        // it sets the load down on the ground.
         var lifter = scene.Create("Lifter", f);
-        lifter.Transform.LocalPosition = new Vector3(0, 0, 0);
+        lifter.Transform.LocalPosition = new Vector3(0, CarryHeight, 0);
         Box(lifter, "Carriage", new Vector3(0, 0.6f, 1.05f), new Vector3(0.9f, 0.8f, 0.08f), Steel);
         Box(lifter, "ForkL", new Vector3(-0.25f, 0.12f, 1.65f), new Vector3(0.12f, 0.06f, 1.2f), Steel);
         Box(lifter, "ForkR", new Vector3(0.25f, 0.12f, 1.65f), new Vector3(0.12f, 0.06f, 1.2f), Steel);
-        var load = Box(lifter, "Load", new Vector3(0, 0.75f, 1.65f), new Vector3(1.1f, 1.2f, 1.1f), Paint(new Color(0.62f, 0.46f, 0.27f)));
+        var loadPaint = Paint(new Color(0.62f, 0.46f, 0.27f));
+        var load = Box(lifter, "Load", new Vector3(0, 0.75f, 1.65f), LoadSize, loadPaint);
         f.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Size = new Vector3(1.4f, 2.2f, 3.4f); });
 
-        // The top of the mast: the loaded fork raised into it is set down at the loading place.
-        RidingVolume(f, Tags.ForkUp, new Vector3(0, 4.0f, 1.65f), new Vector3(1.2f, 0.5f, 1.2f));
-        var delivered = Box(parent, "DeliveredLoad", PortLayout.ForkDropSpot + new Vector3(-3.2f, 0.6f, 2.4f), new Vector3(1.1f, 1.2f, 1.1f), Paint(new Color(0.62f, 0.46f, 0.27f)));
+        // The foot of the mast: the loaded fork lowered into it is set down at the loading place.
+        RidingVolume(f, Tags.ForkUp, new Vector3(0, -0.1f, 1.65f), new Vector3(1.2f, 0.8f, 1.2f));
+        var place = scene.Create(JobSteps.LoadPlace, parent);
+        place.Transform.Position = PortLayout.ForkDropSpot + Vector3.Transform(new Vector3(0, 0.6f, 1.65f), Rotations.Euler(0, yaw, 0));
+        var delivered = scene.Create("DeliveredLoad", parent);
+        delivered.AddComponent<CargoCopy>(c => c.replaces = load);
+        Box(delivered, "Box", Vector3.Zero, LoadSize, loadPaint);
+        delivered.AddComponent<BoxCollider>(c => c.Size = LoadSize);
         delivered.SetActive(false);
-        Sensor(lifter, new Vector3(0, 0.75f, 1.65f), new Vector3(1.2f, 1.3f, 1.2f));
+        // The truck meets the load's volume up to 1.8 m before its face, since the load stops it there.
+        Sensor(lifter, new Vector3(0, 0.75f, 1.65f + 0.9f), new Vector3(1.6f, 1.3f, LoadSize.Z + 1.8f));
+        lifter.GetComponent<Body>()!.Blocks = true;
+        lifter.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.75f, 1.65f); c.Size = LoadSize; });
         lifter.AddComponent<crane>(k =>
         {
             k.container = [load, delivered];

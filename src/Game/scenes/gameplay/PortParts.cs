@@ -68,7 +68,7 @@ internal static class PortParts
         return v;
     }
 
-    /// <summary>A container box in world metres, lying along z; hidden unless told.</summary>
+    /// <summary>A container box in world metres, lying along z; hidden unless told. A tagged one stands on the quay as a volume and a solid.</summary>
     public static SceneObject ContainerBox(SceneObject parent, string name, Vector3 world, Color colour, bool shown = false, string? tag = null)
     {
         var box = parent.Scene.Create(name, parent);
@@ -82,6 +82,10 @@ internal static class PortParts
                 c.IsTrigger = true;
                 c.Size = new Vector3(2.44f, 2.6f, 12.2f);
             });
+            // A container waiting on the quay is solid too: a truck stops at it. Its own object,
+            // untagged, so the crane's volumes meet the tag once.
+            var solid = parent.Scene.Create("Solid", box);
+            solid.AddComponent<BoxCollider>(c => c.Size = new Vector3(2.44f, 2.6f, 12.2f));
         }
         box.SetActive(shown);
         return box;

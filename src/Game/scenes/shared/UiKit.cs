@@ -118,31 +118,44 @@ internal static class UiKit
     /// 2 current mark, 3 lock mark. The lock sheet covers the tile and takes the pointer, so a
     /// locked tile cannot be clicked until its lock is hidden.
     /// </summary>
+    /// <summary>
+    /// A level tile: its number, a check once completed, a play strip on the next one, a lock until
+    /// it opens. With a <paramref name="kind"/> and <paramref name="title"/> the tile also names the
+    /// level and what is done in it, over the lock too, so a locked level says what it holds;
+    /// <paramref name="marked"/> picks its kind out in the accent colour.
+    /// </summary>
     public static UiButton LevelButton(SceneObject parent, string name, string number, Action? onClick, UiRect rect,
-        bool locked = true, bool current = false)
+        bool locked = true, bool current = false, string? kind = null, string? title = null, bool marked = false)
     {
         var obj = Panel(parent, name, rect, Theme.PanelLight, Theme.CornerRadius);
         float w = rect.Size.X, h = rect.Size.Y;
+        bool named = kind is not null || title is not null;
 
         var done = Panel(obj, "Completed", UiRect.Fill(), Theme.Success, Theme.CornerRadius);
         done.GetComponent<UiImage>()!.RaycastTarget = false;
-        Icon(done, "Check", Engine.UI.Icon.Check, UiRect.TopRight(-6, -6, h * 0.3f, h * 0.3f), Theme.Text);
+        Icon(done, "Check", Engine.UI.Icon.Check, UiRect.TopRight(-6, -6, h * 0.26f, h * 0.26f), Theme.Text);
         done.SetActive(false);
 
-        Label(obj, "Number", number, UiRect.Fill(6), h * 0.42f, Theme.Text, bold: true);
+        // A named tile keeps its top two lines for the kind and the name.
+        Label(obj, "Number", number, named ? UiRect.Top(-h * 0.34f, w, h * 0.34f) : UiRect.Fill(6), named ? h * 0.3f : h * 0.42f, Theme.Text, bold: true);
 
         // The next level to play: a "play" strip along the tile's foot.
-        var now = Panel(obj, "Current", UiRect.Bottom(6, w - 12, h * 0.26f), Theme.Accent, Theme.SmallCornerRadius);
+        var now = Panel(obj, "Current", UiRect.Bottom(6, w - 12, h * 0.24f), Theme.Accent, Theme.SmallCornerRadius);
         now.GetComponent<UiImage>()!.RaycastTarget = false;
-        Icon(now, "Play", Engine.UI.Icon.Play, UiRect.At(new(0, 0.5f), 10, 0, h * 0.18f, h * 0.18f), Theme.TextOnAccent);
-        Label(now, "PlayText", "PLAY", UiRect.Fill(2), h * 0.16f, Theme.TextOnAccent, bold: true);
+        Icon(now, "Play", Engine.UI.Icon.Play, UiRect.At(new(0, 0.5f), 10, 0, h * 0.16f, h * 0.16f), Theme.TextOnAccent);
+        Label(now, "PlayText", "PLAY", UiRect.Fill(2), h * 0.15f, Theme.TextOnAccent, bold: true);
         now.SetActive(current);
 
         // Opaque, so the tile beneath does not show through; it keeps a quiet number of its own.
         var lockMark = Panel(obj, "Lock", UiRect.Fill(), Theme.Panel, Theme.CornerRadius);
-        Icon(lockMark, "LockIcon", Engine.UI.Icon.Lock, UiRect.Center(0, 0, h * 0.4f, h * 0.4f), Theme.Muted);
-        Label(lockMark, "LockedNumber", number, UiRect.TopLeft(10, -6, w * 0.4f, h * 0.3f), h * 0.2f, Theme.Muted, TextAlign.Left);
+        Icon(lockMark, "LockIcon", Engine.UI.Icon.Lock, named ? UiRect.Top(-h * 0.4f, h * 0.3f, h * 0.3f) : UiRect.Center(0, 0, h * 0.4f, h * 0.4f), Theme.Muted);
+        if (named) Label(lockMark, "LockedNumber", number, UiRect.Bottom(8, w - 16, h * 0.22f), h * 0.18f, Theme.Muted);
+        else Label(lockMark, "LockedNumber", number, UiRect.TopLeft(10, -6, w * 0.4f, h * 0.3f), h * 0.2f, Theme.Muted, TextAlign.Left);
         lockMark.SetActive(locked);
+
+        if (kind is not null)
+            Label(obj, "Kind", kind.ToUpperInvariant(), UiRect.TopLeft(10, -4, w - 44, h * 0.16f), h * 0.12f, marked ? Theme.Accent : Theme.Muted, TextAlign.Left, bold: true);
+        if (title is not null) Label(obj, "Name", title, UiRect.TopLeft(10, -4 - h * 0.16f, w - 16, h * 0.16f), h * 0.12f, Theme.Text, TextAlign.Left);
 
         var button = obj.AddComponent<UiButton>();
         if (onClick is not null) button.OnClick.Add(onClick);

@@ -17,10 +17,44 @@ internal static class CityBuilder
 
     public static void Ground(StaticMeshes m, WorldMaterials mat)
     {
-        // Earth under everything west to the quay; one piece per cell so far cells can be left out.
+        // Earth west to the quay, one piece per cell so far cells can be left out, but none under the
+        // road grid (but for its seams, below): its roads and blocks cover every metre of it, and earth
+        // there would be drawn only to be hidden.
+        float half = CityLayout.RoadWidth / 2;
+        float gx0 = CityLayout.AvenueX[0] - half, gx1 = CityLayout.AvenueX[^1] + half;
+        float gz0 = CityLayout.StreetZ[0] - half, gz1 = CityLayout.StreetZ[^1] + half;
         for (float x = -2700; x < -1200; x += StaticMeshes.CellSize)
             for (float z = 1300; z < 2700; z += StaticMeshes.CellSize)
-                m.Flat(mat.Lit, new Vector3(x + 100, -0.05f, z + 100), 200, 200, Palette.Ground);
+            {
+                float x1 = x + StaticMeshes.CellSize, z1 = z + StaticMeshes.CellSize;
+                float ox0 = MathF.Max(x, gx0), ox1 = MathF.Min(x1, gx1), oz0 = MathF.Max(z, gz0), oz1 = MathF.Min(z1, gz1);
+                if (ox0 >= ox1 || oz0 >= oz1)
+                {
+                    Earth(x, z, x1, z1);
+                    continue;
+                }
+                // What the grid leaves of the cell: full-depth strips west and east, short ones north and south.
+                Earth(x, z, ox0, z1);
+                Earth(ox1, z, x1, z1);
+                Earth(ox0, z, ox1, oz0);
+                Earth(ox0, oz1, ox1, z1);
+            }
+
+        // A thin strip of earth under each seam where a road's edge meets a kerb: the rasteriser can
+        // leave a pixel open along a seam, and there the earth, not the sky, is to show through.
+        const float seam = 0.5f;
+        float[] xs = [.. CityLayout.AvenueX.SelectMany(a => new[] { a - half, a + half })];
+        float[] zs = [.. CityLayout.StreetZ.SelectMany(z => new[] { z - half, z + half })];
+        for (int i = 0; i + 1 < CityLayout.StreetZ.Length; i++)
+            foreach (float x in xs) Earth(x - seam, CityLayout.StreetZ[i] - half, x + seam, CityLayout.StreetZ[i + 1] + half);
+        for (int i = 0; i + 1 < CityLayout.AvenueX.Length; i++)
+            foreach (float z in zs) Earth(CityLayout.AvenueX[i] - half, z - seam, CityLayout.AvenueX[i + 1] + half, z + seam);
+
+        void Earth(float x0, float z0, float x1, float z1)
+        {
+            if (x1 - x0 < 0.01f || z1 - z0 < 0.01f) return;
+            m.Flat(mat.Lit, new Vector3((x0 + x1) / 2, -0.05f, (z0 + z1) / 2), x1 - x0, z1 - z0, Palette.Ground);
+        }
     }
 
     public static void Roads(StaticMeshes m, WorldMaterials mat)
@@ -29,13 +63,21 @@ internal static class CityBuilder
         {
             if (PortLayout.OnPlatform((r.From.X + r.To.X) / 2, (r.From.Z + r.To.Z) / 2)) continue;
             if (MathF.Abs(r.From.Y - r.To.Y) > 0.01f) { Ramp(m, mat, r); continue; }
-            var mid = (r.From + r.To) / 2;
             float yaw = r.AlongX ? 90 : 0;
-            // Each piece runs junction centre to junction centre; the overlap is the junction itself.
-            m.Flat(mat.Road, mid, r.Width, r.Length + r.Width, Palette.Asphalt, yaw);
+            // A piece stops at the edge of a junction, which is laid once below, and runs on past an
+            // end that is not one by half its width.
+            var dir = Vector3.Normalize(r.To - r.From);
+            var start = r.From + dir * (IsJunction(r.From) ? CityLayout.RoadWidth / 2 : -r.Width / 2);
+            var end = r.To - dir * (IsJunction(r.To) ? CityLayout.RoadWidth / 2 : -r.Width / 2);
+            m.Flat(mat.Road, (start + end) / 2, r.Width, Vector3.Distance(start, end), Palette.Asphalt, yaw);
             Paint(m, mat, r, r.Width / 2);
         }
+        foreach (float x in CityLayout.AvenueX)
+            foreach (float z in CityLayout.StreetZ)
+                m.Flat(mat.Road, new Vector3(x, 0, z), CityLayout.RoadWidth, CityLayout.RoadWidth, Palette.Asphalt);
     }
+
+    static bool IsJunction(Vector3 p) => p.Y == 0 && Array.IndexOf(CityLayout.AvenueX, p.X) >= 0 && Array.IndexOf(CityLayout.StreetZ, p.Z) >= 0;
 
     /// <summary>Lane paint between the junctions: a double yellow centre, dashed lane lines, solid edges, stop lines.</summary>
     public static void Paint(StaticMeshes m, WorldMaterials mat, RoadSegment r, float junctionHalf)

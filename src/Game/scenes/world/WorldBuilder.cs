@@ -88,8 +88,6 @@ internal static class WorldBuilder
         lock (gate)
         {
             if (preparing[0] is not null || preparing[1] is not null) return;
-            // The shared parts first: a build asks for the level table in its first slices.
-            Task.Run(GameplayBuild.PrepareShared);
             var first = Task.Run(() => BakeOnce(nightFirst));
             preparing[nightFirst ? 1 : 0] = first;
             var second = first.ContinueWith(_ => BakeOnce(!nightFirst), TaskScheduler.Default);

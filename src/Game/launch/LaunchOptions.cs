@@ -1,4 +1,4 @@
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>How the game is started: by the executable's options or by a headless session.</summary>
 public sealed class LaunchOptions

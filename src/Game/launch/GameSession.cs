@@ -3,7 +3,7 @@ using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Engine.Headless;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>
 /// The whole game without a window, for tests, benchmarks and the autopilot. It starts the way

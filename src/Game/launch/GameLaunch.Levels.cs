@@ -1,9 +1,10 @@
 using Haulport.Engine;
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 public static partial class GameLaunch
 {
@@ -27,7 +28,7 @@ public static partial class GameLaunch
         Engine.Scenes.Load(FirstLevelScene(options, level));
     }
 
-    static string FirstLevelScene(LaunchOptions options, int level) => options.Night ? GameScenes.GameplayNight : GameScenes.ForLevel(level);
+    static string FirstLevelScene(LaunchOptions options, int level) => options.Night ? GameScenes.GameplayNight : LevelScenes.ForLevel(level);
 
     /// <summary>Whether the run starts straight in a night level, whose meshes are then wanted first.</summary>
     static bool FirstSceneIsNight(LaunchOptions options) =>

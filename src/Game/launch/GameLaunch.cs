@@ -1,10 +1,12 @@
 using Haulport.AdsSdk;
 using Haulport.Engine;
+using Haulport.Game.Ads;
 using Haulport.Game.Frontend;
 using Haulport.Game.Levels;
 using Haulport.Game.Scenes;
+using Haulport.Game.Services;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>
 /// Starts the game on a platform: the data folder and its lock, the stored settings, the scene
@@ -14,6 +16,9 @@ public static partial class GameLaunch
 {
     /// <summary>How many garage trucks a start can name.</summary>
     public const int Trucks = TruckModel.Count;
+
+    // Once a process, like the world's meshes: every later launch finds them made.
+    static readonly Lazy<Task> SharedPrepared = new(() => Task.Run(GameplayBuild.PrepareShared));
 
     /// <summary>Starts a run; returns null with a message when it cannot (another copy holds the data folder).</summary>
     public static GameRun? Start(LaunchOptions options, IPlatform platform, out string? refusal) =>
@@ -37,13 +42,15 @@ public static partial class GameLaunch
     {
         try
         {
-            // First: the world's meshes and what every gameplay build shares need nothing of the
-            // run, and a start straight into a level builds one as soon as the run exists.
+            // First: what every gameplay build shares and the world's meshes need nothing of the
+            // run, and a start straight into a level builds one as soon as the run exists. The
+            // shared parts go first: a build asks for the level table in its first slices.
+            _ = SharedPrepared.Value;
             WorldBuilder.PrepareInBackground(nightFirst: FirstSceneIsNight(options));
             GameStatics.Reset();
             var runtime = startRuntime(new RuntimeOptions
             {
-                Build = GameScenes.Build(),
+                Build = Scenes(),
                 Platform = platform,
                 Settings = data.Settings,
                 Preferences = data.Preferences,
@@ -57,6 +64,7 @@ public static partial class GameLaunch
             StreetPropsBuilder.PropDistance = options.PropDistance ?? StreetPropsBuilder.DefaultPropDistance;
             AdsService.Configure(options.Ads.Network());
             AdsService.Style = AdLayer.Style;
+            ServiceStatus.Sink = line => AdmobManager.PrintStatus(line);
             AdLayer.Launch = options.Ads.Layer();
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);

@@ -1,6 +1,6 @@
 using Haulport.Engine;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>
 /// A start's data folder once opened: its lock, held until the run ends, the stored settings, the

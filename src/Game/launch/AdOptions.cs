@@ -1,7 +1,7 @@
 using Haulport.AdsSdk;
 using Haulport.Game.Scenes;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>How ads behave for one launch: the simulated network's chances and the ad layer's switches.</summary>
 public sealed record AdOptions

@@ -1,6 +1,6 @@
 using Haulport.Engine;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>A running game: its runtime and the hold on the data folder, released on dispose.</summary>
 public sealed class GameRun(Runtime runtime, IDisposable? dataLock) : IDisposable

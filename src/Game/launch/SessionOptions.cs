@@ -2,7 +2,7 @@ using Haulport.AdsSdk;
 using Haulport.Engine;
 using Haulport.Game.Scenes;
 
-namespace Haulport.Game;
+namespace Haulport.Game.Launch;
 
 /// <summary>How a headless session starts: the device it pretends to be and, like the executable, where it starts.</summary>
 internal sealed class SessionOptions
