@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using Haulport.Engine;
 
 namespace Haulport.AnalyticsSdk;
@@ -8,7 +9,8 @@ namespace Haulport.AnalyticsSdk;
 /// <summary>
 /// The day's events as JSON lines in analytics/events-yyyy-MM-dd.jsonl. Each line goes down in one
 /// write, flushed to the disk; a line cut short by a crash is closed off before the next one, so
-/// a reader loses that line alone.
+/// a reader loses that line alone. Each line ends with a check over the rest of it, as the other
+/// stored files carry one, so a line damaged afterwards is dropped rather than read as other values.
 /// </summary>
 internal static class EventFile
 {
@@ -61,27 +63,51 @@ internal static class EventFile
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        // The check goes in before the closing brace: `{…,"#check":"sha256:…"}`.
+        var body = buffer.ToArray();
+        var check = Encoding.UTF8.GetBytes($",\"{StoredFile.CheckKey}\":\"{StoredFile.Check(body)}\"}}\n");
+        return [.. body.AsSpan(0, body.Length - 1), .. check];
     }
 
-    /// <summary>Reads a day's file back, skipping a line a crash cut short (tests and tools).</summary>
+    // Far more than a day of play writes; a reader stops there.
+    const int MaxFileBytes = 64 << 20;
+
+    static readonly byte[] CheckStart = Encoding.UTF8.GetBytes($",\"{StoredFile.CheckKey}\":\"");
+
+    /// <summary>
+    /// Reads a day's file back (tests and tools): every line whose check matches. A line a crash
+    /// cut short, damaged since, or from before lines had checks is skipped: the game never reads
+    /// these files, so none of that is its progress.
+    /// </summary>
     public static List<JsonElement> ReadLines(string path)
     {
         var lines = new List<JsonElement>();
-        if (!File.Exists(path)) return lines;
-        foreach (var text in File.ReadAllLines(path, Encoding.UTF8))
+        if (DurableFile.ReadAtMost(path, MaxFileBytes) is not { } file) return lines;
+        foreach (var range in file.AsSpan().Split((byte)'\n'))
         {
-            if (text.Length == 0) continue;
+            var line = file.AsSpan(range);
+            if (line.IsEmpty || !Utf8.IsValid(line)) continue;
+            if (Checked(line) is not { } body) continue;
             try
             {
-                using var doc = JsonDocument.Parse(text);
-                lines.Add(doc.RootElement.Clone());
+                using var doc = JsonDocument.Parse(body.ToArray());
+                if (doc.RootElement.ValueKind == JsonValueKind.Object) lines.Add(doc.RootElement.Clone());
             }
             catch (JsonException)
             {
             }
         }
         return lines;
+    }
+
+    // The line without its check when the check matches; else null.
+    static byte[]? Checked(ReadOnlySpan<byte> line)
+    {
+        int at = line.LastIndexOf(CheckStart);
+        if (at < 0) return null;
+        var rest = line[(at + CheckStart.Length)..];
+        if (rest.Length < 2 || !rest.EndsWith("\"}"u8)) return null;
+        byte[] body = [.. line[..at], (byte)'}'];
+        return Encoding.UTF8.GetString(rest[..^2]) == StoredFile.Check(body) ? body : null;
     }
 }

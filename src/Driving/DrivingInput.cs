@@ -29,6 +29,10 @@ public struct DrivingInput
         public DrivingInput Assist;
         public DrivingInput OnScreen;
         public bool Held;
+
+        // The pedals that the player works by toggle, latched on by a press and off by the next.
+        public bool Accelerating, Braking, Handbraking;
+        public long LatchedAtFrame = -1;
     }
 
     static readonly RunLocal<Sources> sources = new();
@@ -80,15 +84,52 @@ public struct DrivingInput
     {
         var b = Input.Bindings;
         var state = Input.Now;
+        var prefs = Runtime.Current.Preferences;
+        var latch = Latch(prefs);
         float steer = b.Amount(DrivingActions.SteerRight, state, keys, pad) - b.Amount(DrivingActions.SteerLeft, state, keys, pad);
+        // A toggled pedal is told once, by the keyboard's share, whichever device pressed it.
+        float Pedal(InputAction action, bool latched) => prefs.IsToggled(action) ? (keys && latched ? 1 : 0) : b.Amount(action, state, keys, pad);
         return new DrivingInput
         {
             Steer = steer,
             DigitalSteer = steer != 0,
-            Throttle = b.Amount(DrivingActions.Accelerate, state, keys, pad),
-            Brake = b.Amount(DrivingActions.Brake, state, keys, pad),
-            Handbrake = b.IsDown(DrivingActions.Handbrake, state, keys, pad),
+            Throttle = Pedal(DrivingActions.Accelerate, latch.Accelerating),
+            Brake = Pedal(DrivingActions.Brake, latch.Braking),
+            Handbrake = prefs.IsToggled(DrivingActions.Handbrake) ? keys && latch.Handbraking : b.IsDown(DrivingActions.Handbrake, state, keys, pad),
         };
+    }
+
+    /// <summary>
+    /// Once a frame: a press of a toggled pedal switches it, and switching on the throttle or the
+    /// brake lets the other go. Nothing stays latched while the game holds the truck.
+    /// </summary>
+    static Sources Latch(Preferences prefs)
+    {
+        var s = sources.Value;
+        if (s.LatchedAtFrame == GameTime.FrameCount) return s;
+        s.LatchedAtFrame = GameTime.FrameCount;
+        if (s.Held)
+        {
+            s.Accelerating = s.Braking = s.Handbraking = false;
+            return s;
+        }
+        if (prefs.IsToggled(DrivingActions.Accelerate) && Input.WasPressed(DrivingActions.Accelerate) && (s.Accelerating = !s.Accelerating)) s.Braking = false;
+        if (prefs.IsToggled(DrivingActions.Brake) && Input.WasPressed(DrivingActions.Brake) && (s.Braking = !s.Braking)) s.Accelerating = false;
+        if (prefs.IsToggled(DrivingActions.Handbrake) && Input.WasPressed(DrivingActions.Handbrake)) s.Handbraking = !s.Handbraking;
+        // A held pedal pressed while the other is latched lets that one go too.
+        if (!prefs.IsToggled(DrivingActions.Brake) && Input.IsDown(DrivingActions.Brake)) s.Accelerating = false;
+        if (!prefs.IsToggled(DrivingActions.Accelerate) && Input.IsDown(DrivingActions.Accelerate)) s.Braking = false;
+        return s;
+    }
+
+    /// <summary>The pedals that a toggle holds on now, for the on-screen lamps.</summary>
+    public static (bool Throttle, bool Brake, bool Handbrake) Latched
+    {
+        get
+        {
+            var s = Latch(Runtime.Current.Preferences);
+            return (s.Accelerating, s.Braking, s.Handbraking);
+        }
     }
 
     /// <summary>A stick axis with drift inside the dead zone ignored and the rest of the travel spread over 0 … 1.</summary>
@@ -100,9 +141,12 @@ public struct DrivingInput
     }
 
     /// <summary>Everything merged: steering adds up, pedals take the strongest.</summary>
-    public static DrivingInput Read() => Held
-        ? new DrivingInput { Handbrake = true }
-        : Merge(Merge(FromKeyboard(), FromGamepad()), Merge(OnScreen, Assist));
+    public static DrivingInput Read()
+    {
+        // Every frame's presses reach the toggles, those of a frame the game holds the truck too.
+        if (Latch(Runtime.Current.Preferences).Held) return new DrivingInput { Handbrake = true };
+        return Merge(Merge(FromKeyboard(), FromGamepad()), Merge(OnScreen, Assist));
+    }
 
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()
     {

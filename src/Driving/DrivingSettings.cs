@@ -26,18 +26,26 @@ public static class DrivingSettings
     /// </summary>
     public static float KeySteerRampIn
     {
-        get => Runtime.Current.Preferences.KeySteerRampIn;
+        get => Runtime.Current.Preferences.KeySteerRampIn * run.Value.RampFactor;
         set => Runtime.Current.Preferences.KeySteerRampIn = value;
     }
 
     public static float KeySteerRampOut
     {
-        get => Runtime.Current.Preferences.KeySteerRampOut;
+        get => Runtime.Current.Preferences.KeySteerRampOut * run.Value.RampFactor;
         set => Runtime.Current.Preferences.KeySteerRampOut = value;
+    }
+
+    /// <summary>An assist's multiplier on the ramp times, for the level being played; the preference itself is left alone.</summary>
+    public static float RampFactor
+    {
+        get => run.Value.RampFactor;
+        set => run.Value.RampFactor = Math.Clamp(value, 0.25f, 4f);
     }
 
     sealed class Choices
     {
         public ControlScheme Scheme = ControlScheme.TouchButtons;
+        public float RampFactor = 1f;
     }
 }

@@ -21,8 +21,13 @@ public sealed class RearViewCamera : Component
     public float TrailerTail = 4f;
     public float TruckTail = 3.8f;
 
+    public MirrorMode Mode = MirrorMode.WhileBacking;
+
     // Backing slower than this, km/h, counts as standing; the mirror stays up this long after.
     const float StillKmh = 0.3f;
+
+    // Slower than this, km/h, forward, counts as lining up where the mirror shows at any crawl.
+    const float CrawlKmh = 8f;
     const float LingerSeconds = 1.5f;
 
     Camera? view;
@@ -42,7 +47,15 @@ public sealed class RearViewCamera : Component
         if (view is null) return;
         var car = CarController.Active;
         // Only over the chase view, and only while the rig rolls back (or has just stopped doing so).
-        bool backing = car is not null && car.IsReversing && car.CurrentSpeed < -StillKmh && car.Body is { IsKinematic: false };
+        bool rolling = car is not null && car.Body is { IsKinematic: false };
+        bool backing = rolling && car!.IsReversing && car.CurrentSpeed < -StillKmh;
+        bool crawling = rolling && Math.Abs(car!.CurrentSpeed) < CrawlKmh && Math.Abs(car.CurrentSpeed) > StillKmh;
+        backing = Mode switch
+        {
+            MirrorMode.Off => false,
+            MirrorMode.WhileSlow => backing || crawling,
+            _ => backing,
+        };
         linger = backing ? LingerSeconds : linger - GameTime.Delta;
         bool show = car is not null && ChaseCamera.Current is { } chase && chase.IsActiveAndEnabled && linger > 0;
         if (view.Enabled != show) view.Enabled = show;

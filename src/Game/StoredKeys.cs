@@ -20,6 +20,10 @@ internal static class StoredKeys
     /// <summary>A level's best stars, one bit a star; a value that is no set of stars counts as none.</summary>
     public static string Stars(int index) => Indexed("Stars", index);
 
+    /// <summary>A level's best stars under an assist preset: the standard preset's are the plain key, the others' apart.</summary>
+    public static string Stars(int index, Engine.AssistPreset preset) =>
+        preset == Engine.AssistPreset.Standard ? Stars(index) : Indexed("Stars" + preset, index);
+
     /// <summary>Set once the first hitch has been explained.</summary>
     public const string HitchExplained = "HitchExplained";
 

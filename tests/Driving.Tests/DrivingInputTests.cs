@@ -36,6 +36,62 @@ public class DrivingInputTests
         Assert.Equal(input, f.Car.LastInput);
     }
 
+    // Each step: the keys held on that frame, then what the truck is asked (throttle, brake, handbrake).
+    public static TheoryData<string, string[], string> Toggles => new()
+    {
+        // A tap latches the throttle; it stays on with the key up; the next tap lets it go.
+        { "accelerate", ["W", "", "", "W", ""], "100 100 100 000 000" },
+        // Held brake, toggled throttle: braking lets the latched throttle go.
+        { "accelerate", ["W", "", "S", ""], "100 100 010 000" },
+        // Both toggled: latching the brake lets the throttle go, and the other way round.
+        { "accelerate brake", ["W", "", "S", "", "W", ""], "100 100 010 010 100 100" },
+        { "handbrake", ["Space", "", "W", "Space", ""], "001 001 101 000 000" },
+        // Not toggled: each pedal works while held, as always.
+        { "", ["W", "", "Space", ""], "100 000 001 000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Toggles))]
+    public void A_toggled_pedal_latches_on_a_press_and_lets_go_on_the_next(string toggled, string[] steps, string expected)
+    {
+        var f = new YardFixture(openGround: true);
+        var prefs = f.Host.Runtime.Preferences;
+        foreach (var id in toggled.Split(' ', StringSplitOptions.RemoveEmptyEntries)) prefs.SetToggled(id, true);
+        // A key already down on the first frame is not a press.
+        f.Host.StepFrame();
+        var seen = new List<string>();
+        foreach (var step in steps)
+        {
+            f.Host.Input.KeysDown.Clear();
+            if (step.Length > 0) f.Host.Input.KeysDown.Add(Enum.Parse<Key>(step));
+            f.Host.StepFrame();
+            var i = DrivingInput.Read();
+            // Asked twice in a frame (several physics steps): a press still counts once.
+            Assert.Equal(i, DrivingInput.Read());
+            seen.Add($"{i.Throttle:0}{i.Brake:0}{(i.Handbrake ? 1 : 0)}");
+        }
+        Assert.Equal(expected, string.Join(' ', seen));
+    }
+
+    [Fact]
+    public void A_latched_throttle_lets_go_while_the_game_holds_the_truck()
+    {
+        var f = new YardFixture(openGround: true);
+        f.Host.Runtime.Preferences.SetToggled(DrivingActions.Accelerate.Id, true);
+        f.Host.StepFrame();
+        f.Host.Input.KeysDown.Add(Key.W);
+        f.Host.StepFrame();
+        f.Host.Input.KeysDown.Clear();
+        f.Host.StepFrame();
+        Assert.Equal(1, DrivingInput.Read().Throttle);
+
+        DrivingInput.Held = true;
+        f.Host.StepFrame();
+        DrivingInput.Held = false;
+        f.Host.StepFrame();
+        Assert.Equal(0, DrivingInput.Read().Throttle);
+    }
+
     [Fact]
     public void The_virtual_driver_adds_to_the_player_and_starts_afresh_in_a_new_run()
     {

@@ -95,6 +95,9 @@ public sealed class Bindings
         Put(clash.Action, mine.WithKey(clash.Slot, clash.Key));
     }
 
+    /// <summary>Sets an action's whole binding, as a layout of the player's choosing gives it; no clash check.</summary>
+    public void Set(InputAction action, Binding binding) => Put(action, binding);
+
     /// <summary>Leaves a slot empty.</summary>
     public void Unbind(InputAction action, BindingSlot slot)
     {

@@ -12,12 +12,23 @@ public sealed class Preferences
     public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
     public const float MaxKeySteerRamp = 2f, DefaultKeySteerRampIn = 0.9f, DefaultKeySteerRampOut = 0.45f;
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
+    public const int MinUiScale = 100, MaxUiScale = 200, MinCaptionSize = 100, MaxCaptionSize = 200;
+    public const float DefaultCaptionBackground = 0.88f;
 
     float deadZone = DefaultDeadZone, sensitivity = 1f, rampIn = DefaultKeySteerRampIn, rampOut = DefaultKeySteerRampOut;
     bool fullscreen, muted;
     int windowWidth = 1280, windowHeight = 720, renderScale = Rendering.RenderScale.Automatic;
     float music = 1f, effects = 1f;
     int version;
+
+    // The assists, captions, scale and palette: on top of the game's own rules, the defaults leave them as they are.
+    AssistPreset preset;
+    bool presetChosen, safePalette;
+    int uiScale = MinUiScale, captionSize = MinCaptionSize;
+    CaptionDuration captionDuration;
+    float captionBackground = DefaultCaptionBackground;
+    readonly SortedSet<string> toggled = new(StringComparer.Ordinal);
+    readonly SortedDictionary<string, WindowPlace> places = new(StringComparer.Ordinal);
 
     public Bindings Bindings { get; } = new();
 
@@ -50,6 +61,43 @@ public sealed class Preferences
     public float MusicVolume { get => music; set => Set(ref music, Math.Clamp(value, 0f, 1f)); }
     public float EffectsVolume { get => effects; set => Set(ref effects, Math.Clamp(value, 0f, 1f)); }
     public bool Muted { get => muted; set => Set(ref muted, value); }
+
+    /// <summary>The assist preset; <see cref="PresetChosen"/> is set once the player has picked one (the first launch asks).</summary>
+    public AssistPreset Preset { get => preset; set => Set(ref preset, Enum.IsDefined(value) ? value : AssistPreset.Standard); }
+    public bool PresetChosen { get => presetChosen; set => Set(ref presetChosen, value); }
+
+    /// <summary>Percent: every screen and the HUD are laid out this much larger.</summary>
+    public int UiScale { get => uiScale; set => Set(ref uiScale, Math.Clamp(value, MinUiScale, MaxUiScale)); }
+
+    /// <summary>Percent of the captions' normal text size.</summary>
+    public int CaptionSize { get => captionSize; set => Set(ref captionSize, Math.Clamp(value, MinCaptionSize, MaxCaptionSize)); }
+    public CaptionDuration CaptionDuration { get => captionDuration; set => Set(ref captionDuration, Enum.IsDefined(value) ? value : CaptionDuration.ThreeSeconds); }
+
+    /// <summary>0 (no backing) to 1 (opaque) behind the captions.</summary>
+    public float CaptionBackground { get => captionBackground; set => Set(ref captionBackground, Math.Clamp(value, 0f, 1f)); }
+
+    /// <summary>Colours told apart under red-green colour blindness.</summary>
+    public bool SafePalette { get => safePalette; set => Set(ref safePalette, value); }
+
+    /// <summary>Ids of the actions that a press switches on and the next press off, instead of working while held.</summary>
+    public IReadOnlyCollection<string> ToggledActions => toggled;
+
+    public bool IsToggled(InputAction action) => toggled.Contains(action.Id);
+
+    public void SetToggled(string actionId, bool on)
+    {
+        if (on ? toggled.Add(actionId) : toggled.Remove(actionId)) version++;
+    }
+
+    /// <summary>The window's last place on each monitor, by a key naming the monitor and its size.</summary>
+    public IReadOnlyDictionary<string, WindowPlace> WindowPlaces => places;
+
+    public void SetWindowPlace(string monitor, WindowPlace place)
+    {
+        if (places.TryGetValue(monitor, out var old) && old == place) return;
+        places[monitor] = place;
+        version++;
+    }
 
     /// <summary>What the player should be told about the file as it was opened (it was damaged), until someone has shown it.</summary>
     public string? Notice { get; set; }

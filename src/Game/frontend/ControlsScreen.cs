@@ -7,7 +7,8 @@ namespace Haulport.Game.Frontend;
 /// <summary>
 /// The controls screen: every action with its two keys and its pad button. Clicking a slot
 /// waits for the next key or pad button and binds it; one that another action uses is shown as
-/// a clash to swap or cancel. Esc cancels the wait, Backspace or Delete empties the slot.
+/// a clash to swap or cancel. Esc cancels the wait, Backspace or Delete empties the slot. A reset
+/// or a layout that replaces every binding asks first.
 /// </summary>
 internal sealed class ControlsScreen : Component
 {
@@ -23,11 +24,11 @@ internal sealed class ControlsScreen : Component
     }
 
     public List<Row> Rows = [];
-    public SceneObject? CapturePanel, ClashPanel;
+    public SceneObject? CapturePanel, ClashPanel, ConfirmPanel;
 
     /// <summary>The prompts' boxes: they sit at the foot of the sheet, or at its head while a row near the foot is waiting.</summary>
     public RectBox[] PromptBoxes = [];
-    public Text? CaptureText, ClashText, PadText;
+    public Text? CaptureText, ClashText, PadText, ConfirmText;
 
     // A slot waiting for its key stands out from the rest.
     public Color IdleColor = Color.White, WaitingColor = Color.White;
@@ -35,12 +36,14 @@ internal sealed class ControlsScreen : Component
     InputAction? capturing;
     BindingSlot slot;
     BindingClash? clash;
+    Action? confirming;
     long armedAtFrame;
     int shownVersion = -1;
     string shownPad = "\0";
     PadLayout shownLayout;
 
     public bool IsCapturing => capturing is not null;
+    public bool IsConfirming => confirming is not null;
     public BindingClash? Clash => clash;
 
     static Bindings B => Input.Bindings;
@@ -71,6 +74,7 @@ internal sealed class ControlsScreen : Component
     {
         capturing = null;
         clash = null;
+        confirming = null;
         Show();
     }
 
@@ -82,10 +86,30 @@ internal sealed class ControlsScreen : Component
         CancelCapture();
     }
 
-    public void ResetToDefaults()
+    /// <summary>Asks before every binding goes back to its default; <see cref="Confirm"/> does it, Cancel or Esc leaves them.</summary>
+    public void ResetToDefaults() => Ask("Put every key and pad button back to its default? The changes you made are lost.", B.ResetToDefaults);
+
+    /// <summary>Asks before the bindings of a whole layout replace the driving keys.</summary>
+    public void UseLayout(string name, IReadOnlyList<(InputAction Action, Binding Binding)> layout) =>
+        Ask($"Use the {name} layout? It moves the keys of {layout.Count} actions, the pedals and steering among them.", () =>
+        {
+            foreach (var (action, binding) in layout) B.Set(action, binding);
+        });
+
+    public void Confirm()
     {
-        B.ResetToDefaults();
+        var act = confirming;
         CancelCapture();
+        act?.Invoke();
+    }
+
+    void Ask(string question, Action act)
+    {
+        capturing = null;
+        clash = null;
+        confirming = act;
+        if (ConfirmText is not null) ConfirmText.Value = question;
+        Show();
     }
 
     public override void OnFrame()
@@ -93,6 +117,7 @@ internal sealed class ControlsScreen : Component
         var pad = Input.Gamepad;
         if (pad.Connected) B.Layout = PadNames.LayoutOf(pad.Name);
         if (capturing is not null && GameTime.FrameCount > armedAtFrame) ReadCapture();
+        else if (confirming is not null && Input.WasKeyPressed(Key.Escape)) CancelCapture();
         Refresh(pad);
     }
 
@@ -127,7 +152,7 @@ internal sealed class ControlsScreen : Component
         if (ClashText is not null)
         {
             string what = found.Key is Key k ? PadNames.Label(k) : PadNames.Label(found.Pad!.Value, B.Layout);
-            ClashText.Value = $"{what} already works \"{found.Other.Label}\".";
+            ClashText.Value = $"{what} is already used for {found.Other.Label}. Swap?";
         }
         Show();
     }
@@ -139,6 +164,7 @@ internal sealed class ControlsScreen : Component
             box.At(new Vector2(0.5f, atHead ? 1 : 0), new Vector2(0, atHead ? -14 : 14), box.Size);
         CapturePanel?.SetActive(capturing is not null && clash is null);
         ClashPanel?.SetActive(clash is not null);
+        ConfirmPanel?.SetActive(confirming is not null);
         shownVersion = -1;
     }
 

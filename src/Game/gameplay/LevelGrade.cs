@@ -117,6 +117,13 @@ internal sealed class LevelGrade : Component
         stopped = new RunFacts(level.Kind, Touched, level.Bay is not null, inBay, angle, seconds, level.Par);
     }
 
+    /// <summary>A "fail" volume an assist let the job go on after: it counts as what the rig touched.</summary>
+    public void NoteTouch(SceneObject volume)
+    {
+        var line = volume.GetComponent<FailLine>() ?? volume.Transform.Parent?.Object.GetComponent<FailLine>();
+        Touched ??= line?.What ?? "a closed line";
+    }
+
     /// <summary>A "fail" volume was reached: the failure panel will say what it was.</summary>
     public void NoteFailure(SceneObject volume)
     {

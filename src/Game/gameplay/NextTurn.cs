@@ -48,7 +48,7 @@ internal sealed class NextTurn : Component
     {
         int index = levelselection006.LevelNO;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
-        if (level is null || level.Kind == LevelKind.Machinery || level.Route.Length < 2) Object.SetActive(false);
+        if (level is null || level.Kind == LevelKind.Machinery || level.Route.Length < 2 || !AssistRules.Current.NextTurnPanel) Object.SetActive(false);
     }
 
     public override void OnLateFrame()

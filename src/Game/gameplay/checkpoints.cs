@@ -16,6 +16,7 @@ internal sealed class checkpoints : Component
     {
         if (other.Object.Tag != Tags.Ship) return;
         checkpointsounds.Play();
+        player.Say(player.CheckpointCaption);
         Destroy(Object);
     }
 }

@@ -40,6 +40,7 @@ internal sealed class detectvehicle : Component
             {
                 parkingStarted = true;
                 panel.SetActive(true);
+                player.Say(player.InBayCaption);
                 StartSequence(nameof(parkings), parkings());
             }
         }
@@ -61,6 +62,7 @@ internal sealed class detectvehicle : Component
     {
         yield return Wait.Seconds(1f);
         panel.SetActive(true);
+        player.Say(player.InBayCaption);
         yield return Wait.Seconds(4f);
         Confirm();
     }

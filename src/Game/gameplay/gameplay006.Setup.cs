@@ -47,6 +47,7 @@ internal sealed partial class gameplay006
         GameTime.TargetFrameRate = 0;
         Audio.MasterVolume = 1f;
         GameTime.Scale = 1f;
+        Driving.DrivingSettings.RampFactor = AssistRules.Current.SteerRampFactor;
 
         startfunction();
 

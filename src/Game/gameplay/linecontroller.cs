@@ -13,7 +13,12 @@ internal sealed class linecontroller : Component
     public Transform[] container = [];
     public SceneObject[] objectrend = [];
 
-    public override void OnFirstFrame() => _linerenderer = GetComponent<LineRenderer>()!;
+    public override void OnFirstFrame()
+    {
+        _linerenderer = GetComponent<LineRenderer>()!;
+        // An assist preset may leave the road bare; the line's trigger still works.
+        _linerenderer.Enabled = AssistRules.Current.RouteLine;
+    }
 
     // The points may move (a route on a moving deck), so the line follows them every frame.
     public override void OnFrame()

@@ -35,6 +35,7 @@ internal sealed partial class player
         truck.Position = stand.Position;
         truck.Rotation = stand.Rotation;
         attachsound.Play();
+        Say(HitchingCaption);
         yield return Wait.Seconds(1f);
         if (body is not null) body.IsKinematic = false;
         manager.SetTruckDrag(gameplay006.DrivingDrag);
@@ -100,6 +101,7 @@ internal sealed partial class player
         }
         // The panel shows what the balance gains; the coins and the level's flag go down in one write.
         coins.Value = Rewards.Text(reward);
+        Say(CompletedCaption);
         using (StoredSettings.Batch())
         {
             LevelGrade.GradeCurrent();
@@ -114,6 +116,8 @@ internal sealed partial class player
 
     IEnumerator failed()
     {
+        if (failsound.IsAlive()) failsound!.Play();
+        Say(FailedCaption);
         yield return Wait.Seconds(4f);
         Audio.MasterVolume = 0f;
         gameplay006.Current!.LoadingPnl.SetActive(true);

@@ -39,9 +39,15 @@ internal sealed partial class player
         }
         if (tag == Tags.Fail && !spent)
         {
-            if (LevelGrade.Current.IsAlive()) LevelGrade.Current!.NoteFailure(volume);
+            bool ends = AssistRules.Current.TouchEndsLevel;
+            if (LevelGrade.Current.IsAlive())
+            {
+                if (ends) LevelGrade.Current!.NoteFailure(volume);
+                else LevelGrade.Current!.NoteTouch(volume);
+            }
             Destroy(volume);
-            StartSequence(nameof(failed), failed());
+            if (ends) StartSequence(nameof(failed), failed());
+            else Touched();
         }
         if (tag == Tags.CutScene && !spent)
         {

@@ -34,6 +34,17 @@ internal sealed partial class player : Component
     public AudioSource? hitchedsound;
 
     public const string HitchedCaption = "Trailer hitched";
+    public const string FailedCaption = "Job failed";
+    public const string TouchedCaption = "Touch! The clean star is lost";
+
+    /// <summary>Touches that an assist let the job go on after; any at all loses the clean star.</summary>
+    public int Touches { get; private set; }
+
+    /// <summary>Whether the job is still clean: no touch yet.</summary>
+    public bool Clean => Touches == 0;
+
+    /// <summary>A chime for a touch or a failure, heard with its caption; optional.</summary>
+    public AudioSource? failsound;
 
     /// <summary>The first hitch of all says what just happened; later ones only that it did.</summary>
     public const string FirstHitchCaption = "Hitched: the trailer follows your truck now";
@@ -63,6 +74,22 @@ internal sealed partial class player : Component
         if (!chase.IsAlive() || !chase.IsActiveAndEnabled) return;
         chase.Distance = 25f;
         chase.Height = LevelTable.IsCareer(Level) ? 7f : 8f;
+    }
+
+    public const string HitchingCaption = "Hitching the trailer", CompletedCaption = "Job done", InBayCaption = "In the bay: hold it there",
+        CheckpointCaption = "Checkpoint passed";
+
+    /// <summary>Puts words up for a sound or a moment the player should not miss, when the truck has a caption.</summary>
+    public static void Say(string words)
+    {
+        if (mnger.IsAlive() && mnger!.caption.IsAlive()) mnger.caption!.Show(words);
+    }
+
+    void Touched()
+    {
+        Touches++;
+        if (failsound.IsAlive()) failsound!.Play();
+        if (caption.IsAlive()) caption!.Show(TouchedCaption);
     }
 
     public void park() => manager.panels[GameplaySlots.ParkingChoicePanel].SetActive(true);

@@ -2,10 +2,11 @@ using Haulport.AdsSdk.Consent;
 using Haulport.Engine;
 using Haulport.Engine.Headless;
 using Haulport.Engine.Tests.Platform;
+using Xunit.Abstractions;
 
 namespace Haulport.AdsSdk.Tests.Consent;
 
-public class ConsentFileContract : StoredFileContract
+public class ConsentFileContract(ITestOutputHelper output) : StoredFileContract(output)
 {
     protected override string FileName => ConsentStore.FileName;
     protected override string BackupName => ConsentStore.BackupName;

@@ -1,6 +1,8 @@
+using Xunit.Abstractions;
+
 namespace Haulport.Engine.Tests.Platform;
 
-public class PreferencesFileContract : StoredFileContract
+public class PreferencesFileContract(ITestOutputHelper output) : StoredFileContract(output)
 {
     static readonly InputAction[] Actions =
     [

@@ -28,6 +28,15 @@ public class PreferencesFileTests
         p.MusicVolume = 0.25f;
         p.EffectsVolume = 0.8f;
         p.Muted = true;
+        p.Preset = AssistPreset.Pro;
+        p.PresetChosen = true;
+        p.UiScale = 150;
+        p.CaptionSize = 200;
+        p.CaptionDuration = CaptionDuration.UntilNextCue;
+        p.CaptionBackground = 0.4f;
+        p.SafePalette = true;
+        p.SetToggled(Gas.Id, true);
+        p.SetWindowPlace("DP-1 2560x1440", new WindowPlace(100, 80, 1600, 900));
         p.Bindings.TryBindKey(Horn, BindingSlot.AltKey, Key.B);
         p.Bindings.TryBindPad(Gas, PadButton.West);
         Assert.Null(p.Save());
@@ -39,6 +48,11 @@ public class PreferencesFileTests
         Assert.Empty(again.Problems);
         Assert.Equal((0.22f, 1.5f, 0.6f, 0.2f, true, 1600, 900, 75, 0.3f, 0.8f, true),
             (q.PadDeadZone, q.SteerSensitivity, q.KeySteerRampIn, q.KeySteerRampOut, q.Fullscreen, q.WindowWidth, q.WindowHeight, q.RenderScale, q.MusicVolume, q.EffectsVolume, q.Muted));
+        Assert.Equal((AssistPreset.Pro, true, 150, 200, CaptionDuration.UntilNextCue, 0.4f, true),
+            (q.Preset, q.PresetChosen, q.UiScale, q.CaptionSize, q.CaptionDuration, q.CaptionBackground, q.SafePalette));
+        Assert.True(q.IsToggled(Gas));
+        Assert.False(q.IsToggled(Horn));
+        Assert.Equal(new WindowPlace(100, 80, 1600, 900), q.WindowPlaces["DP-1 2560x1440"]);
         Assert.Equal(new Binding(Key.H, Key.B, PadButton.South), q.Bindings.Get(Horn));
         Assert.Equal(new Binding(Key.W, Key.Up, PadButton.West), q.Bindings.Get(Gas));
         // The backup holds the last good state.
@@ -68,6 +82,8 @@ public class PreferencesFileTests
         new("a word for a number", B("""{ "musicVolume": "loud" }"""), null, 1f, true, "\"musicVolume\" is not a number"),
         new("an unknown key", B("""{ "bindings": { "gas": { "key": "Banana" } } }"""), B(GoodBackup), 0.7f, true, "does not know"),
         new("a number for a key", B("""{ "bindings": { "gas": { "key": "7" } } }"""), null, 1f, true, "does not know"),
+        new("a preset that does not exist", B("""{ "assistPreset": "Easy" }"""), B(GoodBackup), 0.7f, true, "\"assistPreset\" is not one of Standard, Relaxed, Pro"),
+        new("a window place without its height", B("""{ "windowPlaces": { "m": { "x": 1, "y": 2, "width": 3 } } }"""), null, 1f, true, "not four whole numbers"),
         new("only the backup", null, B(GoodBackup), 0.7f, false, "was missing"),
         new("both damaged", B("{"), B("nope"), 1f, true, "could not be read either"),
     };

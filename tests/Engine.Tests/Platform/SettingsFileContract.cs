@@ -1,6 +1,8 @@
+using Xunit.Abstractions;
+
 namespace Haulport.Engine.Tests.Platform;
 
-public class SettingsFileContract : StoredFileContract
+public class SettingsFileContract(ITestOutputHelper output) : StoredFileContract(output)
 {
     protected override string FileName => FileSettingsStore.FileName;
     protected override string BackupName => FileSettingsStore.BackupName;

@@ -1,4 +1,8 @@
 using System.Text;
+using System.Text.Json;
+using FsCheck;
+using FsCheck.Fluent;
+using Xunit.Abstractions;
 
 namespace Haulport.Engine.Tests.Platform;
 
@@ -7,7 +11,7 @@ namespace Haulport.Engine.Tests.Platform;
 /// damaged and odd files, and every single-bit flip of a file the game wrote, run against each
 /// kind of file (a subclass per file says how to save and read it).
 /// </summary>
-public abstract class StoredFileContract
+public abstract class StoredFileContract(ITestOutputHelper output)
 {
     protected abstract string FileName { get; }
     protected abstract string BackupName { get; }
@@ -237,8 +241,94 @@ public abstract class StoredFileContract
     public void No_single_bit_flip_crashes_a_start_or_is_read_as_changed_values()
     {
         var c = FlipEveryBit();
+        output.WriteLine($"{FileName}: {c.Flips} single-bit flips, {c.Crashes} crashes, {c.SilentChanges} silent changes, " +
+            $"{c.Recovered} found out and the backup read with one line, {c.Harmless} harmless (the same values read), {c.Wrong} wrong");
         Assert.True(c.Recovered > 0, "no flip was found out: the test proves nothing");
         Assert.True(c.Crashes == 0 && c.SilentChanges == 0 && c.Wrong == 0,
             $"{c.Flips} flips: {c.Crashes} crashes, {c.SilentChanges} silent changes, {c.Wrong} wrong\n" + string.Join("\n", c.Faults));
+    }
+
+    public enum FuzzInput { Damaged, Json, Bytes }
+
+    // FsCheck's inputs for the reader, each put in place of the file with a good backup beside it:
+    // no input crashes or hangs a start, and nothing read without a word differs from what was
+    // written, unless the input carries no check at all (a file from before checks, read as it stands).
+    [Theory]
+    [InlineData(FuzzInput.Damaged)]
+    [InlineData(FuzzInput.Json)]
+    [InlineData(FuzzInput.Bytes)]
+    public void No_input_crashes_or_hangs_the_reader_or_changes_a_checked_value_silently(FuzzInput kind)
+    {
+        var good = Written(1);
+        string expected = ReadOf(1);
+        var inputs = kind switch
+        {
+            FuzzInput.Damaged => StoredFileFuzz.Damaged(good),
+            FuzzInput.Json => StoredFileFuzz.Json(FieldNames(good)),
+            _ => StoredFileFuzz.Bytes,
+        };
+        int tried = 0, said = 0;
+        using var dir = new TempFolder();
+        var property = Prop.ForAll(inputs.ToArbitrary(), input =>
+        {
+            tried++;
+            foreach (var entry in Directory.GetFileSystemEntries(dir.Path))
+                if (Directory.Exists(entry)) Directory.Delete(entry, recursive: true);
+                else File.Delete(entry);
+            File.WriteAllBytes(dir.File(FileName), input);
+            File.WriteAllBytes(dir.File(BackupName), good);
+            (string Read, IReadOnlyList<string> Lines)? opened = null;
+            Exception? fault = null;
+            var reader = new Thread(() =>
+            {
+                try
+                {
+                    opened = Open(dir.Path);
+                }
+                catch (Exception e)
+                {
+                    fault = e;
+                }
+            });
+            reader.Start();
+            if (!reader.Join(TimeSpan.FromSeconds(10))) throw new TimeoutException($"the reader hung on {Convert.ToBase64String(input)}");
+            if (fault is not null) throw new InvalidOperationException($"the reader threw on {Convert.ToBase64String(input)}", fault);
+            var (read, lines) = opened!.Value;
+            if (lines.Count > 0) said++;
+            return lines.Count > 0 ? read == expected : read == expected || !HasCheck(input);
+        });
+        Check.One(Config.QuickThrowOnFailure.WithMaxTest(StoredFileFuzz.InputsPerKind).WithQuietOnSuccess(true), property);
+        output.WriteLine($"{FileName}, {kind} inputs: {tried} tried, 0 crashes, 0 hangs, 0 silent changes; {said} found out with one line");
+        Assert.Equal(StoredFileFuzz.InputsPerKind, tried);
+    }
+
+    static string[] FieldNames(byte[] file)
+    {
+        var names = new List<string>();
+        void Walk(JsonElement e)
+        {
+            if (e.ValueKind != JsonValueKind.Object) return;
+            foreach (var p in e.EnumerateObject())
+            {
+                names.Add(p.Name);
+                Walk(p.Value);
+            }
+        }
+        using var doc = JsonDocument.Parse(file);
+        Walk(doc.RootElement);
+        return [.. names.Distinct()];
+    }
+
+    static bool HasCheck(byte[] input)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(input.AsSpan().StartsWith("\uFEFF"u8) ? input[3..] : input);
+            return doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(StoredFile.CheckKey, out _);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 }

@@ -96,7 +96,8 @@ public sealed class ControlsScreenTests : IDisposable
         Tap(s, Key.H);
 
         Assert.True(s.Shown("ClashPnl"));
-        Assert.Contains("Headlights", s.Find("ClashPnl")!.FindChild("Frame")!.FindChild("Box")!.FindChild("PromptMessage")!.GetComponent<Text>()!.Value);
+        Assert.Equal("H is already used for Headlights. Swap?",
+            s.Find("ClashPnl")!.FindChild("Frame")!.FindChild("Box")!.FindChild("PromptMessage")!.GetComponent<Text>()!.Value);
         s.Press(answer);
 
         Assert.False(s.Shown("ClashPnl"));
@@ -114,10 +115,78 @@ public sealed class ControlsScreenTests : IDisposable
         TapPad(s, PadButton.RightStick);
 
         s.Press("BtnResetControls");
+        Assert.True(s.Shown("ConfirmPnl"));
+        Assert.Equal("G", Slot(s, "Key", GameActions.Map));
+        s.Press("BtnConfirm");
 
+        Assert.False(s.Shown("ConfirmPnl"));
         Assert.Empty(Input.Bindings.Changed);
         Assert.Equal("M", Slot(s, "Key", GameActions.Map));
         Assert.Equal("Menu", Slot(s, "Pad", GameActions.Pause));
+    }
+
+    [Theory]
+    [InlineData("BtnCancelConfirm")]
+    [InlineData("Esc")]
+    public void Reset_cancelled_keeps_every_binding_and_the_settings_open(string answer)
+    {
+        using var s = OpenControls();
+        s.Press($"BindKey_{GameActions.Map.Id}");
+        Tap(s, Key.G);
+        s.Press("BtnResetControls");
+
+        if (answer == "Esc") Tap(s, Key.Escape);
+        else s.Press(answer);
+
+        Assert.False(s.Shown("ConfirmPnl"));
+        Assert.True(s.Shown("SettingsPnl"));
+        Assert.Equal(Key.G, Input.Bindings.Get(GameActions.Map).Key);
+        Assert.Equal("G", Slot(s, "Key", GameActions.Map));
+        // A later confirmation is not left armed by the cancelled one.
+        s.Press("BtnResetControls");
+        s.Press("BtnCancelConfirm");
+        Assert.Equal(Key.G, Input.Bindings.Get(GameActions.Map).Key);
+    }
+
+    public static TheoryData<string> Hands => new() { "BtnLayoutLeftHand", "BtnLayoutRightHand" };
+
+    [Theory]
+    [MemberData(nameof(Hands))]
+    public void A_one_hand_layout_puts_every_driving_key_on_one_side_without_a_clash(string button)
+    {
+        using var s = OpenControls();
+        s.Host.Input.Gamepad = new GamepadState(true, Name: "Xbox Wireless Controller");
+        s.Press($"BindPad_{GameActions.Headlights.Id}");
+        TapPad(s, PadButton.LeftStick);
+
+        s.Press("BtnTabAssists");
+        s.Press(button);
+        Assert.True(s.Shown("ConfirmPnl"));
+        s.Press("BtnConfirm");
+
+        var layout = button.Contains("Left", StringComparison.Ordinal) ? KeyLayouts.LeftHand : KeyLayouts.RightHand;
+        // The side of the keyboard each key sits on: the left half to T, G, B and the row beneath.
+        Key[] leftSide = [Key.W, Key.A, Key.S, Key.D, Key.Q, Key.E, Key.R, Key.T, Key.C, Key.Space, Key.Escape, Key.Tab, Key.F1, Key.LeftShift, Key.LeftControl];
+        foreach (var (action, _, _) in layout.Keys)
+        {
+            var b = Input.Bindings.Get(action);
+            foreach (var k in new[] { b.Key, b.AltKey }.OfType<Key>())
+                Assert.Equal(layout == KeyLayouts.LeftHand, leftSide.Contains(k));
+        }
+        // The pad button the player set is kept.
+        Assert.Equal(PadButton.LeftStick, Input.Bindings.Get(GameActions.Headlights).Pad);
+        // No key works two actions that can be used at the same moment.
+        var all = GameActions.All;
+        foreach (var a in all)
+            foreach (var o in all)
+            {
+                if (a == o || !a.CanClashWith(o)) continue;
+                var ka = new[] { Input.Bindings.Get(a).Key, Input.Bindings.Get(a).AltKey }.OfType<Key>();
+                var ko = new[] { Input.Bindings.Get(o).Key, Input.Bindings.Get(o).AltKey }.OfType<Key>();
+                Assert.Empty(ka.Intersect(ko));
+            }
+        s.Press("BtnTabControls");
+        Assert.Equal(PadNames.Label(layout.Keys[0].Key), Slot(s, "Key", DrivingActions.Accelerate));
     }
 
     [Fact]
@@ -138,6 +207,15 @@ public sealed class ControlsScreenTests : IDisposable
             s.Press("BtnTabSound");
             s.Press("BtnMute");
             s.Component<Slider>("EffectsVolume").Value = 0.4f;
+            s.Press("BtnTabCaptions");
+            s.Press("BtnUiScale150");
+            s.Press("BtnCaptionSize200");
+            s.Press("BtnCaption6s");
+            s.Component<Slider>("CaptionBackground").Value = 0.5f;
+            s.Press("BtnTabAssists");
+            s.Press("BtnPresetRelaxed");
+            s.Press("BtnToggleaccelerate");
+            s.Press("BtnPaletteSafe");
             s.Advance(0.5f);
             Assert.Equal(ControlScheme.Tilt, DrivingSettings.Scheme);
             Assert.Equal(Quality.Low, Quality.Level);
@@ -149,6 +227,8 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
         Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
         Assert.Equal((1.5f, 0.5f, true, true, 0.4f), (p.SteerSensitivity, DrivingSettings.KeySteerRampIn, p.Fullscreen, p.Muted, p.EffectsVolume));
+        Assert.Equal((150, 200, CaptionDuration.SixSeconds, 0.5f), (p.UiScale, p.CaptionSize, p.CaptionDuration, p.CaptionBackground));
+        Assert.Equal((AssistPreset.Relaxed, true, true, true), (p.Preset, p.PresetChosen, p.IsToggled(DrivingActions.Accelerate), p.SafePalette));
         // What the game keeps for one run starts afresh.
         Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);
         Assert.Equal(Quality.High, Quality.Level);

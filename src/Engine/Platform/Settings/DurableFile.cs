@@ -39,12 +39,18 @@ public static class DurableFile
         using var handle = OpenForReading(path);
         if (handle is null) return null;
         if ((File.GetAttributes(handle) & FileAttributes.Directory) != 0) throw new IOException("it is a folder, not a file");
-        // Read one byte past the limit, so a device that never ends is found out without being drained.
-        var buffer = new byte[maxBytes + 1];
+        // Read one byte past the limit, so a device that never ends is found out without being
+        // drained; the buffer grows as the file turns out larger, so a large limit costs nothing.
+        var buffer = new byte[Math.Min(maxBytes + 1, 16 * 1024)];
         int total = 0;
         using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
-        while (total < buffer.Length)
+        while (true)
         {
+            if (total == buffer.Length)
+            {
+                if (buffer.Length > maxBytes) break;
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+            }
             int n = stream.Read(buffer, total, buffer.Length - total);
             if (n == 0) break;
             total += n;

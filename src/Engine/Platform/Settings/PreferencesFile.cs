@@ -73,6 +73,9 @@ public sealed class PreferencesFile
         FullscreenField = "fullscreen", WidthField = "windowWidth", HeightField = "windowHeight", ScaleField = "renderScale",
         MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
         KeyField = "key", AltKeyField = "altKey", PadField = "pad";
+    const string PresetField = "assistPreset", PresetChosenField = "assistPresetChosen", UiScaleField = "uiScale", CaptionSizeField = "captionSize",
+        CaptionDurationField = "captionDuration", CaptionBackgroundField = "captionBackground", PaletteField = "colourBlindPalette",
+        ToggledField = "toggledActions", PlacesField = "windowPlaces";
 
     static byte[] Serialize(Preferences p) => StoredFile.Written(w => WriteValues(w, p));
 
@@ -89,6 +92,7 @@ public sealed class PreferencesFile
         w.WriteNumber(MusicField, Math.Round(p.MusicVolume, 3));
         w.WriteNumber(EffectsField, Math.Round(p.EffectsVolume, 3));
         w.WriteBoolean(MutedField, p.Muted);
+        WriteAssists(w, p);
         w.WriteStartObject(BindingsField);
         foreach (var (id, b) in p.Bindings.Changed.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
@@ -99,6 +103,72 @@ public sealed class PreferencesFile
             w.WriteEndObject();
         }
         w.WriteEndObject();
+    }
+
+    static void WriteAssists(Utf8JsonWriter w, Preferences p)
+    {
+        w.WriteString(PresetField, p.Preset.ToString());
+        w.WriteBoolean(PresetChosenField, p.PresetChosen);
+        w.WriteNumber(UiScaleField, p.UiScale);
+        w.WriteNumber(CaptionSizeField, p.CaptionSize);
+        w.WriteString(CaptionDurationField, p.CaptionDuration.ToString());
+        w.WriteNumber(CaptionBackgroundField, Math.Round(p.CaptionBackground, 3));
+        w.WriteBoolean(PaletteField, p.SafePalette);
+        w.WriteStartArray(ToggledField);
+        foreach (var id in p.ToggledActions) w.WriteStringValue(id);
+        w.WriteEndArray();
+        w.WriteStartObject(PlacesField);
+        foreach (var (monitor, place) in p.WindowPlaces)
+        {
+            w.WriteStartObject(monitor);
+            w.WriteNumber("x", place.X);
+            w.WriteNumber("y", place.Y);
+            w.WriteNumber("width", place.Width);
+            w.WriteNumber("height", place.Height);
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    static string? Named<T>(JsonElement v, string name, Action<T> set) where T : struct, Enum
+    {
+        var s = v.ValueKind == JsonValueKind.String ? v.GetString() : null;
+        if (string.IsNullOrEmpty(s) || !char.IsLetter(s[0]) || !Enum.TryParse<T>(s, ignoreCase: false, out var parsed) || !Enum.IsDefined(parsed))
+            return $"\"{name}\" is not one of {string.Join(", ", Enum.GetNames<T>())}";
+        set(parsed);
+        return null;
+    }
+
+    static string? ReadToggled(JsonElement v, Preferences p)
+    {
+        if (v.ValueKind != JsonValueKind.Array) return $"\"{ToggledField}\" is not a list";
+        foreach (var id in v.EnumerateArray())
+        {
+            if (id.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(id.GetString())) return $"\"{ToggledField}\" holds something that is not an action's name";
+            p.SetToggled(id.GetString()!, true);
+        }
+        return null;
+    }
+
+    static string? ReadPlaces(JsonElement v, Preferences p)
+    {
+        if (v.ValueKind != JsonValueKind.Object) return $"\"{PlacesField}\" is not an object";
+        foreach (var entry in v.EnumerateObject())
+        {
+            var o = entry.Value;
+            if (o.ValueKind != JsonValueKind.Object || !Int(o, "x", out int x) || !Int(o, "y", out int y)
+                || !Int(o, "width", out int width) || !Int(o, "height", out int height))
+                return $"the window place on \"{entry.Name}\" is not four whole numbers";
+            p.SetWindowPlace(entry.Name, new WindowPlace(x, y,
+                Math.Clamp(width, Preferences.MinWindowSide, Preferences.MaxWindowSide), Math.Clamp(height, Preferences.MinWindowSide, Preferences.MaxWindowSide)));
+        }
+        return null;
+    }
+
+    static bool Int(JsonElement o, string name, out int value)
+    {
+        value = 0;
+        return o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out value);
     }
 
     static void Write(Utf8JsonWriter w, string name, string? value)
@@ -141,6 +211,15 @@ public sealed class PreferencesFile
                 FullscreenField => Flag(v, f.Name, x => p.Fullscreen = x),
                 MutedField => Flag(v, f.Name, x => p.Muted = x),
                 BindingsField => ReadBindings(v, p.Bindings),
+                PresetField => Named<AssistPreset>(v, f.Name, x => p.Preset = x),
+                PresetChosenField => Flag(v, f.Name, x => p.PresetChosen = x),
+                UiScaleField => Whole(v, f.Name, x => p.UiScale = x),
+                CaptionSizeField => Whole(v, f.Name, x => p.CaptionSize = x),
+                CaptionDurationField => Named<CaptionDuration>(v, f.Name, x => p.CaptionDuration = x),
+                CaptionBackgroundField => Number(v, f.Name, x => p.CaptionBackground = x),
+                PaletteField => Flag(v, f.Name, x => p.SafePalette = x),
+                ToggledField => ReadToggled(v, p),
+                PlacesField => ReadPlaces(v, p),
                 _ => null,
             };
             if (error is not null) return error;

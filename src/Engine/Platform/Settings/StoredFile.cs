@@ -126,8 +126,11 @@ public sealed class StoredFile
             writeValues(w);
             w.WriteEndObject();
         }
-        return "sha256:" + Convert.ToHexStringLower(SHA256.HashData(canonical.ToArray()).AsSpan(0, 16));
+        return Check(canonical.ToArray());
     }
+
+    /// <summary>The check of bytes written in a fixed form: what <see cref="CheckOf"/> gives for its writer's bytes.</summary>
+    public static string Check(ReadOnlySpan<byte> canonical) => "sha256:" + Convert.ToHexStringLower(SHA256.HashData(canonical).AsSpan(0, 16));
 
     /// <summary>The file as written: one object, indented, its check last, a line break at the end.</summary>
     public static byte[] Written(Action<Utf8JsonWriter> writeValues)

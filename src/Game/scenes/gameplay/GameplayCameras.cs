@@ -48,7 +48,7 @@ internal sealed class GameplayCameras(Scene scene, bool night)
             c.Background = Background;
             c.Inset = new Engine.UI.RectF(0.35f, 0.03f, 0.3f, 0.25f);
         });
-        rear.AddComponent<RearViewCamera>();
+        rear.AddComponent<RearViewCamera>(r => r.Mode = AssistRules.Current.Mirror);
     }
 
     /// <summary>A camera of its own for a scripted view; inactive unless told.</summary>

@@ -41,6 +41,14 @@ internal static class GameplaySounds
         return Synth.Clip("hitched", chime);
     });
 
+    // Two low falling notes: a touch, or the job lost.
+    static readonly Lazy<AudioClip> touched = new(() =>
+    {
+        var low = Synth.Tone(392f, 0.2f, Synth.Wave.Square, 0.18f, attack: 0.005f, release: 0.1f);
+        return Synth.Clip("touched", Synth.Concat(low, Synth.Tone(262f, 0.36f, Synth.Wave.Square, 0.18f, attack: 0.005f, release: 0.25f)));
+    });
+
+    public static AudioClip Touched => touched.Value;
     public static AudioClip Hitch => hitch.Value;
     public static AudioClip Hitched => hitched.Value;
     public static AudioClip Train => train.Value;
@@ -48,6 +56,6 @@ internal static class GameplaySounds
 
     /// <summary>Makes every gameplay clip, the turn cues too, so a gameplay build only hands them out.</summary>
     public static void Prepare() => Parallel.Invoke(
-        () => _ = Hitch, () => _ = Hitched, () => _ = Train, () => _ = Ambience,
+        () => _ = Hitch, () => _ = Hitched, () => _ = Touched, () => _ = Train, () => _ = Ambience,
         () => _ = VoiceCues.Left(), () => _ = VoiceCues.Right(), () => _ = VoiceCues.Straight());
 }

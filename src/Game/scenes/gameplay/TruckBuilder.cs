@@ -47,6 +47,7 @@ internal sealed class TruckBuilder(Scene scene, bool night, HudBuilder hud, Game
             var voice = scene.Create("Voice", truck);
             var attach = voice.AddComponent<AudioSource>(s => s.Clip = GameplaySounds.Hitch);
             var hitched = voice.AddComponent<AudioSource>(s => s.Clip = GameplaySounds.Hitched);
+            var touched = voice.AddComponent<AudioSource>(s => s.Clip = GameplaySounds.Touched);
             var left = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Left());
             var right = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Right());
             var straight = voice.AddComponent<AudioSource>(s => s.Clip = VoiceCues.Straight());
@@ -60,6 +61,7 @@ internal sealed class TruckBuilder(Scene scene, bool night, HudBuilder hud, Game
             {
                 p.attachsound = attach;
                 p.hitchedsound = hitched;
+                p.failsound = touched;
                 p.leftsound = left;
                 p.rightsound = right;
                 p.starightsound = straight;

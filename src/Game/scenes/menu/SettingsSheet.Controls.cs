@@ -44,6 +44,13 @@ internal static partial class SettingsSheet
             Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(clashBox, "BtnSwapBinding", "Swap", Icon.Check, screen.SwapClash, UiRect.BottomRight(-240, 16, 200, 52));
         UiKit.SecondaryButton(clashBox, "BtnCancelClash", "Cancel", Icon.Close, screen.CancelCapture, UiRect.BottomRight(-20, 16, 200, 52));
+
+        screen.ConfirmPanel = Prompt(sheet, "ConfirmPnl", out var confirmText, out var confirmBox);
+        screen.ConfirmText = confirmText;
+        UiKit.Label(confirmBox, "ConfirmHint", "Cancel or Esc keeps every binding as it is.", UiRect.BottomLeft(30, 24, 420, 40),
+            Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        UiKit.Button(confirmBox, "BtnConfirm", "Yes", Icon.Check, screen.Confirm, UiRect.BottomRight(-240, 16, 200, 52));
+        UiKit.SecondaryButton(confirmBox, "BtnCancelConfirm", "Cancel", Icon.Close, screen.CancelCapture, UiRect.BottomRight(-20, 16, 200, 52));
         return screen;
     }
 

@@ -18,7 +18,7 @@ internal static partial class SettingsSheet
     // Short enough to leave the menu's banners, top and bottom, clear of the tabs and the buttons.
     public const float Width = 1220, Height = 600;
 
-    static readonly string[] tabNames = ["Controls", "Driving", "Display", "Sound"];
+    static readonly string[] tabNames = ["Controls", "Driving", "Assists", "Captions", "Display", "Sound"];
 
     /// <summary>Builds the sheet, hidden; returns it and the controls screen, whose capture holds Esc.</summary>
     public static (SceneObject Sheet, ControlsScreen Controls) Build(SceneObject canvas, mainmenue006 menu, AudioSource ownMusic)
@@ -33,8 +33,10 @@ internal static partial class SettingsSheet
         var area = UiKit.Group(box, "Pages", new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(0, -44), new(-40, -108)));
         var controls = ControlsPage(pages[0] = UiKit.Group(area, "ControlsPage", UiRect.Fill()), sheet);
         DrivingPage(pages[1] = UiKit.Group(area, "DrivingPage", UiRect.Fill()), menu);
-        DisplayPage(pages[2] = UiKit.Group(area, "DisplayPage", UiRect.Fill()), menu);
-        SoundPage(pages[3] = UiKit.Group(area, "SoundPage", UiRect.Fill()), menu, ownMusic);
+        AssistsPage(pages[2] = UiKit.Group(area, "AssistsPage", UiRect.Fill()), controls);
+        CaptionsPage(pages[3] = UiKit.Group(area, "CaptionsPage", UiRect.Fill()));
+        DisplayPage(pages[4] = UiKit.Group(area, "DisplayPage", UiRect.Fill()), menu);
+        SoundPage(pages[5] = UiKit.Group(area, "SoundPage", UiRect.Fill()), menu, ownMusic);
 
         var tabs = new (string, string, Action)[tabNames.Length];
         for (int i = 0; i < tabNames.Length; i++)
@@ -42,7 +44,8 @@ internal static partial class SettingsSheet
             int k = i;
             tabs[i] = ("BtnTab" + tabNames[i], tabNames[i], () => { for (int j = 0; j < pages.Length; j++) pages[j].SetActive(j == k); });
         }
-        ChoiceRow(box, "Tabs", null, 0, tabs, 0, width: 170, height: 48, y0: -18, x0: -273);
+        // The shown page says which tab is chosen, so the tabs need no tick.
+        ChoiceRow(box, "Tabs", null, 0, tabs, 0, width: 138, height: 48, y0: -18, x0: -285, ticked: false);
         for (int j = 1; j < pages.Length; j++) pages[j].SetActive(false);
 
         AdTestPanel.Build(canvas, box);
@@ -53,21 +56,23 @@ internal static partial class SettingsSheet
 
     /// <summary>
     /// A row of exclusive choices, with its title on the left when it has one; the chosen one is
-    /// drawn in the accent colour.
+    /// drawn in the accent colour and carries a tick, so it reads without the colour too.
     /// </summary>
     static void ChoiceRow(SceneObject parent, string title, string? label, float y, (string Name, string Label, Action Choose)[] choices, int chosen,
-        float width = 148, float height = 52, float y0 = 0, float x0 = -160)
+        float width = 148, float height = 52, float y0 = 0, float x0 = -160, bool ticked = true)
     {
         if (label is not null)
             UiKit.Label(parent, title + "Lbl", label, UiRect.At(new(0, 1), 20, y, 330, 44), Theme.BodySize, Theme.Muted, TextAlign.Left);
         var images = new Image[choices.Length];
         var labels = new Text[choices.Length];
+        var ticks = new SceneObject[choices.Length];
         void Mark(int k)
         {
             for (int i = 0; i < images.Length; i++)
             {
                 images[i].Color = i == k ? Theme.Accent : Theme.PanelLight;
                 labels[i].Color = i == k ? Theme.TextOnAccent : Theme.Text;
+                ticks[i].SetActive(i == k);
             }
         }
         for (int i = 0; i < choices.Length; i++)
@@ -79,8 +84,55 @@ internal static partial class SettingsSheet
             b.OnClick.Add(() => Mark(k));
             images[i] = b.GetComponent<Image>()!;
             labels[i] = b.Object.FindChild("Label")!.GetComponent<Text>()!;
+            ticks[i] = ticked ? Tick(b.Object, labels[i], height) : UiKit.Group(b.Object, "NoTick", UiRect.Fill());
         }
         Mark(chosen);
+    }
+
+    /// <summary>
+    /// Switches that may each be on or off, with their title on the left; one that is on is drawn
+    /// in the accent colour and carries a tick, so it reads without the colour too.
+    /// </summary>
+    static void SwitchRow(SceneObject parent, string title, string label, float y, (string Name, string Label, Func<bool> Read, Action<bool> Write)[] switches,
+        float width = 200, float x0 = -160)
+    {
+        UiKit.Label(parent, title + "Lbl", label, UiRect.At(new(0, 1), 20, y, 330, 44), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        for (int i = 0; i < switches.Length; i++)
+        {
+            var (name, text, read, write) = switches[i];
+            var b = UiKit.SecondaryButton(parent, name, text, Icon.None, null, UiRect.At(new(0.5f, 1), x0 + i * (width + 12), y, width, 52));
+            var image = b.GetComponent<Image>()!;
+            var words = b.Object.FindChild("Label")!.GetComponent<Text>()!;
+            var tick = Tick(b.Object, words, 52);
+            void Mark()
+            {
+                bool on = read();
+                image.Color = on ? Theme.Accent : Theme.PanelLight;
+                words.Color = on ? Theme.TextOnAccent : Theme.Text;
+                tick.SetActive(on);
+            }
+            b.OnClick.Add(() =>
+            {
+                write(!read());
+                Mark();
+            });
+            Mark();
+        }
+    }
+
+    // A tick at the left end of a choice, shown while it is the one in force.
+    static SceneObject Tick(SceneObject button, Text label, float height)
+    {
+        float side = height * 0.5f;
+        // The words move over to leave the tick its place.
+        if (label.Object.GetComponent<RectBox>() is { } words)
+        {
+            words.Position += new System.Numerics.Vector2(side / 2 + 4, 0);
+            words.Size -= new System.Numerics.Vector2(side + 8, 0);
+        }
+        var tick = UiKit.Icon(button, "Tick", Icon.Check, UiRect.At(new(0, 0.5f), 8, 0, side, side), Theme.TextOnAccent).Object;
+        tick.GetComponent<Image>()!.RaycastTarget = false;
+        return tick;
     }
 
     /// <summary>A titled slider with its value on the right and a line saying what it does beneath.</summary>
@@ -117,14 +169,70 @@ internal static partial class SettingsSheet
             () => Prefs.SteerSensitivity, v => Prefs.SteerSensitivity = MathF.Round(v * 20) / 20, Percent,
             "How far the gamepad stick turns the wheels. At 100% full lock needs the stick all the way over; at 150% two thirds of the way does it.");
         SliderRow(page, "KeySteerRampIn", "Steer key ramp", -196, 0, Preferences.MaxKeySteerRamp,
-            () => DrivingSettings.KeySteerRampIn, v => DrivingSettings.KeySteerRampIn = MathF.Round(v * 20) / 20, Seconds,
+            () => Prefs.KeySteerRampIn, v => Prefs.KeySteerRampIn = MathF.Round(v * 20) / 20, Seconds,
             "How long a held steer key takes to turn the wheels to full lock. Longer is smoother for small corrections; \"at once\" is the sharpest.");
         SliderRow(page, "KeySteerRampOut", "Steer key return", -288, 0, Preferences.MaxKeySteerRamp,
-            () => DrivingSettings.KeySteerRampOut, v => DrivingSettings.KeySteerRampOut = MathF.Round(v * 20) / 20, Seconds,
+            () => Prefs.KeySteerRampOut, v => Prefs.KeySteerRampOut = MathF.Round(v * 20) / 20, Seconds,
             "How long the wheels take to come back to straight once the steer key is let go.");
         SliderRow(page, "PadDeadZone", "Stick dead zone", -380, Preferences.MinDeadZone, Preferences.MaxDeadZone,
             () => Prefs.PadDeadZone, v => Prefs.PadDeadZone = MathF.Round(v * 100) / 100, Percent,
             "How far the stick may rest off centre without steering. Raise it if the truck drifts with the stick let go.");
+    }
+
+    static void AssistsPage(SceneObject page, ControlsScreen controls)
+    {
+        var presets = Enum.GetValues<AssistPreset>().OrderBy(p => p == AssistPreset.Relaxed ? 0 : p == AssistPreset.Standard ? 1 : 2).ToArray();
+        var what = UiKit.Label(page, "PresetWhat", AssistRules.Describe(Prefs.Preset), UiRect.At(new(0.5f, 1), 160, -66, 760, 60),
+            Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        what.WordWrap = true;
+        ChoiceRow(page, "Preset", "Assists", -10, [.. presets.Select(p => ($"BtnPreset{p}", p.ToString(), (Action)(() =>
+            {
+                Prefs.Preset = p;
+                Prefs.PresetChosen = true;
+                what.Value = AssistRules.Describe(p);
+            })))], Array.IndexOf(presets, Prefs.Preset));
+
+        InputAction[] pedals = [DrivingActions.Accelerate, DrivingActions.Brake, DrivingActions.Handbrake];
+        SwitchRow(page, "Toggles", "Press once to hold", -150, [.. pedals.Select(a => ($"BtnToggle{a.Id}", a.Label,
+            (Func<bool>)(() => Prefs.IsToggled(a)), (Action<bool>)(on => Prefs.SetToggled(a.Id, on))))]);
+        UiKit.Label(page, "TogglesWhy", "A ticked pedal stays on after a press until the next press; braking lets a held throttle go.",
+            UiRect.At(new(0.5f, 1), 160, -200, 760, 40), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+
+        UiKit.Label(page, "LayoutLbl", "One-hand keys", UiRect.At(new(0, 1), 20, -250, 330, 44), Theme.BodySize, Theme.Muted, TextAlign.Left);
+        UiKit.SecondaryButton(page, "BtnLayoutLeftHand", "Left hand only", Icon.None,
+            () => controls.UseLayout("left-hand", KeyLayouts.LeftHand.Bindings(Input.Bindings)), UiRect.At(new(0.5f, 1), -160, -250, 250, 52));
+        UiKit.SecondaryButton(page, "BtnLayoutRightHand", "Right hand only", Icon.None,
+            () => controls.UseLayout("right-hand", KeyLayouts.RightHand.Bindings(Input.Bindings)), UiRect.At(new(0.5f, 1), 102, -250, 250, 52));
+        UiKit.Label(page, "LayoutWhy", "Every driving key, the lights, camera, map, pause and help under one hand. Asks first; the Controls page shows the result.",
+            UiRect.At(new(0.5f, 1), 160, -300, 760, 40), Theme.SmallSize, Theme.Muted, TextAlign.Left).WordWrap = true;
+
+        ChoiceRow(page, "Palette", "Colours", -370,
+            [("BtnPaletteStandard", "Standard", () => Prefs.SafePalette = false), ("BtnPaletteSafe", "Colour-blind safe", () => Prefs.SafePalette = true)],
+            Prefs.SafePalette ? 1 : 0, width: 250);
+        UiKit.Label(page, "PaletteWhy", "Blue and orange in place of green and red, told apart with red-green colour blindness.",
+            UiRect.At(new(0.5f, 1), 160, -420, 760, 40), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+    }
+
+    static readonly int[] scaleSteps = [100, 125, 150, 175, 200];
+    static readonly CaptionDuration[] durations = [CaptionDuration.ThreeSeconds, CaptionDuration.SixSeconds, CaptionDuration.UntilNextCue];
+
+    static void CaptionsPage(SceneObject page)
+    {
+        ChoiceRow(page, "CaptionSize", "Caption size", -10, [.. scaleSteps.Select(k => ($"BtnCaptionSize{k}", $"{k}%", (Action)(() => Prefs.CaptionSize = k)))],
+            Array.IndexOf(scaleSteps, Prefs.CaptionSize), width: 120, x0: -180);
+        ChoiceRow(page, "CaptionTime", "Caption stays", -100,
+            [("BtnCaption3s", "3 s", () => Prefs.CaptionDuration = durations[0]), ("BtnCaption6s", "6 s", () => Prefs.CaptionDuration = durations[1]),
+             ("BtnCaptionUntilNext", "Until the next", () => Prefs.CaptionDuration = durations[2])],
+            Array.IndexOf(durations, Prefs.CaptionDuration), width: 200, x0: -180);
+        SliderRow(page, "CaptionBackground", "Caption backing", -190, 0, 1,
+            () => Prefs.CaptionBackground, v => Prefs.CaptionBackground = MathF.Round(v * 20) / 20, Percent,
+            "How dark the panel behind a caption is: 0% shows only the words, 100% hides what is behind them.");
+        ChoiceRow(page, "UiScale", "Menus and HUD size", -300, [.. scaleSteps.Select(k => ($"BtnUiScale{k}", $"{k}%", (Action)(() => Prefs.UiScale = k)))],
+            Array.IndexOf(scaleSteps, Prefs.UiScale), width: 120, x0: -180);
+        var note = UiKit.Label(page, "CaptionsNote",
+            "Every turn cue, the hitch, the bay, the countdown, a touch and a failed or finished job is captioned, so the game plays without sound.",
+            UiRect.At(new(0.5f, 1), 0, -390, 1000, 60), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        note.WordWrap = true;
     }
 
     static readonly (int W, int H)[] windowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
