@@ -65,81 +65,73 @@ internal sealed partial class gameplay006
 
         Engine.Scenes.FindWithTag(Tags.MenuMusic)?.GetComponent<AudioSource>()?.Stop();
 
-        if (level == 28 || level == 15) hand.SetActive(true);
+        if (LevelTable.Get(level).ShowsHand) hand.SetActive(true);
 
         AdsController.Request(static ads => ads.HideBannerAd_Admob(0));
     }
 
-    /// <summary>The per-level script: each level runs exactly its own row.</summary>
+    /// <summary>
+    /// The per-level script: each level runs exactly its own row of the level table, its opening
+    /// steps in order, then its look, then its timed scene event.
+    /// </summary>
     public void startfunction()
     {
-        switch (Level)
+        if (LevelTable.Find(Level) is not { } row) return;
+        foreach (var step in row.Opening) Open(step);
+        Look(row.Look);
+        if (row.Timed is { } timed) CallLater(Operation(timed.Event), timed.Seconds);
+    }
+
+    void Open(OpeningStep step)
+    {
+        switch (step.Act)
         {
-            case 0:
-            case 1:
-            case 2:
-            case 3:
-            case 4:
-            case 6:
-            case 8:
-            case 9:
-                panels[Level].SetActive(true);
-                Engine.Scenes.FindWithTag(Tags.NightLights)?.SetActive(false);
-                break;
-            case 5:
-            case 7:
-            case 10:
-                panels[Level].SetActive(true);
+            case OpeningAct.ShowPanel: panels[Level].SetActive(true); break;
+            case OpeningAct.LampsOff: Engine.Scenes.FindWithTag(Tags.NightLights)?.SetActive(false); break;
+            case OpeningAct.Show: Thing(step.Thing).SetActive(true); break;
+            case OpeningAct.Hide: Thing(step.Thing).SetActive(false); break;
+            case OpeningAct.Chase: SetChase(step.Distance, step.Height); break;
+            case OpeningAct.PlaceForklift: forklifetr.Transform.Position = step.At; break;
+            case OpeningAct.FarClip: myCamera.FarClip = step.Distance; break;
+        }
+    }
+
+    void Look(LevelLook look)
+    {
+        switch (look)
+        {
+            case LevelLook.Night:
                 if (night is not null) RenderSettings.Skybox = night;
                 RenderSettings.Fog = false;
                 break;
-            case 11:
-                panels[11].SetActive(true);
-                break;
-            case 12:
-                chasecam.SetActive(false);
-                engnbtn.SetActive(false);
-                CallLater(crain, 8f);
-                break;
-            case 13:
-                chasecam.SetActive(false);
+            case LevelLook.DimmedDay:
                 if (night is not null) RenderSettings.Skybox = night;
                 directinal?.SetActive(false);
-                CallLater(level2s, 24f);
-                break;
-            case 14:
-                portcontainer[GameplaySlots.Level14Containers].SetActive(true);
-                engnbtn.SetActive(true);
-                minimap.SetActive(true);
-                break;
-            case 15:
-                SetChase(18f, 8f);
-                forklifetr.SetActive(true);
-                cargocontroller[GameplaySlots.ForkliftCargo].SetActive(true);
-                break;
-            case 16:
-                forklifetr.Transform.Position = PortLayout.ForkliftSpot;
-                chasecam.SetActive(false);
-                SetChase(18f, 8f);
-                forklifetr.SetActive(true);
-                CallLater(train, 24f);
-                break;
-            case 17:
-                chasecam.SetActive(false);
-                portcrane[GameplaySlots.Crane17].SetActive(true);
-                cargocontroller[GameplaySlots.Crane17Cargo].SetActive(true);
-                break;
-            case 18:
-                chasecam.SetActive(true);
-                SetChase(70f, 20f);
-                ship.SetActive(true);
-                myCamera.FarClip = 500f;
-                break;
-            case 19:
-                chasecam.SetActive(false);
                 break;
         }
     }
+
+    SceneObject Thing(SceneThing thing) => thing switch
+    {
+        SceneThing.ChaseCamera => chasecam,
+        SceneThing.EngineButton => engnbtn,
+        SceneThing.Minimap => minimap,
+        SceneThing.Forklift => forklifetr,
+        SceneThing.Ship => ship,
+        SceneThing.QuayJobContainers => portcontainer[GameplaySlots.Level14Containers],
+        SceneThing.ForkliftControls => cargocontroller[GameplaySlots.ForkliftCargo],
+        SceneThing.CraneTwo => portcrane[GameplaySlots.Crane17],
+        SceneThing.CraneTwoControls => cargocontroller[GameplaySlots.Crane17Cargo],
+        _ => throw new ArgumentOutOfRangeException(nameof(thing)),
+    };
+
+    Action Operation(SceneEvent e) => e switch
+    {
+        SceneEvent.CraneSwing => crain,
+        SceneEvent.PortHandOver => level2s,
+        SceneEvent.TrainPassed => train,
+        _ => throw new ArgumentOutOfRangeException(nameof(e)),
+    };
 
     void SetChase(float distance, float height)
     {

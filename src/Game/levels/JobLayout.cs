@@ -103,6 +103,7 @@ internal static class JobLayout
             Briefing = briefing,
             Start = track.At(start),
             Trailer = trailer,
+            TrailerKind = LevelTable.VariedTrailer(index),
             PickUp = Lifted(pickUpVolume.Position),
             Route = [.. route],
             PickUpWaypoint = pickUpWaypoint,

@@ -22,6 +22,14 @@ internal sealed record LevelData
 
     public bool TrailerHitched => Kind == LevelKind.Parking;
 
+    public required TrailerKind TrailerKind { get; init; }
+
+    /// <summary>The trailer's cargo stands hidden until the level's opening shows it.</summary>
+    public bool CargoShownByOpening { get; init; }
+
+    /// <summary>The job is watched from above by a camera that follows the truck.</summary>
+    public bool WatchedFromAbove { get; init; }
+
     /// <summary>Centre of the pick-up marker and its volume, on the route beside the trailer; null when there is no pick-up.</summary>
     public Vector3? PickUp { get; init; }
 
@@ -56,6 +64,20 @@ internal sealed record LevelData
 
     /// <summary>Where the job ends: the distance readout and the map's flag point here.</summary>
     public Vector3 Destination { get; init; }
+
+    /// <summary>The level's look: the level list plays a night level in the night scene, the next-level command a night or dimmed one.</summary>
+    public LevelLook Look { get; init; } = LevelLook.Day;
+
+    /// <summary>What the level's first frame does, in order, before its look is applied and its scene event scheduled.</summary>
+    public OpeningStep[] Opening { get; init; } = [];
+
+    public TimedEvent? Timed { get; init; }
+
+    /// <summary>A hand shows where to start: on a level whose first move is not the obvious one.</summary>
+    public bool ShowsHand { get; init; }
+
+    /// <summary>The next-level command hands this level back to the level list instead: the first career run ends before it.</summary>
+    public bool OpensFromList { get; init; }
 
     /// <summary>Seconds of play the on-time star asks for: the autopilot's time plus a margin.</summary>
     public float Par { get; init; }

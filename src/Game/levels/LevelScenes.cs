@@ -3,19 +3,21 @@ namespace Haulport.Game.Levels;
 /// <summary>Which gameplay scene a level is played in, by the two ways of starting it.</summary>
 internal static class LevelScenes
 {
-    // Two rules choose the night scene, and they differ on purpose: the level list plays levels
-    // 5, 7 and 10 at night; the next-level command plays 5, 7 and 13 at night, and hands 10 (the
-    // end of the first career run) and everything past the last level back to the level list.
-    // Level 13 started from the list still looks like night: its own script dims the day scene.
+    // Two rules choose the night scene from a level's look, and they differ on purpose: the level
+    // list plays only night levels at night; the next-level command plays dimmed levels at night
+    // too, and hands a level that opens from the list, and everything past the last level, back
+    // to the list. A dimmed level started from the list still looks like night: its opening dims
+    // the day scene.
 
     /// <summary>The gameplay scene the level list, and anything that starts a level the same way, loads for a level.</summary>
-    public static string ForLevel(int level) => level is 5 or 7 or 10 ? GameScenes.GameplayNight : GameScenes.GameplayDay;
+    public static string ForLevel(int level) => LevelTable.Find(level)?.Look == LevelLook.Night ? GameScenes.GameplayNight : GameScenes.GameplayDay;
 
     /// <summary>The scene the next-level command loads for the new level index.</summary>
-    public static string AfterNext(int level) => level switch
+    public static string AfterNext(int level) => LevelTable.Find(level) switch
     {
-        10 or >= LevelTable.Count => GameScenes.LevelSelection,
-        5 or 7 or 13 => GameScenes.GameplayNight,
+        null when level >= LevelTable.Count => GameScenes.LevelSelection,
+        { OpensFromList: true } => GameScenes.LevelSelection,
+        { Look: LevelLook.Night or LevelLook.DimmedDay } => GameScenes.GameplayNight,
         _ => GameScenes.GameplayDay,
     };
 }

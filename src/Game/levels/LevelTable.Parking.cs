@@ -57,7 +57,8 @@ internal static partial class LevelTable
         yield return Yard(28, "Reverse in", "Back straight into the bay between the two trucks, up to the barrier.",
             start: (0, 150, 0), bay: (0, 110, 0),
             route: [W(0, 135, 5, reverse: true), W(0, 110 + Bay, 4, reverse: true)],
-            props: [T(-6.5f, 110, 0), T(6.5f, 110, 0), B(0, 92, 90)], par: 35);
+            props: [T(-6.5f, 110, 0), T(6.5f, 110, 0), B(0, 92, 90)], par: 35) with
+        { ShowsHand = true };
 
         yield return Yard(29, "The tight reverse", "The last one: a long, narrow reverse between barriers into the tightest bay in the yard.",
             start: (0, 190, 0), bay: (0, 110, 0),
@@ -96,6 +97,7 @@ internal static partial class LevelTable
             Briefing = brief,
             Start = startPose,
             Trailer = startPose with { Position = startPose.Position - startPose.Forward * Rig.HitchBehindRoot },
+            TrailerKind = VariedTrailer(index),
             Route = [new Waypoint(startPose.Position, 8, route[0].Reverse), .. route],
             Bay = bayPose,
             Props = props,

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Haulport.Game.Levels.OpeningStep;
 
 namespace Haulport.Game.Levels;
 
@@ -15,9 +16,9 @@ internal static partial class LevelTable
         new(-2880, PortLayout.WaterLevel, 2790),
     ];
 
-    // Where the truck stops with its front just short of the load the fork has set down: the
+    // Where the truck stops with its front a metre short of the load the fork has set down: the
     // forklift faces the truck over the loading place, its load 1.65 m out and 1.1 m deep.
-    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.2f - 0.3f - Rig.TruckFront, 0, 0)) with { Y = PortLayout.Height };
+    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.2f - 1f - Rig.TruckFront, 0, 0)) with { Y = PortLayout.Height };
 
     // The port levels worked with machinery and cut-scenes: where the truck and its trailer stand
     // while the cranes, the forklift, the train or the ship have the stage. The forklift levels end
@@ -25,15 +26,40 @@ internal static partial class LevelTable
     static IEnumerable<LevelData> Port()
     {
         float h = PortLayout.Height;
-        yield return Machinery(MachineJobs.ShipAndCrane, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90), par: 85);
-        yield return Machinery(MachineJobs.NightCrane, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90), par: 90);
-        yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer, par: 35) with { Route = ToTheLoad() };
-        yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer, par: 65) with { Route = ToTheLoad() };
-        yield return Machinery(MachineJobs.TwoContainers, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90), par: 85);
+        yield return Machinery(MachineJobs.ShipAndCrane, "Ship and crane", new Pose(new Vector3(-2600, h, 2263), -90), new Pose(new Vector3(-2588, h, 2280), -90), par: 85) with
+        {
+            Opening = [Hide(SceneThing.ChaseCamera), Hide(SceneThing.EngineButton)],
+            Timed = new(SceneEvent.CraneSwing, 8f),
+        };
+        yield return Machinery(MachineJobs.NightCrane, "Night crane", new Pose(new Vector3(-2540, h, 2473), -90), new Pose(new Vector3(-2520, h, 2480), -90), par: 90) with
+        {
+            Look = LevelLook.DimmedDay,
+            Opening = [Hide(SceneThing.ChaseCamera)],
+            Timed = new(SceneEvent.PortHandOver, 24f),
+        };
+        yield return Machinery(MachineJobs.ForkliftLoading, "Forklift loading", ForkTruckStart(), SpareTrailer, par: 35) with
+        {
+            Route = ToTheLoad(),
+            TrailerKind = TrailerKind.Flatbed,
+            Opening = [Chase(18f, 8f), Show(SceneThing.Forklift), Show(SceneThing.ForkliftControls)],
+            ShowsHand = true,
+        };
+        yield return Machinery(MachineJobs.TrainAndForklift, "Train and forklift", ForkTruckStart(), SpareTrailer, par: 65) with
+        {
+            Route = ToTheLoad(),
+            TrailerKind = TrailerKind.Flatbed,
+            Opening = [PlaceForklift(PortLayout.ForkliftSpot), Hide(SceneThing.ChaseCamera), Chase(18f, 8f), Show(SceneThing.Forklift)],
+            Timed = new(SceneEvent.TrainPassed, 24f),
+        };
+        yield return Machinery(MachineJobs.TwoContainers, "Two containers", new Pose(new Vector3(-2600, h, 2467), 90), new Pose(new Vector3(-2580, h, 2480), 90), par: 85) with
+        {
+            Opening = [Hide(SceneThing.ChaseCamera), Show(SceneThing.CraneTwo), Show(SceneThing.CraneTwoControls)],
+        };
         yield return Machinery(MachineJobs.HarbourPilot, "Harbour pilot", new Pose(new Vector3(-2662, h, 2320), 180), new Pose(new Vector3(-2640, h, 2330), 180), par: 165) with
         {
             Route = [.. ShipCourse.Select(p => new Waypoint(p, 22f))],
             Destination = ShipCourse[^1],
+            Opening = [Show(SceneThing.ChaseCamera), Chase(70f, 20f), Show(SceneThing.Ship), FarClip(500f)],
         };
     }
 
@@ -58,6 +84,7 @@ internal static partial class LevelTable
         Briefing = MachineJobs.BriefingText(index),
         Start = start,
         Trailer = trailer,
+        TrailerKind = VariedTrailer(index),
         Destination = start.Position,
         Par = par,
     };

@@ -26,6 +26,9 @@ internal static partial class LevelTable
 
     public static LevelData Get(int index) => All[index];
 
+    /// <summary>The level of that index, or null past either end.</summary>
+    public static LevelData? Find(int index) => index >= 0 && index < Count ? All[index] : null;
+
     static LevelData[] Make()
     {
         var list = new LevelData[Count];
@@ -36,6 +39,9 @@ internal static partial class LevelTable
             if (list[i] is null) throw new InvalidOperationException($"Level {i} has no data.");
         return list;
     }
+
+    /// <summary>A trailer of each kind in turn, for a level whose job asks for none in particular.</summary>
+    public static TrailerKind VariedTrailer(int index) => (TrailerKind)(index % 4);
 
     static System.Numerics.Vector3 N(int avenue, int street) => CityLayout.Node(avenue, street);
 }

@@ -77,7 +77,8 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         PortContainers[0] = scene.Create("PortContainers13", group);
         Vessel(PortContainers[0], "Ship13", new Vector3(-2745, PortLayout.WaterLevel, 2440), 100);
         PortContainers[0].SetActive(false);
-        PortContainers[1] = trailerCargo[14] ?? scene.Create("PortContainers14", group);
+        var quayJob = LevelTable.All.First(l => l.CargoShownByOpening).Index;
+        PortContainers[GameplaySlots.Level14Containers] = trailerCargo[quayJob] ?? scene.Create($"PortContainers{quayJob}", group);
 
         // Level 17: crane 2 and its barge, with a camera of its own (the chase camera is off) that
         // circles the crane when the job is done.
@@ -92,7 +93,7 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         Train(levels[MachineJobs.TrainAndForklift].Root);
         BuildShip(group);
         Checkpoints(levels[MachineJobs.HarbourPilot].Root);
-        Level19Camera(levels[19].Root);
+        foreach (var level in LevelTable.All.Where(l => l.WatchedFromAbove)) WatchFromAbove(levels[level.Index]);
         BuildCutScene(group);
         Briefings();
 
@@ -218,8 +219,8 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         Box(delivered, "Box", Vector3.Zero, LoadSize, loadPaint);
         delivered.AddComponent<BoxCollider>(c => c.Size = LoadSize);
         delivered.SetActive(false);
-        // The truck meets the load's volume up to 1.8 m before its face, since the load stops it there.
-        Sensor(lifter, new Vector3(0, 0.75f, 1.65f + 0.9f), new Vector3(1.6f, 1.3f, LoadSize.Z + 1.8f));
+        // The truck meets the load's volume up to 2.5 m before its face, so it need not touch the load.
+        Sensor(lifter, new Vector3(0, 0.75f, 1.65f + 1.25f), new Vector3(1.6f, 1.3f, LoadSize.Z + 2.5f));
         lifter.GetComponent<Body>()!.Blocks = true;
         lifter.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.75f, 1.65f); c.Size = LoadSize; });
         lifter.AddComponent<crane>(k =>
@@ -357,11 +358,11 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         board.AddComponent<Billboard>();
     }
 
-    // Level 19 brings its own camera: high above and behind the truck, following it.
-    void Level19Camera(SceneObject level19)
+    // A job watched from above brings its own camera: high above and behind the truck, following it.
+    void WatchFromAbove(LevelObjects level)
     {
-        var cam = cameras.ViewCamera("DroneCamera", level19, levels[19].StartPoint.Transform.Position + new Vector3(0, 40, -30),
-            levels[19].StartPoint.Transform.Position, GameplayCameras.ScriptedDepth - 5, active: true);
+        var start = level.StartPoint.Transform.Position;
+        var cam = cameras.ViewCamera("DroneCamera", level.Root, start + new Vector3(0, 40, -30), start, GameplayCameras.ScriptedDepth - 5, active: true);
         cam.AddComponent<DroneCamera>(d => { d.Height = 38; d.Behind = 26; });
     }
 
@@ -369,7 +370,8 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
     void BuildCutScene(SceneObject parent)
     {
         CutScene = scene.Create("CutScene", parent);
-        var end = LevelTable.Get(6).Destination;
+        // It sweeps round the end of the job that hands over to it.
+        var end = LevelTable.All.First(l => l.Volumes.Any(v => v.Tag == Tags.CutScene)).Destination;
         var cam = cameras.ViewCamera("CutSceneCamera", CutScene, end + new Vector3(40, 25, -40), end, GameplayCameras.ScriptedDepth + 5, active: true);
         var look = (Vector3 at) => Rotations.LookRotation(end + Vector3.UnitY * 3 - at, Vector3.UnitY);
         Vector3[] path = [end + new Vector3(40, 25, -40), end + new Vector3(-30, 18, -45), end + new Vector3(-60, 30, 10), end + new Vector3(-20, 45, 50), end + new Vector3(35, 14, 30)];

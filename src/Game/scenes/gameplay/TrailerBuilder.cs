@@ -32,20 +32,13 @@ internal static class TrailerBuilder
             trailer.AddComponent<TrailerBumper>();
             trailer.Transform.Position = Rig.TrailerRoot(level.Trailer);
             trailer.Transform.Rotation = level.Trailer.Rotation;
-            TrailerModel.Build(scene, trailer, TrailerKindFor(i), TrailerColours[i % TrailerColours.Length], out var cargo);
+            TrailerModel.Build(scene, trailer, level.TrailerKind, TrailerColours[i % TrailerColours.Length], out var cargo);
             trailerCargo[i] = cargo;
+            // The quay job's container is put on its trailer by the level's own opening.
+            if (level.CargoShownByOpening) cargo?.SetActive(false);
             trailer.SetActive(false);
             trailers[i] = trailer;
         }
-        // The port job's container is put on its trailer by the level's own start.
-        trailerCargo[14]?.SetActive(false);
         return trailers;
     }
-
-    static TrailerKind TrailerKindFor(int level) => level switch
-    {
-        6 or 14 => TrailerKind.Container,
-        15 or 16 => TrailerKind.Flatbed,
-        _ => (TrailerKind)(level % 4),
-    };
 }

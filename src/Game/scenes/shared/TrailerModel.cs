@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Game.Levels;
 using Haulport.Game.World;
 using static Haulport.Game.Scenes.ModelParts;
 

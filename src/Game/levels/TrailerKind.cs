@@ -1,4 +1,4 @@
-namespace Haulport.Game.Scenes;
+namespace Haulport.Game.Levels;
 
 internal enum TrailerKind
 {
