@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Machinery;
 using Haulport.Game.Scenes;
 using Haulport.Game.UI;
 
