@@ -29,6 +29,7 @@ public struct DrivingInput
         public DrivingInput Assist;
         public DrivingInput OnScreen;
         public bool Held;
+        public Func<DrivingInput, DrivingInput>? Through;
 
         // The pedals that the player works by toggle, latched on by a press and off by the next.
         public bool Accelerating, Braking, Handbraking;
@@ -52,6 +53,13 @@ public struct DrivingInput
     {
         get => sources.Value.Held;
         set => sources.Value.Held = value;
+    }
+
+    /// <summary>Sees the merged input on its way to the truck and says what reaches it (a run recorded or replayed).</summary>
+    public static Func<DrivingInput, DrivingInput>? Through
+    {
+        get => sources.Value.Through;
+        set => sources.Value.Through = value;
     }
 
     /// <summary>Written by the on-screen controls every frame.</summary>
@@ -144,8 +152,9 @@ public struct DrivingInput
     public static DrivingInput Read()
     {
         // Every frame's presses reach the toggles, those of a frame the game holds the truck too.
-        if (Latch(Runtime.Current.Preferences).Held) return new DrivingInput { Handbrake = true };
-        return Merge(Merge(FromKeyboard(), FromGamepad()), Merge(OnScreen, Assist));
+        var s = Latch(Runtime.Current.Preferences);
+        var merged = s.Held ? new DrivingInput { Handbrake = true } : Merge(Merge(FromKeyboard(), FromGamepad()), Merge(s.OnScreen, s.Assist));
+        return s.Through is { } through ? through(merged) : merged;
     }
 
     public static DrivingInput Merge(DrivingInput a, DrivingInput b) => new()

@@ -71,6 +71,9 @@ public sealed class Runtime
     public AudioMixer Audio { get; }
     public RenderRegistry Renderers { get; } = new();
 
+    /// <summary>Sees, or replaces, the input on its way into the game (a run being recorded or replayed).</summary>
+    public InputTap? InputTap { get; set; }
+
     /// <summary>What the platform tells the player in the window (progress not being saved).</summary>
     public NoticeBar Notices { get; }
     public bool QuitRequested { get; internal set; }
@@ -246,6 +249,7 @@ public sealed class Runtime
             }
             Time.Accumulator -= TimeState.FixedStep;
             steps++;
+            InputTap?.Step();
             Time.InPhysicsStep = true;
             try
             {

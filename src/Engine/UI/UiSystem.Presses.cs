@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ask = Haulport.Engine.UI.StandInAsk;
 
 namespace Haulport.Engine.UI;
 
@@ -12,8 +13,6 @@ namespace Haulport.Engine.UI;
 /// </summary>
 public sealed partial class UiSystem
 {
-    enum Ask { Tap, Down, Up }
-
     List<(SceneObject Element, Ask Ask)> asked = [];
     List<(SceneObject Element, Ask Ask)> asking = [];
     // Stand-in presses held down, by the element they were aimed at, with the point they went down at.
@@ -46,13 +45,14 @@ public sealed partial class UiSystem
     void StandInPresses(bool covered)
     {
         coveredByHost = covered;
-        if (tapsToLift.Count == 0 && asked.Count == 0 && held.Count == 0) return;
+        if (tapsToLift.Count == 0 && asked.Count == 0 && held.Count == 0 && Runtime.InputTap is null) return;
         // Taps that went down at the last stage come up now.
         foreach (var element in tapsToLift) Lift(element);
         tapsToLift.Clear();
 
         // Swapped, so a listener that asks for another press has it heard at the next stage.
         (asking, asked) = (asked, asking);
+        Runtime.InputTap?.StandIns(asking);
         foreach (var (element, ask) in asking)
         {
             if (ask == Ask.Up)

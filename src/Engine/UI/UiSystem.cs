@@ -60,6 +60,7 @@ public sealed partial class UiSystem
     {
         // A stand-in pointer that drags (see BeginHold) moves the real one, so it comes first.
         ApplyHold(input);
+        Runtime.InputTap?.Frame(input.Now);
         Refit();
         CollectElements();
 

@@ -1,5 +1,6 @@
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Replay;
 
 namespace Haulport.Game.Tests.Gameplay;
 
@@ -10,11 +11,13 @@ namespace Haulport.Game.Tests.Gameplay;
 public class SteadyDrivingAllocationTests
 {
     [Theory]
-    [InlineData(11, false)]  // the busiest career job
-    [InlineData(7, true)]    // at night
-    public void A_steady_frame_of_driving_allocates_nothing(int level, bool night)
+    [InlineData(11, false, false)]  // the busiest career job
+    [InlineData(7, true, false)]    // at night
+    [InlineData(11, false, true)]   // with the run being recorded
+    public void A_steady_frame_of_driving_allocates_nothing(int level, bool night, bool recorded)
     {
-        using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, Autopilot = true, Night = night, TimeStep = 1f / 60f });
+        using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, Autopilot = true, Night = night, TimeStep = 1f / 60f, AdsOn = !recorded });
+        if (recorded) RunRecorder.Attach(session);
         // Past the opening fly-through, and a few seconds into the drive.
         session.Advance(25f);
         var truck = gameplay006.Instance!.Truck;

@@ -1,0 +1,271 @@
+using System.IO.Compression;
+using System.Text.Json;
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.UI;
+
+namespace Haulport.Game.Replay;
+
+/// <summary>
+/// A recorded run in the data folder's replays folder, kept by the one safe recipe
+/// (<see cref="StoredFile"/>): a small JSON object with the start of the run and its inputs as
+/// compressed bytes in base 64. Unchanged steps are stored once with their count, so a
+/// three-minute drive takes a few kilobytes. A file that does not read, or one recorded by
+/// another version of the game, is refused with one line.
+/// </summary>
+internal sealed class ReplayFile
+{
+    public const string Folder = "replays";
+    const string Tag = "replay";
+    const int Format = 1;
+    const int MaxBytes = 4 << 20;
+
+    readonly StoredFile file;
+
+    public ReplayFile(string dataDir, string name)
+    {
+        var dir = Path.Combine(dataDir, Folder);
+        Directory.CreateDirectory(dir);
+        file = new StoredFile(dir, name + ".json", name + ".bak", Tag, MaxBytes);
+    }
+
+    public string FilePath => Path.Combine(file.Folder, file.FileName);
+
+    /// <summary>Writes the run; null on success, else the one line that says why not.</summary>
+    public string? Save(RunRecord run)
+    {
+        var inputs = Convert.ToBase64String(Inputs(run));
+        var error = file.TryWrite(StoredFile.Written(w => WriteValues(w, run, run.Steps.Count, inputs)));
+        return error is null ? null : $"[{Tag}] {file.FileName} could not be saved: {error.Message}";
+    }
+
+    /// <summary>The run, or null and the one line that says why it cannot be replayed.</summary>
+    public (RunRecord? Run, string? Line) Open()
+    {
+        var opening = file.Open<RunRecord>(Parse, run => $"the run was read from {file.BackupName}", "no run is kept");
+        string? line = opening.Problems.Count > 0 ? string.Join(" ", opening.Problems) : null;
+        if (opening.Value is { } run && run.Version != RunRecord.GameVersion)
+            return (null, $"[{Tag}] {file.FileName} was recorded by version {run.Version} and cannot be replayed by version {RunRecord.GameVersion}.");
+        return (opening.Value, line);
+    }
+
+    static void WriteValues(Utf8JsonWriter w, RunRecord run, int steps, string inputs)
+    {
+        w.WriteNumber("format", Format);
+        w.WriteString("version", run.Version);
+        w.WriteNumber("level", run.Level);
+        w.WriteNumber("truck", run.Truck);
+        w.WriteBoolean("night", run.Night);
+        w.WriteNumber("frameSeconds", run.FrameSeconds);
+        w.WriteNumber("frames", run.FrameCount);
+        w.WriteNumber("steps", steps);
+        w.WriteString("inputs", inputs);
+    }
+
+    static string? Parse(ReadOnlySpan<byte> text, out RunRecord? value)
+    {
+        value = null;
+        var reader = new Utf8JsonReader(text);
+        using var doc = JsonDocument.ParseValue(ref reader);
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) return "it is not one object";
+        if (!Int(root, "format", out int format) || format != Format) return $"it is not a replay of format {Format}";
+        if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.String) return "it names no version";
+        if (!Int(root, "level", out int level) || !Int(root, "truck", out int truck) || !Int(root, "frames", out int frames) || !Int(root, "steps", out int steps)
+            || !root.TryGetProperty("night", out var night) || night.ValueKind is not (JsonValueKind.True or JsonValueKind.False)
+            || !root.TryGetProperty("frameSeconds", out var fs) || !fs.TryGetSingle(out float frameSeconds) || !(frameSeconds > 0)
+            || !root.TryGetProperty("inputs", out var inputs) || inputs.ValueKind != JsonValueKind.String
+            || frames < 0 || steps < 0)
+            return "an entry is missing or out of range";
+        var run = new RunRecord { Version = v.GetString()!, Level = level, Truck = truck, Night = night.GetBoolean(), FrameSeconds = frameSeconds, FrameCount = frames };
+        string encoded = inputs.GetString()!;
+        if (!root.TryGetProperty(StoredFile.CheckKey, out var check) || check.ValueKind != JsonValueKind.String
+            || check.GetString() != StoredFile.CheckOf(w => WriteValues(w, run, steps, encoded)))
+            return "its check does not match its contents";
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(encoded);
+        }
+        catch (FormatException)
+        {
+            return "its inputs are not base 64";
+        }
+        if (ReadInputs(bytes, run, steps) is { } error) return error;
+        value = run;
+        return null;
+    }
+
+    static bool Int(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        return root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
+    }
+
+    // The inputs as bytes: the steps run-length coded, then the device changes and the presses, each frame counted from the last.
+    static byte[] Inputs(RunRecord run)
+    {
+        using var buffer = new MemoryStream();
+        using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var w = new BinaryWriter(z))
+        {
+            WriteSteps(w, run.Steps);
+            w.Write7BitEncodedInt(run.Devices.Count);
+            int last = 0;
+            foreach (var d in run.Devices)
+            {
+                w.Write7BitEncodedInt(d.Frame - last);
+                last = d.Frame;
+                w.Write7BitEncodedInt(d.Keys.Length);
+                foreach (var k in d.Keys) w.Write7BitEncodedInt((int)k);
+                w.Write(d.Pointer.X);
+                w.Write(d.Pointer.Y);
+                w.Write(d.PointerHeld);
+                w.Write(d.Scroll);
+                // No pad is the default state, whatever it held before it went.
+                w.Write(d.Pad.Connected);
+                if (!d.Pad.Connected) continue;
+                w.Write(d.Pad.LeftX);
+                w.Write(d.Pad.LeftY);
+                w.Write(d.Pad.RightTrigger);
+                w.Write(d.Pad.LeftTrigger);
+                w.Write(d.Pad.Buttons.Bits);
+                w.Write(d.Pad.Name ?? "");
+            }
+            w.Write7BitEncodedInt(run.Presses.Count);
+            last = 0;
+            foreach (var p in run.Presses)
+            {
+                w.Write7BitEncodedInt(p.Frame - last);
+                last = p.Frame;
+                w.Write((byte)p.Ask);
+                w.Write(p.Path);
+            }
+        }
+        return buffer.ToArray();
+    }
+
+    static string? ReadInputs(byte[] bytes, RunRecord run, int steps)
+    {
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress);
+            using var r = new BinaryReader(z);
+            if (ReadSteps(r, run.Steps, steps) is { } wrong) return wrong;
+            int devices = r.Read7BitEncodedInt(), frame = 0;
+            for (int i = 0; i < devices; i++)
+            {
+                frame += r.Read7BitEncodedInt();
+                var keys = new Key[r.Read7BitEncodedInt()];
+                for (int k = 0; k < keys.Length; k++) keys[k] = (Key)r.Read7BitEncodedInt();
+                var pointer = new System.Numerics.Vector2(r.ReadSingle(), r.ReadSingle());
+                bool held = r.ReadBoolean();
+                float scroll = r.ReadSingle();
+                var pad = r.ReadBoolean() ? new GamepadState(true, r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), new PadButtons(r.ReadInt32()), r.ReadString()) : default;
+                if (frame >= run.FrameCount) return "a device change lies beyond its last frame";
+                run.Devices.Add(new(frame, keys, pointer, held, scroll, pad));
+            }
+            int presses = r.Read7BitEncodedInt();
+            frame = 0;
+            for (int i = 0; i < presses; i++)
+            {
+                frame += r.Read7BitEncodedInt();
+                byte ask = r.ReadByte();
+                string path = r.ReadString();
+                if (ask > (byte)StandInAsk.Up || frame >= run.FrameCount) return "a press is out of range";
+                run.Presses.Add(new(frame, path, (StandInAsk)ask));
+            }
+            if (z.ReadByte() >= 0) return "its inputs run on past their end";
+            return null;
+        }
+        catch (Exception e) when (e is EndOfStreamException or InvalidDataException or FormatException or IOException)
+        {
+            return "its inputs are cut short or damaged";
+        }
+    }
+
+    // The steps as runs of equal steps, stored by column: the run lengths, the flags, then each
+    // pedal's value as the change of its bits from the run before, byte plane by byte plane. A
+    // value that moves a little changes only its low bits, so the high planes are nearly all
+    // zeros, which the compression takes to almost nothing; the values stay exact.
+    static void WriteSteps(BinaryWriter w, List<DrivingInput> steps)
+    {
+        var runs = new List<(int Count, DrivingInput Step)>();
+        for (int i = 0; i < steps.Count;)
+        {
+            int j = i + 1;
+            while (j < steps.Count && Same(steps[j], steps[i])) j++;
+            runs.Add((j - i, steps[i]));
+            i = j;
+        }
+        w.Write7BitEncodedInt(runs.Count);
+        foreach (var (count, _) in runs) w.Write7BitEncodedInt(count);
+        foreach (var (_, step) in runs) w.Write((byte)((step.Handbrake ? 1 : 0) | (step.DigitalSteer ? 2 : 0)));
+        for (int field = 0; field < Pedals; field++)
+            for (int plane = 0; plane < 4; plane++)
+            {
+                uint before = 0;
+                foreach (var (_, step) in runs)
+                {
+                    uint bits = Bits(step, field);
+                    w.Write((byte)((bits ^ before) >> (8 * plane)));
+                    before = bits;
+                }
+            }
+    }
+
+    static string? ReadSteps(BinaryReader r, List<DrivingInput> steps, int expected)
+    {
+        int runs = r.Read7BitEncodedInt();
+        if (runs < 0 || runs > expected) return "its steps do not add up";
+        var counts = new int[runs];
+        long total = 0;
+        for (int i = 0; i < runs; i++)
+        {
+            counts[i] = r.Read7BitEncodedInt();
+            if (counts[i] <= 0) return "its steps do not add up";
+            total += counts[i];
+        }
+        if (total != expected) return "its steps do not add up";
+        var values = new DrivingInput[runs];
+        for (int i = 0; i < runs; i++)
+        {
+            byte flags = r.ReadByte();
+            if (flags > 3) return "a step is out of range";
+            values[i].Handbrake = (flags & 1) != 0;
+            values[i].DigitalSteer = (flags & 2) != 0;
+        }
+        var changes = new uint[runs];
+        for (int field = 0; field < Pedals; field++)
+        {
+            Array.Clear(changes);
+            for (int plane = 0; plane < 4; plane++)
+                for (int i = 0; i < runs; i++) changes[i] |= (uint)r.ReadByte() << (8 * plane);
+            uint bits = 0;
+            for (int i = 0; i < runs; i++)
+            {
+                bits ^= changes[i];
+                SetBits(ref values[i], field, bits);
+            }
+        }
+        for (int i = 0; i < runs; i++)
+            for (int k = 0; k < counts[i]; k++) steps.Add(values[i]);
+        return null;
+    }
+
+    // Steer, throttle, brake.
+    const int Pedals = 3;
+
+    static uint Bits(DrivingInput s, int field) => BitConverter.SingleToUInt32Bits(field switch { 0 => s.Steer, 1 => s.Throttle, _ => s.Brake });
+
+    static void SetBits(ref DrivingInput s, int field, uint bits)
+    {
+        float v = BitConverter.UInt32BitsToSingle(bits);
+        if (field == 0) s.Steer = v;
+        else if (field == 1) s.Throttle = v;
+        else s.Brake = v;
+    }
+
+    static bool Same(DrivingInput a, DrivingInput b) =>
+        a.Steer.Equals(b.Steer) && a.Throttle.Equals(b.Throttle) && a.Brake.Equals(b.Brake) && a.Handbrake == b.Handbrake && a.DigitalSteer == b.DigitalSteer;
+}
