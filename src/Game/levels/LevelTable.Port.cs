@@ -17,9 +17,9 @@ internal static partial class LevelTable
         new(-2880, PortLayout.WaterLevel, 2790),
     ];
 
-    // Where the truck stops with its front just short of the load the fork has set down: the
+    // Where the truck stops with its front a metre short of the load the fork has set down: the
     // forklift faces the truck over the loading place, its load 1.65 m out and 1.1 m deep.
-    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.2f - 0.3f - Rig.TruckFront, 0, 0)) with { Y = PortLayout.Height };
+    static readonly Vector3 AtTheLoad = (PortLayout.ForkDropSpot + new Vector3(-2.2f - 1f - Rig.TruckFront, 0, 0)) with { Y = PortLayout.Height };
 
     // The port levels worked with machinery and cut-scenes: where the truck and its trailer stand
     // while the cranes, the forklift, the train or the ship have the stage. The forklift levels end

@@ -27,6 +27,12 @@ internal sealed class JobGuide : Component
     public SceneObject? marker;
     public MachineKeys keys = null!;
 
+    /// <summary>
+    /// Where the step panel stands above the window's foot, reference pixels: low while a machine
+    /// is worked (the driving controls are away), above the pedals and arrows while driving.
+    /// </summary>
+    public float workHeight = 24, driveHeight = 196;
+
     // Under this much travel a frame, a held part is taken to stand at its end; it must stand that long.
     const float StillPerFrame = 0.002f, StillFor = 0.25f;
 
@@ -84,6 +90,7 @@ internal sealed class JobGuide : Component
         Control = null;
         if (Step is not { } step) return;
         Resolve(step);
+        if (panel.GetComponent<RectBox>() is { } place) place.Position = place.Position with { Y = step.Drives ? driveHeight : workHeight };
         startedAt = lastAt = Part?.Position ?? Vector3.Zero;
         still = 0;
         shownVersion = -1;
@@ -186,8 +193,8 @@ internal sealed class JobGuide : Component
         var text = step.Say;
         if (text.Contains("{keys}", StringComparison.Ordinal)) text = text.Replace("{keys}", KeysOf(step, pad), StringComparison.Ordinal);
         if (text.Contains("{drive}", StringComparison.Ordinal))
-            text = text.Replace("{drive}", $"{ControlsText.KeysOf(DrivingActions.Accelerate)} ahead, {ControlsText.KeysOf(DrivingActions.Brake)} back, " +
-                $"{ControlsText.KeysOf(DrivingActions.SteerLeft)} / {ControlsText.KeysOf(DrivingActions.SteerRight)} steer", StringComparison.Ordinal);
+            text = text.Replace("{drive}", $"{ControlsText.KeysOf(DrivingActions.Accelerate)}, steer {ControlsText.KeysOf(DrivingActions.SteerLeft)} / " +
+                ControlsText.KeysOf(DrivingActions.SteerRight), StringComparison.Ordinal);
         return text;
     }
 

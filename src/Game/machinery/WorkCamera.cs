@@ -7,7 +7,7 @@ namespace Haulport.Game.Machinery;
 
 /// <summary>
 /// Keeps a machinery job's work in the picture: while a step has the player work a machine (or
-/// steer the ship), it frames the moving part and the step's target from the side, near enough
+/// steer the ship), it frames the moving part and the step's target from the side the level's own view stands on, near enough
 /// that both fill the middle of the window, and follows the part. It stands over every other view,
 /// and steps aside while one of the level's own cameras moves as the job scripts it (a crane
 /// camera's glide) and in the cut-scenes, waits and endings. The camera action steps between it
@@ -20,13 +20,15 @@ internal sealed class WorkCamera : Component
     /// <summary>Whether the player wants the work view; the camera action flips it.</summary>
     public bool Engaged = true;
 
-    // Nearest it comes, metres, and how far back it stands for each metre between part and target.
-    const float Nearest = 34f, PerMetre = 0.75f;
-    // How it stands off the work: up by this share of the distance, and how fast it catches up.
-    const float Rise = 0.65f, Follow = 3f;
+    // Nearest it comes, metres; how high it looks down, degrees; how fast it catches up.
+    const float Nearest = 16f, Elevation = 50f, Follow = 4f;
+    // The work stays this far off the view's axis (as a tangent): inside the middle of the window,
+    // clear of the control panels at its sides and the step panel at its foot.
+    const float Reach = 0.3f;
 
     Camera camera = null!;
     Vector3 side;
+    JobGuide? sideOf;
     bool placed;
 
     /// <summary>Whether the work view is wanted and free to show now.</summary>
@@ -60,25 +62,29 @@ internal sealed class WorkCamera : Component
         Frame(guide.Part!.Position, guide.Target!.Position);
     }
 
+    static float Needed(Vector3 v, Vector3 back)
+    {
+        float along = Vector3.Dot(v, back);
+        return (v - back * along).Length() / Reach + along;
+    }
+
     void Frame(Vector3 part, Vector3 target)
     {
-        var span = target - part;
-        var flat = new Vector3(span.X, 0, span.Z);
-        // Side on to the line from part to target, on the side the view already stands.
-        if (flat.LengthSquared() > 1f)
-        {
-            var across = Vector3.Normalize(new Vector3(-flat.Z, 0, flat.X));
-            if (!placed && Camera.Main is { } main && main != camera)
-            {
-                if (Vector3.Dot(across, main.Transform.Position - part) < 0) across = -across;
-            }
-            else if (Vector3.Dot(across, side) < 0) across = -across;
-            side = across;
-        }
-        else if (side == Vector3.Zero) side = Vector3.UnitZ;
-        float distance = MathF.Max(Nearest, span.Length() * PerMetre + Nearest * 0.4f);
+        // From the side the level's own view stands on, chosen once a job: the view the player
+        // had, brought close, and steady while the work moves.
         var middle = (part + target) / 2;
-        var at = middle + (side * (1 - Rise * 0.5f) + Vector3.UnitY * Rise) * distance;
+        if (sideOf != JobGuide.Current)
+        {
+            sideOf = JobGuide.Current;
+            var own = Camera.Main is { } main && main != camera ? main.Transform.Position - middle : -Vector3.UnitZ;
+            own.Y = 0;
+            side = own.LengthSquared() > 1e-4f ? Vector3.Normalize(own) : -Vector3.UnitZ;
+        }
+        float up = Elevation * Rotations.DegToRad;
+        var back = Vector3.Normalize(side * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
+        // Far enough back that both ends of the work lie within the reach of the view's axis.
+        float distance = MathF.Max(Nearest, MathF.Max(Needed(part - middle, back), Needed(target - middle, back)));
+        var at = middle + back * distance;
         var look = Rotations.LookRotation(middle - at, Vector3.UnitY);
         if (!placed)
         {

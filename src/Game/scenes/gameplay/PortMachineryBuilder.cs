@@ -220,8 +220,8 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         Box(delivered, "Box", Vector3.Zero, LoadSize, loadPaint);
         delivered.AddComponent<BoxCollider>(c => c.Size = LoadSize);
         delivered.SetActive(false);
-        // The truck meets the load's volume up to 1.8 m before its face, since the load stops it there.
-        Sensor(lifter, new Vector3(0, 0.75f, 1.65f + 0.9f), new Vector3(1.6f, 1.3f, LoadSize.Z + 1.8f));
+        // The truck meets the load's volume up to 2.5 m before its face, so it need not touch the load.
+        Sensor(lifter, new Vector3(0, 0.75f, 1.65f + 1.25f), new Vector3(1.6f, 1.3f, LoadSize.Z + 2.5f));
         lifter.GetComponent<Body>()!.Blocks = true;
         lifter.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 0.75f, 1.65f); c.Size = LoadSize; });
         lifter.AddComponent<crane>(k =>

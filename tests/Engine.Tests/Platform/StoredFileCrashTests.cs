@@ -5,16 +5,18 @@ using Xunit.Abstractions;
 
 namespace Haulport.Engine.Tests.Platform;
 
-public class SettingsCrashTests(ITestOutputHelper output)
+public class StoredFileCrashTests(ITestOutputHelper output)
 {
-    const string Key = "TotalCash";
-
     // Each worker kills its own writer again and again in one data folder, so every start also
-    // meets whatever the previous kill left behind.
-    [Fact]
-    public void A_writer_killed_at_any_moment_leaves_every_value_it_reported_written()
+    // meets whatever the previous kill left behind. Every kind of file the game writes is killed.
+    [Theory]
+    [InlineData("settings", 60)]
+    [InlineData("preferences", 30)]
+    [InlineData("consent", 30)]
+    [InlineData("analytics", 30)]
+    public void A_writer_killed_at_any_moment_leaves_every_value_it_reported_written(string kind, int killsPerWorker)
     {
-        const int workers = 8, killsPerWorker = 60;
+        const int workers = 8;
         var results = new ConcurrentBag<Outcome>();
         var seeds = Enumerable.Range(0, workers).Select(_ => Random.Shared.Next()).ToArray();
         try
@@ -23,17 +25,16 @@ public class SettingsCrashTests(ITestOutputHelper output)
             {
                 using var dir = new TempFolder();
                 var rng = new Random(seeds[w]);
-                int known = 0;
+                long known = 0;
                 for (int i = 0; i < killsPerWorker; i++)
                 {
-                    var run = RunAndKill(dir.Path, rng);
-                    bool leftover = File.Exists(dir.File("settings.json.tmp")) || File.Exists(dir.File("settings.bak.tmp"));
-                    int reported = run.LastReported ?? known;
+                    var run = RunAndKill(kind, dir.Path, rng);
+                    bool leftover = Directory.GetFiles(dir.Path, "*.tmp").Length > 0;
+                    long reported = run.LastReported ?? known;
 
-                    var store = FileSettingsStore.Open(dir.Path);
-                    int stored = store.GetInt(Key);
+                    var (stored, problems) = ReadBack(kind, dir.Path);
 
-                    Assert.True(store.Problems.Count == 0, $"worker {w} kill {i}: {string.Join(" | ", store.Problems)}");
+                    Assert.True(problems.Count == 0, $"worker {w} kill {i}: {string.Join(" | ", problems)}");
                     // The one write that may have finished without being reported is the next value.
                     Assert.InRange(stored, reported, reported + 1);
                     Assert.True(stored >= known, $"worker {w} kill {i}: went back from {known} to {stored}");
@@ -48,28 +49,47 @@ public class SettingsCrashTests(ITestOutputHelper output)
             throw e.InnerExceptions[0];
         }
 
-        output.WriteLine($"{results.Count} kills: {results.Count(r => r.Wrote)} after the store opened, " +
+        output.WriteLine($"{kind}: {results.Count} kills, 0 broken files, 0 values lost: {results.Count(r => r.Wrote)} after the file was opened, " +
             $"{results.Count(r => r.MidWrite)} with a temporary file left, {results.Count(r => r.Unreported)} with one write unreported");
-        // The kills must really land inside writes, or the test proves nothing.
-        Assert.True(results.Count(r => r.MidWrite) >= 10, "too few kills landed in the middle of a write");
+        // The kills must really land inside writes, or the test proves nothing. An event line goes
+        // down in one write call, which a kill does not split, so only the renaming kinds leave halves.
+        if (kind != "analytics") Assert.True(results.Count(r => r.MidWrite) >= 10, "too few kills landed in the middle of a write");
     }
 
     readonly record struct Outcome(bool Wrote, bool MidWrite, bool Unreported);
 
-    readonly record struct Run(int? LastReported);
+    readonly record struct Run(long? LastReported);
 
-    static Run RunAndKill(string dir, Random rng)
+    static ProcessStartInfo Child(string mode, string kind, string dir)
     {
-        var child = Path.Combine(AppContext.BaseDirectory, "Haulport.Engine.SettingsChild.dll");
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(child);
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Haulport.Engine.SettingsChild.dll"));
+        start.ArgumentList.Add(mode);
+        start.ArgumentList.Add(kind);
         start.ArgumentList.Add(dir);
-        start.ArgumentList.Add(Key);
+        return start;
+    }
+
+    // The folder opened as a start opens it, in a process of its own as the game's would be.
+    static (long Value, List<string> Problems) ReadBack(string kind, string dir)
+    {
+        using var p = Process.Start(Child("read", kind, dir))!;
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        string errors = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        Assert.True(p.ExitCode == 0, errors);
+        var problems = lines.Where(l => l.StartsWith("problem ", StringComparison.Ordinal)).Select(l => l[8..]).ToList();
+        return (long.Parse(lines.Single(l => l.StartsWith("value ", StringComparison.Ordinal))[6..], CultureInfo.InvariantCulture), problems);
+    }
+
+    static Run RunAndKill(string kind, string dir, Random rng)
+    {
+        var start = Child("write", kind, dir);
 
         var lines = new ConcurrentQueue<string>();
         var wrote = new ManualResetEventSlim();
@@ -84,7 +104,7 @@ public class SettingsCrashTests(ITestOutputHelper output)
             {
                 lines.Enqueue(line);
                 // Its first write is done: from here on it only writes, so a kill lands in the write loop.
-                if (int.TryParse(line, out _)) wrote.Set();
+                if (long.TryParse(line, out _)) wrote.Set();
             }),
             Drain(p.StandardError, errors.Enqueue),
         };
@@ -101,10 +121,10 @@ public class SettingsCrashTests(ITestOutputHelper output)
         p.WaitForExit();
         foreach (var r in readers) r.Join();
 
-        int? last = null;
+        long? last = null;
         foreach (var line in lines)
-            if (int.TryParse(line, out var v)) last = v;
-            else if (line.StartsWith("open ")) last = int.Parse(line[5..], CultureInfo.InvariantCulture);
+            if (long.TryParse(line, out var v)) last = v;
+            else if (line.StartsWith("open ")) last = long.Parse(line[5..], CultureInfo.InvariantCulture);
         return new Run(last);
     }
 
