@@ -8,13 +8,16 @@ namespace Haulport.AdsSdk;
 /// <summary>
 /// A banner at a place in the window. It is on screen while it has an ad and is not hidden; a
 /// new view starts visible, so its ad appears as soon as it loads unless it was hidden first.
-/// Loaded and failed events come in a later frame on the main thread.
+/// Loaded and failed events come in a later frame on the main thread. While it is wanted on
+/// screen (loading or loaded, not hidden) its slot is reserved: the game's UI lays itself out
+/// around it, so the banner never covers a control or a readout.
 /// </summary>
-public sealed class BannerView : IHostSurface
+public sealed class BannerView : IHostSurface, IReservedArea
 {
     readonly Network net;
     AdCreative? creative;
     bool registered;
+    bool failed;
     int loads;
 
     public BannerView(string adUnitId, AdSize size, AdPosition position)
@@ -23,7 +26,10 @@ public sealed class BannerView : IHostSurface
         AdUnitId = adUnitId?.Trim() ?? "";
         Size = size ?? throw new ArgumentNullException(nameof(size));
         Position = position;
+        net.Runtime.UI.Reserve(this);
     }
+
+    public bool Reserving => !IsHidden && !IsDestroyed && !failed && net.Runtime == Runtime.Current;
 
     public string AdUnitId { get; }
     public AdSize Size { get; }
@@ -51,12 +57,14 @@ public sealed class BannerView : IHostSurface
         if (IsDestroyed) return;
         LastExtras = request is null ? new Dictionary<string, string>() : new Dictionary<string, string>(request.Extras);
         int load = ++loads;
+        failed = false;
         AdLoader.Load(AdFormat.Banner, AdUnitId, request, (info, error) =>
         {
             // A later request, or a destroy, makes this answer stale.
             if (IsDestroyed || load != loads) return;
             if (error is not null)
             {
+                failed = true;
                 OnBannerAdLoadFailed?.Invoke(error);
                 return;
             }
@@ -84,6 +92,7 @@ public sealed class BannerView : IHostSurface
     public void Destroy()
     {
         IsDestroyed = true;
+        net.Runtime.UI.Release(this);
         Refresh();
     }
 

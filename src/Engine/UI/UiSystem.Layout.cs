@@ -87,11 +87,13 @@ public sealed partial class UiSystem
         elements.Clear();
         OrderCanvases();
         var surface = new RectF(0, 0, canvasSize.X, canvasSize.Y);
-        for (int i = 0; i < orderedCount; i++) Visit(ordered[i].Object, surface, root: true);
+        UpdateBlockers();
+        for (int i = 0; i < orderedCount; i++) Visit(ordered[i].Object, surface, root: true, inContainer: false, depth: 0);
     }
 
     // Depth first in child order, so later siblings and children come after (on top of) earlier ones.
-    void Visit(SceneObject obj, RectF parent, bool root)
+    // A container's children come arranged clear of the reserved areas (UiSystem.Reserved.cs).
+    void Visit(SceneObject obj, RectF parent, bool root, bool inContainer, int depth, RectF? arranged = null)
     {
         if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
         var e = new UiElement { Object = obj };
@@ -124,10 +126,18 @@ public sealed partial class UiSystem
             }
         }
         // The canvas itself always spans the whole surface.
-        e.Rect = root || box is null ? parent : box.PlaceIn(parent);
+        e.Rect = root || box is null ? parent : arranged ?? box.PlaceIn(parent);
         elements.Add(e);
         var children = obj.Transform;
-        for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false);
+        bool container = root || (inContainer && FillsParent(obj));
+        if (!container || blockers.Count == 0)
+        {
+            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false, container, depth + 1);
+            return;
+        }
+        var level = ArrangeLevel(depth);
+        Arrange(obj, e.Rect, level.Arranged, level.Placed);
+        for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false, container, depth + 1, level.Arranged[i]);
     }
 
     int TopElementAt(Vector2 point)
@@ -161,14 +171,33 @@ public sealed partial class UiSystem
     internal RectF ReferenceRectOf(SceneObject obj)
     {
         Refit();
-        return RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y));
+        UpdateBlockers();
+        return RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y), out _);
     }
 
-    static RectF RectOf(SceneObject obj, RectF surface)
+    readonly List<RectF> queryArranged = [], queryPlaced = [];
+
+    static int IndexAmongSiblings(Transform parent, Transform child)
     {
+        for (int i = 0; i < parent.ChildCount; i++)
+            if (parent.GetChild(i) == child) return i;
+        return -1;
+    }
+
+    RectF RectOf(SceneObject obj, RectF surface, out bool container)
+    {
+        container = true;
         if (obj.GetComponent<Canvas>() is not null) return surface;
         var parent = obj.Transform.Parent;
-        var outer = parent is null ? surface : RectOf(parent.Object, surface);
+        bool parentContainer = false;
+        var outer = parent is null ? surface : RectOf(parent.Object, surface, out parentContainer);
+        container = parentContainer && FillsParent(obj);
+        if (parentContainer && blockers.Count > 0)
+        {
+            Arrange(parent!.Object, outer, queryArranged, queryPlaced);
+            int i = IndexAmongSiblings(parent, obj.Transform);
+            if (i >= 0 && i < queryArranged.Count) return queryArranged[i];
+        }
         return obj.GetComponent<RectBox>() is { } box ? box.PlaceIn(outer) : outer;
     }
 }

@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Grades;
 using Haulport.Game.Levels;
 using Haulport.Game.Tests.Frontend;
 

@@ -55,6 +55,7 @@ public class MachineryLevelSetupTests
         session.Press(button);
 
         Assert.Equal(quality, Quality.Level);
-        Assert.True(session.Shown("BtnHideBottom"));
+        // Started without the ad layer there is no bottom banner, and so no button to hide it.
+        Assert.False(session.Shown("BtnHideBottom"));
     }
 }

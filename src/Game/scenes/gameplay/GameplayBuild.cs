@@ -48,6 +48,7 @@ internal sealed class GameplayBuild
         cameras.Build();
         var hud = new HudBuilder(scene, controller);
         hud.Build();
+        cameras.MirrorAt(hud.MirrorFrame);
         var panels = new PanelBuilder(scene, controller, hud, cameras);
         panels.Build();
         yield return 0.15f;

@@ -49,7 +49,13 @@ internal sealed class GameplayCameras(Scene scene, bool night)
             c.Inset = new Engine.UI.RectF(0.35f, 0.03f, 0.3f, 0.25f);
         });
         rear.AddComponent<RearViewCamera>(r => r.Mode = AssistRules.Current.Mirror);
+        Rear = rear;
     }
+
+    /// <summary>The mirror's camera; its inset is laid where the HUD's mirror frame lies.</summary>
+    public SceneObject Rear { get; private set; } = null!;
+
+    public void MirrorAt(Engine.UI.RectBox frame) => Rear.AddComponent<InsetFromUi>(i => i.Frame = frame);
 
     /// <summary>A camera of its own for a scripted view; inactive unless told.</summary>
     public SceneObject ViewCamera(string name, SceneObject? parent, Vector3 at, Vector3 lookAt, float depth, bool active = false)

@@ -22,6 +22,9 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
     public Button HeadlightsButton { get; private set; } = null!;
     public CueCaption Caption { get; private set; } = null!;
 
+    /// <summary>Where the mirror stands while backing up: the rear camera's inset follows it.</summary>
+    public RectBox MirrorFrame { get; private set; } = null!;
+
     /// <summary>
     /// The heads-up display: driving controls, the level number and distance, the row of
     /// buttons (pause, headlights, engine sound, control scheme, map), the minimap, the turn
@@ -83,8 +86,11 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
 
         Minimap = MapFrame.Build(Hud, "MiniMap", UiRect.TopRight(-16, -92, 220, 180), MiniMapScale);
 
+        // The mirror at the top middle, over the far road and sky; a cue's caption stands below it,
+        // and both keep clear of a banner above them like every other readout.
+        MirrorFrame = UiKit.Group(Hud, "MirrorFrame", UiRect.Top(-22, 384, 180)).GetComponent<RectBox>()!;
         // A dark backing under the words, so a cue reads over sky, road or a white building alike.
-        var captionBacking = UiKit.Panel(Hud, "CueCaption", UiRect.Top(-96, 460, 64), Theme.Panel.WithAlpha(0.88f));
+        var captionBacking = UiKit.Panel(Hud, "CueCaption", UiRect.Top(-214, 460, 64), Theme.Panel.WithAlpha(0.88f));
         captionBacking.GetComponent<Image>()!.RaycastTarget = false;
         var captionText = UiKit.Label(captionBacking, "CueCaptionText", "", UiRect.Fill(6), Theme.HeadingSize, Theme.Accent, bold: true);
         Caption = Hud.AddComponent<CueCaption>(c =>

@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Machinery;
 using Haulport.Game.Scenes;
 using Haulport.Game.UI;
 
@@ -88,8 +89,9 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
             m.Current = static () => Quality.Level;
             (m.Chosen, m.ChosenText, m.Other, m.OtherText) = (Theme.Accent, Theme.TextOnAccent, Theme.PanelLight, Theme.Text);
         });
-        // Banner 2 stands at the foot of the paused screen; this closes it.
-        UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => controller.HideBottom(), UiRect.Bottom(70, 170, 40));
+        // Banner 2 stands at the foot of the paused screen; this closes it, and goes with it.
+        var hideBottom = UiKit.SecondaryButton(pausePanel, "BtnHideBottom", "Hide ad", Icon.Close, () => controller.HideBottom(), UiRect.Bottom(70, 170, 40));
+        pausePanel.AddComponent<ReservedCompanion>(c => c.Control = hideBottom.Object);
         pausePanel.SetActive(false);
 
         CompletePanel = Modal(PanelCanvas, "CompletePanel", 600, 420);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Grades;
 
 /// <summary>
 /// The rule of each star and the words that say why it was earned or missed. Grades sit on top of

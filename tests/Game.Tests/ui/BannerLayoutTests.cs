@@ -1,0 +1,87 @@
+using Haulport.Engine;
+using Haulport.Game.Tests.Fixtures;
+using static Haulport.Game.Tests.Fixtures.BannerLayout;
+
+namespace Haulport.Game.Tests.UI;
+
+// Every screen and panel, at three window sizes, with every banner up: nothing a player presses or
+// reads lies under a banner. A new screen or panel is one more row in Screens.
+public sealed class BannerLayoutTests
+{
+    static SessionOptions At(int scene) => new() { StartScene = scene };
+
+    static SessionOptions Level(int level) => new() { Level = level, Truck = 0 };
+
+    static Action<GameSession> Show(params string[] names) => s =>
+    {
+        foreach (var n in names) s.Find(n)!.SetActive(true);
+    };
+
+    static void Press(GameSession s, string name)
+    {
+        s.Press(name);
+        s.Advance(0.5f);
+    }
+
+    // The menus, then level 1's HUD and panels, then the machinery levels' panels once their jobs are under way.
+    internal static readonly LayoutScreen[] Screens =
+    [
+        new("main menu", At(2), _ => { }),
+        new("garage", At(3), _ => { }),
+        new("garage messages", At(3), Show("NoConnectionPnl")),
+        new("modes", At(4), _ => { }),
+        new("career levels", At(4), s => Press(s, "BtnCareer")),
+        new("parking levels", At(4), s => Press(s, "BtnParking")),
+        new("level 1 briefing", Level(0), s => s.Advance(0.5f)),
+        new("level 1 driving", Level(0), s => s.Advance(3f)),
+        new("level 1 pause", Level(0), Show("PausePanel", "EndButtons")),
+        new("level 1 complete", Level(0), Show("CompletePanel", "EndButtons")),
+        new("level 1 failed", Level(0), Show("FailPanel", "EndButtons")),
+        new("level 1 parking choice", Level(0), Show("ParkingPanel")),
+        new("level 1 help", Level(0), Show("HelpPanel")),
+        new("level 1 map", Level(0), Show("LargeMapView", "BtnCloseMap")),
+        new("parking level 1", Level(20), s => s.Advance(3f)),
+        new("crane 1", Level(12), s => s.Advance(4f)),
+        new("forklift", Level(15), s => s.Advance(4f)),
+        new("crane 2", Level(17), s => s.Advance(4f)),
+        new("ship", Level(18), s => s.Advance(4f)),
+    ];
+
+    // The pause panel's "Hide ad" belongs to the bottom banner: it stands just above it, and goes
+    // when the banner goes.
+    [Fact]
+    public void The_hide_ad_button_goes_with_the_bottom_banner()
+    {
+        var pause = Screens.Single(x => x.Name == "level 1 pause");
+        using var s = StartWithBanners(pause, 1280, 720);
+        pause.Open(s);
+        s.StepFrame();
+        s.StepFrame();
+        var m = Game.Ads.AdsController.Instance!._admobManager!;
+        var banner = m._bannerViews[2]!.RectIn(1280, 720);
+        Assert.True(s.Find("BtnHideBottom")!.ActiveInHierarchy);
+        var button = s.Find("BtnHideBottom")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
+        Assert.InRange(banner.Y - button.YMax, 0f, 20f);
+        Assert.InRange(button.Center.X - banner.Center.X, -1f, 1f);
+
+        s.Press("BtnHideBottom");
+        s.Advance(0.2f);
+        Assert.False(m._bannerViews[2]!.IsOnScreen);
+        Assert.False(s.Find("BtnHideBottom")!.ActiveInHierarchy);
+    }
+
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void No_banner_covers_a_control_or_a_readout_on_any_screen(int width, int height)
+    {
+        var covered = new List<string>();
+        foreach (var screen in Screens)
+        {
+            using var s = StartWithBanners(screen, width, height);
+            covered.AddRange(Covered(s, screen));
+        }
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+}
