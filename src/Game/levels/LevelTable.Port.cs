@@ -72,6 +72,9 @@ internal static partial class LevelTable
 
     // The ship's deck over the quay, where the cranes set their containers down.
     const float Deck = PortLayout.MooredShipDeck - PortLayout.Height;
+    // How deep a ship's or barge's bay volume reaches above the deck, metres: two, so the container
+    // lowered to the rope's end meets it at any frame rate.
+    const float BayDepth = 2f;
 
     // Crane 1's turn ends with the boom's sensor 51 m out over the ship and 41 m up.
     const float ShipReach = PortLayout.CraneOneReach;
@@ -81,7 +84,7 @@ internal static partial class LevelTable
     static MachineJob CraneOneJob(int level, Vector3 foot) => new(MachineRig.CraneOne, foot,
         new JobVolume(Tags.Rotl1, HookedContainer, Vector3.Zero, new Vector3(2.4f, 2.6f, 12)),
         new JobVolume(Tags.CraneStop, Rope, new Vector3(0, -1.2f, 0), new Vector3(2.4f, 1f, 4)),
-        new JobVolume(Tags.ShipCube, Quay, new Vector3(-ShipReach, Deck + 0.6f, 0), new Vector3(3, 1.2f, 12), $"ShipBay{level}"),
+        new JobVolume(Tags.ShipCube, Quay, new Vector3(-ShipReach, Deck + BayDepth / 2, 0), new Vector3(3, BayDepth, 12), $"ShipBay{level}"),
         new JobVolume(Tags.Finish, Quay, new Vector3(-ShipReach, Deck + 11f, 0), new Vector3(4, 2, 12), $"FinishHeight{level}", Shown: false),
         new JobVolume(Tags.Cont, Quay, TurnEnd, new Vector3(6, 6, 6), $"TurnEnd{level}"),
         new JobVolume(Tags.CraneRotL1, Quay, TurnEnd, new Vector3(6, 6, 6), $"TurnEndSliders{level}"));
@@ -99,8 +102,8 @@ internal static partial class LevelTable
         new JobVolume(Tags.PortCraneLeft, SidePart, new Vector3(0, 0, -3f), Stop),
         new JobVolume(Tags.TurnBackEnd, Quay, new Vector3(40, 43, 0), new Vector3(5, 5, 5), "TurnHome17"),
         new JobVolume(Tags.TurnForwardEnd, Quay, new Vector3(-40, 43, 0), new Vector3(5, 5, 5), "TurnOut17"),
-        new JobVolume(Tags.TrigBlack, Quay, new Vector3(-Crane2Reach, Deck + 0.6f, 0), new Vector3(3, 1.2f, 12), "FirstBay17", Shown: false),
-        new JobVolume(Tags.TrigRed, Quay, new Vector3(-Crane2Reach - SideReach, Deck + 0.6f, 0), new Vector3(3, 1.2f, 12), "SecondBay17", Shown: false));
+        new JobVolume(Tags.TrigBlack, Quay, new Vector3(-Crane2Reach, Deck + BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "FirstBay17", Shown: false),
+        new JobVolume(Tags.TrigRed, Quay, new Vector3(-Crane2Reach - SideReach, Deck + BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "SecondBay17", Shown: false));
 
     /// <summary>The forklift's job: the foot of its mast, where the lowered fork sets its load down.</summary>
     static readonly MachineJob ForkliftJob = new(MachineRig.Forklift, PortLayout.ForkDropSpot with { Y = PortLayout.Height },
