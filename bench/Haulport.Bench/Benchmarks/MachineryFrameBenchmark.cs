@@ -2,6 +2,7 @@ using Haulport.Game;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Launch;
 using Haulport.Game.Levels;
+using Haulport.Game.Pilot;
 
 namespace Haulport.Bench;
 

@@ -3,6 +3,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Engine.UI;
+using Haulport.Game.Grades;
 using Haulport.Game.Levels;
 
 namespace Haulport.Game.Gameplay;

@@ -3,6 +3,7 @@ using Haulport.Engine;
 using Haulport.Engine.Physics;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Grades;
 using Haulport.Game.Tests.Frontend;
 
 namespace Haulport.Game.Tests.Gameplay;

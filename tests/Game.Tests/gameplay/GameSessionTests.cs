@@ -1,5 +1,6 @@
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Pilot;
 using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Tests.Gameplay;

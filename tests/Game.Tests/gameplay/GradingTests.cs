@@ -2,6 +2,7 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Grades;
 using Haulport.Game.Levels;
 using Haulport.Game.Tests.Frontend;
 
@@ -170,7 +171,7 @@ public sealed class GradingTests : IDisposable
         {
             s.StepFrame();
             s.StepFrame();
-            var tiles = s.Find("LevelSelection")!.GetComponent<Haulport.Game.Frontend.LevelStars>()!;
+            var tiles = s.Find("LevelSelection")!.GetComponent<Haulport.Game.Grades.LevelStars>()!;
             Assert.True(tiles.rows[20]!.ActiveSelf);
             Assert.All(tiles.stars[20], star => Assert.Equal(StarRows.Earned, star.IconColor));
             // A level never played shows no stars at all.

@@ -2,6 +2,7 @@ using Haulport.Engine;
 using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Pilot;
 using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Tests.Levels;

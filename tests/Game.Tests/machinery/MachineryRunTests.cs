@@ -3,6 +3,7 @@ using Haulport.Game.Frontend;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
+using Haulport.Game.Pilot;
 using Haulport.Game.Tests.Frontend;
 
 namespace Haulport.Game.Tests.Machinery;

@@ -26,6 +26,8 @@ internal static class CraneBuilder
     const float HookBelowRope = 6f;
     // Height of the crane's turning top above its foot.
     const float TopHeight = 31f;
+    // How deep a ship's or barge's bay volume reaches above the deck, metres.
+    const float BayDepth = 2f;
 
     /// <summary>
     /// Crane 1 as a working model on the quay at <paramref name="foot"/>: a portal with a turning
@@ -80,7 +82,8 @@ internal static class CraneBuilder
         onShip.AddComponent<CargoCopy>(c => { c.replaces = hook; c.keepHeight = true; });
         stowed.AddComponent<CargoCopy>(c => { c.replaces = onShip; c.keepHeight = true; });
         Box(stowed, "Lashing", new Vector3(0, 1.35f, 0), new Vector3(2.5f, 0.1f, 12.3f), Spreader);
-        FixedVolume(parent, Tags.ShipCube, bay with { Y = shipBayY + 0.6f }, new Vector3(3, 1.2f, 12), $"ShipBay{level}");
+        // Two metres deep, so the container lowered to the rope's end meets it at any frame rate.
+        FixedVolume(parent, Tags.ShipCube, bay with { Y = shipBayY + BayDepth / 2 }, new Vector3(3, BayDepth, 12), $"ShipBay{level}");
         var finish = FixedVolume(parent, Tags.Finish, bay with { Y = shipBayY + 11f }, new Vector3(4, 2, 12), $"FinishHeight{level}");
         finish.SetActive(false);
         var line0 = GuideBeam(parent, $"Guide{level}a", worldOut with { Y = foot.Y + 2.6f }, shown: true);
@@ -257,8 +260,8 @@ internal static class CraneBuilder
         var stowed2 = ContainerBox(level, SecondStowed, drop2 + new Vector3(0, 1.3f, 0), Palette.Containers[4]);
         stowed1.AddComponent<CargoCopy>(c => { c.replaces = first; c.keepHeight = true; });
         stowed2.AddComponent<CargoCopy>(c => { c.replaces = second; c.keepHeight = true; });
-        var black = FixedVolume(level, Tags.TrigBlack, drop1 + new Vector3(0, 0.6f, 0), new Vector3(3, 1.2f, 12), "FirstBay17");
-        var red = FixedVolume(level, Tags.TrigRed, drop2 + new Vector3(0, 0.6f, 0), new Vector3(3, 1.2f, 12), "SecondBay17");
+        var black = FixedVolume(level, Tags.TrigBlack, drop1 + new Vector3(0, BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "FirstBay17");
+        var red = FixedVolume(level, Tags.TrigRed, drop2 + new Vector3(0, BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "SecondBay17");
         black.SetActive(false);
         red.SetActive(false);
         var lines = new[]

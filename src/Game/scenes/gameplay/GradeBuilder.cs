@@ -1,6 +1,7 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Grades;
 
 namespace Haulport.Game.Scenes;
 

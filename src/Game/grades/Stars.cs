@@ -1,4 +1,4 @@
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Grades;
 
 /// <summary>The three stars a finished level can earn, as bits, so a level's best is one stored integer.</summary>
 [Flags]

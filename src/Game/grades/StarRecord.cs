@@ -1,6 +1,6 @@
 using Haulport.Engine;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Grades;
 
 /// <summary>
 /// A level's best stars in the stored settings. Each star once earned is kept: a later run adds

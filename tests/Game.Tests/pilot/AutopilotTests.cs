@@ -1,9 +1,10 @@
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Pilot;
 using Haulport.Game.Tests.Fixtures;
 
-namespace Haulport.Game.Tests.Gameplay;
+namespace Haulport.Game.Tests.Pilot;
 
 public class AutopilotTests
 {

@@ -1,7 +1,7 @@
 using Haulport.Driving;
 using Haulport.Engine;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Machinery;
 
 /// <summary>
 /// The bound action of the gameplay screen that has no on-screen button: the camera action steps
@@ -17,7 +17,7 @@ internal sealed class GameplayKeys : Component
     {
         if (!Input.WasPressed(GameActions.Camera)) return;
         // A machinery job's work view and the level's own view take turns.
-        if (Machinery.WorkCamera.Current is { } work && Machinery.WorkCamera.Available) work.NextView();
+        if (WorkCamera.Current is { } work && WorkCamera.Available) work.NextView();
         else if (Chase.IsActiveAndEnabled) Chase.NextView();
     }
 }

@@ -1,6 +1,6 @@
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Grades;
 
 /// <summary>
 /// What one finished run did, as the grade reads it: what it touched (null for nothing), where

@@ -1,9 +1,10 @@
 using Haulport.Driving;
 using Haulport.Engine;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Pilot;
 
 internal sealed partial class GuidedDriver
 {

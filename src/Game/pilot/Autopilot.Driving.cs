@@ -2,9 +2,10 @@ using System.Numerics;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Game.Frontend;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Pilot;
 
 internal sealed partial class Autopilot
 {

@@ -1,7 +1,7 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Grades;
 
 /// <summary>
 /// The completion panel's grade: three stars, and a line for each saying what earned or missed

@@ -1,8 +1,9 @@
 using Haulport.Engine;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Pilot;
 
-namespace Haulport.Game.Tests.Gameplay;
+namespace Haulport.Game.Tests.Pilot;
 
 /// <summary>
 /// The guided driver works the port's machinery by the step panel, the highlighted control with its

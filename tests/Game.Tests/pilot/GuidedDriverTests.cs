@@ -1,8 +1,9 @@
 using Haulport.Engine;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Pilot;
 
-namespace Haulport.Game.Tests.Gameplay;
+namespace Haulport.Game.Tests.Pilot;
 
 /// <summary>
 /// The guided driver knows no route: it drives by the HUD's arrow, distance and speedometer, the

@@ -3,9 +3,10 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
 using Haulport.Game.Frontend;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Pilot;
 
 internal sealed partial class GuidedDriver
 {

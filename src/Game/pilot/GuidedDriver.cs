@@ -3,9 +3,10 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
 using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Pilot;
 
 /// <summary>
 /// A driver that knows no route. It goes by what the screen shows a player: the route line drawn

@@ -2,9 +2,10 @@ using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 
-namespace Haulport.Game.Gameplay;
+namespace Haulport.Game.Pilot;
 
 /// <summary>
 /// Drives a level the way a player would: along the level's route through the virtual driver's
