@@ -118,7 +118,11 @@ internal sealed class DesktopWindow : IDisposable
             frames++;
             if (last || platform.QuitRequested || runtime.QuitRequested) break;
         }
-        if (stats is not null) Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world?.Stats ?? default}");
+        if (stats is not null)
+        {
+            Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world?.Stats ?? default}");
+            if (stats.SlowFrames() is { } slow) Console.Out.WriteLine(slow);
+        }
         if (options.SelfTest)
             Console.Out.WriteLine(sound is { Ready: true } ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
         return screenshotFailed ? 1 : 0;

@@ -19,8 +19,36 @@ public sealed class FrameStats
     readonly Stopwatch clock = new();
     // Room for a long run, so keeping the intervals adds nothing to what a frame allocates.
     readonly List<double> intervals = new(1 << 14);
+    // What ran in each measured frame besides drawing it, by the same index.
+    readonly List<Work> work = new(1 << 14);
+    Work last;
     int frames;
     long allocatedAtStart;
+
+    /// <summary>Counts of one-off work, taken at the end of a frame; a frame's own is the difference from the one before.</summary>
+    readonly record struct Work(int Collections, int Compiled, int Regroups, int CellsMerged, int ShapesConverted, int Uploads)
+    {
+        public static Work Now()
+        {
+            var (regroups, cells, shapes, uploads) = Rendering.FrameWork.Read();
+            return new Work(GC.CollectionCount(0), (int)System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true), regroups, cells, shapes, uploads);
+        }
+
+        public static Work operator -(Work a, Work b) => new(a.Collections - b.Collections, a.Compiled - b.Compiled, a.Regroups - b.Regroups,
+            a.CellsMerged - b.CellsMerged, a.ShapesConverted - b.ShapesConverted, a.Uploads - b.Uploads);
+
+        public string Describe()
+        {
+            var parts = new List<string>();
+            if (Collections > 0) parts.Add($"{Collections} collection(s)");
+            if (Compiled > 0) parts.Add($"{Compiled} method(s) compiled");
+            if (Regroups > 0) parts.Add("static scenery regrouped");
+            if (CellsMerged > 0) parts.Add($"{CellsMerged} cell(s) merged");
+            if (ShapesConverted > 0) parts.Add($"{ShapesConverted} shape(s) converted");
+            if (Uploads > 0) parts.Add($"{Uploads} upload(s)");
+            return parts.Count == 0 ? "none of these" : string.Join(", ", parts);
+        }
+    }
 
     public int Measured => intervals.Count;
 
@@ -29,13 +57,20 @@ public sealed class FrameStats
     {
         frames = WarmUpFrames;
         intervals.Clear();
+        work.Clear();
     }
 
     public void FrameDone()
     {
         frames++;
         if (frames == WarmUpFrames + 1) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
-        if (frames > WarmUpFrames + 1) intervals.Add(clock.Elapsed.TotalMilliseconds);
+        var now = Work.Now();
+        if (frames > WarmUpFrames + 1)
+        {
+            intervals.Add(clock.Elapsed.TotalMilliseconds);
+            work.Add(now - last);
+        }
+        last = now;
         clock.Restart();
     }
 
@@ -69,6 +104,24 @@ public sealed class FrameStats
         return $"frame-stats: {Measured} frames at {width}x{height}: median {median:F2} ms ({rate}{median / BudgetMs:P0} of the 60 fps budget), " +
             $"90th percentile {Percentile(0.9):F2} ms, 99th percentile {Percentile(0.99):F2} ms, {bytes:F0} bytes allocated a frame, " +
             $"{ManagedHeapMb():F0} MB managed heap";
+    }
+
+    /// <summary>
+    /// What ran in the slowest twentieth of the frames: how many of them had a collection, code
+    /// compiled on the drawing thread, scenery regrouped or merged, shapes converted or meshes and
+    /// textures uploaded, and the slowest five with theirs. Null when nothing was measured.
+    /// </summary>
+    public string? SlowFrames()
+    {
+        if (Measured == 0) return null;
+        double p95 = Percentile(0.95);
+        var slow = Enumerable.Range(0, intervals.Count).Where(i => intervals[i] > p95).OrderByDescending(i => intervals[i]).ToList();
+        int With(Func<Work, bool> has) => slow.Count(i => has(work[i]));
+        var slowest = string.Join("; ", slow.Take(5).Select(i => $"{intervals[i]:F1} ms: {work[i].Describe()}"));
+        return $"frame-stats: {slow.Count} frames over the 95th percentile ({p95:F2} ms): a collection in {With(w => w.Collections > 0)}, " +
+            $"code compiled in {With(w => w.Compiled > 0)}, scenery regrouped in {With(w => w.Regroups > 0)}, cells merged in {With(w => w.CellsMerged > 0)}, " +
+            $"shapes converted in {With(w => w.ShapesConverted > 0)}, uploads in {With(w => w.Uploads > 0)}, " +
+            $"none of these in {With(w => w == default)}; the slowest: {slowest}";
     }
 
     /// <summary>What the managed heap holds once everything unreachable is collected: what the run keeps.</summary>

@@ -53,10 +53,10 @@ public sealed partial class DrivingControls
 
         controls.lights =
         [
-            new Lamp(throttlePedal.GetComponent<Image>()!, ThrottleColor, static i => i.Throttle > 0),
-            new Lamp(brakePedal.GetComponent<Image>()!, BrakeColor, static i => i.Brake > 0 || i.Handbrake),
-            new Lamp(leftArrow.GetComponent<Image>()!, ArrowColor, static i => i.Steer < 0),
-            new Lamp(rightArrow.GetComponent<Image>()!, ArrowColor, static i => i.Steer > 0),
+            new Lamp(throttlePedal.GetComponent<Image>()!, HeldMark(scene, throttlePedal), ThrottleColor, static i => i.Throttle > 0),
+            new Lamp(brakePedal.GetComponent<Image>()!, HeldMark(scene, brakePedal), BrakeColor, static i => i.Brake > 0 || i.Handbrake),
+            new Lamp(leftArrow.GetComponent<Image>()!, HeldMark(scene, leftArrow), ArrowColor, static i => i.Steer < 0),
+            new Lamp(rightArrow.GetComponent<Image>()!, HeldMark(scene, rightArrow), ArrowColor, static i => i.Steer > 0),
         ];
         controls.TouchGroup = touch;
         controls.TiltGroup = tilt;
@@ -78,6 +78,17 @@ public sealed partial class DrivingControls
         var layer = scene.Create(name, parent);
         layer.AddComponent<RectBox>(r => r.Stretch());
         return layer;
+    }
+
+    // A bar along the foot of a control while it is held, so a held control reads by its shape as well as its light.
+    static SceneObject HeldMark(Scene scene, SceneObject control)
+    {
+        var mark = scene.Create(HeldMarkName, control);
+        var size = control.GetComponent<RectBox>()!.Size;
+        mark.AddComponent<RectBox>(r => r.At(new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(size.X * 0.6f, 10)));
+        mark.AddComponent<Image>(i => { i.Color = Color.White; i.CornerRadius = 5; i.RaycastTarget = false; });
+        mark.SetActive(false);
+        return mark;
     }
 
     static SceneObject HoldButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,

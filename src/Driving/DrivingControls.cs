@@ -26,11 +26,16 @@ public sealed partial class DrivingControls : Component
     bool accelerate, brake, left, right;
 
     // An on-screen control lights up while the key or pad button for it is held, so the player sees what the truck is asked.
-    readonly record struct Lamp(Image Image, Color Normal, Func<DrivingInput, bool> Asked);
+    readonly record struct Lamp(Image Image, SceneObject HeldMark, Color Normal, Func<DrivingInput, bool> Asked);
+
+    /// <summary>The name of the bar a held control shows along its foot.</summary>
+    public const string HeldMarkName = "HeldMark";
     Lamp[] lights = [];
     const float LitShare = 0.45f;
 
     /// <summary>Whether the control of that name is lit now: "Accelerate", "Brake", "SteerLeft" or "SteerRight".</summary>
+    public bool IsMarked(string name) => Array.Exists(lights, l => l.Image.Object.Name == name && l.HeldMark.ActiveSelf);
+
     public bool IsLit(string name) => Array.Exists(lights, l => l.Image.Object.Name == name && l.Image.Color != l.Normal);
     bool wheelHeld, wheelGrabbed;
     float wheelAngle, lastPointerAngle;
@@ -126,7 +131,9 @@ public sealed partial class DrivingControls : Component
         {
             // Lit: part of the way to white and fully opaque.
             var n = lamp.Normal;
-            var c = lamp.Asked(asked) ? new Color(n.R + (1 - n.R) * LitShare, n.G + (1 - n.G) * LitShare, n.B + (1 - n.B) * LitShare, 1f) : n;
+            bool lit = lamp.Asked(asked);
+            if (lamp.HeldMark.ActiveSelf != lit) lamp.HeldMark.SetActive(lit);
+            var c = lit ? new Color(n.R + (1 - n.R) * LitShare, n.G + (1 - n.G) * LitShare, n.B + (1 - n.B) * LitShare, 1f) : n;
             if (lamp.Image.Color != c) lamp.Image.Color = c;
         }
     }

@@ -24,4 +24,28 @@ public sealed class FrameStatsTests
         if (stats.Measured == 0) Assert.Contains("too few frames", summary);
         else Assert.Contains($"{stats.Measured} frames at 1280x720", summary);
     }
+
+    [Fact]
+    public void The_slow_frames_are_told_with_what_ran_in_them()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < FrameStats.WarmUpFrames + 101; i++)
+        {
+            // Two frames a good deal slower than the rest, each with a collection in it.
+            if (i == FrameStats.WarmUpFrames + 40 || i == FrameStats.WarmUpFrames + 80)
+            {
+                GC.Collect();
+                Thread.Sleep(80);
+            }
+            else Thread.Sleep(1);
+            stats.FrameDone();
+        }
+
+        var line = stats.SlowFrames();
+
+        Assert.NotNull(line);
+        Assert.Contains("a collection in 2,", line);
+        Assert.Contains("the slowest: ", line);
+        Assert.Contains("collection(s)", line[line.IndexOf("the slowest: ", StringComparison.Ordinal)..].Split(';')[0]);
+    }
 }

@@ -127,9 +127,12 @@ public class DrivingControlsTests
         f.Host.Input.KeysDown.Add(key);
         f.Host.StepFrame();
         Assert.Equal([control], all.Where(controls.IsLit));
+        // Held is shown by a shape as well as by the light.
+        Assert.Equal([control], all.Where(controls.IsMarked));
 
         f.Host.Input.KeysDown.Remove(key);
         f.Host.StepFrame();
         Assert.DoesNotContain(all, controls.IsLit);
+        Assert.DoesNotContain(all, controls.IsMarked);
     }
 }

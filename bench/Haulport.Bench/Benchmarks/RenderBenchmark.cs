@@ -111,6 +111,7 @@ public sealed partial class RenderBenchmark : IBenchmark
             report.Note($"{v.Label}: 3D view {runs[^1].View}; median {median:0.00} ms, 99th percentile {slow:0.00} ms, " +
                 $"{Median(runs, s => s.Bytes):0} B a frame, peak RSS {Median(runs, s => s.PeakRssMb):0} MB, managed heap {Median(runs, s => s.HeapMb):0} MB");
             if (v.Scale == "auto" && runs[^1].Chose is { } chose) report.Note($"  {chose}");
+            if (runs[^1].SlowFrames is { } slowFrames) report.Note($"  {slowFrames.Trim()}");
             report.Ratio($"{v.Label}: median / bare median", Median(runs, s => s.Median) / bareMedian, $"goal ≤ {MedianGoal:0.0}");
             report.Ratio($"{v.Label}: p99 / bare p99", Median(runs, s => s.P99) / bareSlow, $"goal ≤ {SlowGoal:0.0}");
             report.Ratio($"{v.Label}: p99 / a 60 Hz frame", slow / FrameBudgetMs, "≤ 1 holds 60 fps");
@@ -124,7 +125,8 @@ public sealed partial class RenderBenchmark : IBenchmark
     }
 
     /// <summary>What one run's frame-stats line and its process say.</summary>
-    sealed record Summary(double Median, double P99, double Bytes, double HeapMb, double PeakRssMb, string View, int Boxes, string? Chose)
+    sealed record Summary(double Median, double P99, double Bytes, double HeapMb, double PeakRssMb, string View, int Boxes, string? Chose,
+        string? SlowFrames)
     {
         public static Summary? From(string? line, ChildRun run)
         {
@@ -133,13 +135,15 @@ public sealed partial class RenderBenchmark : IBenchmark
             if (!m.Success) return null;
             double D(string name) => double.Parse(m.Groups[name].Value, CultureInfo.InvariantCulture);
             var view = ViewSize().Match(line);
-            var triangles = Triangles().Match(line);
+            // Every triangle the frame handed the GPU where the build says so, else the merged scenery's.
+            var triangles = AllTriangles().Match(line) is { Success: true } all ? all : Triangles().Match(line);
             var heap = Heap().Match(line);
             // The box equivalent of what the game drew: three faces, six triangles, of a box face the eye.
             int boxes = triangles.Success ? int.Parse(triangles.Groups[1].Value, CultureInfo.InvariantCulture) / 6 : 0;
             // The automatic scale may step more than once; the last choice is the one the times were drawn at.
             return new Summary(D("median"), D("p99"), D("bytes"), heap.Success ? double.Parse(heap.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN,
-                run.PeakRssMb, view.Success ? view.Groups[1].Value : "", Math.Max(1, boxes), run.LastLine("render scale:")?.Trim());
+                run.PeakRssMb, view.Success ? view.Groups[1].Value : "", Math.Max(1, boxes), run.LastLine("render scale:")?.Trim(),
+                run.Line("over the 95th percentile"));
         }
     }
 
@@ -154,4 +158,7 @@ public sealed partial class RenderBenchmark : IBenchmark
 
     [GeneratedRegex(@"StaticTriangles = (\d+)")]
     private static partial Regex Triangles();
+
+    [GeneratedRegex(@"AllTriangles = (\d+)")]
+    private static partial Regex AllTriangles();
 }

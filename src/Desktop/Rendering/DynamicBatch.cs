@@ -22,6 +22,7 @@ internal sealed class DynamicBatch : IDisposable
     {
         buffer.Clear();
         used = 0;
+        Triangles = 0;
     }
 
     /// <summary>Adds a shape, leaving out the triangles turned away from the eye.</summary>
@@ -52,10 +53,14 @@ internal sealed class DynamicBatch : IDisposable
 
     public int DrawCalls => used;
 
+    /// <summary>The triangles of this frame's meshes.</summary>
+    public int Triangles { get; private set; }
+
     void Flush()
     {
         if (buffer.VertexCount == 0) return;
         if (used == meshes.Count) meshes.Add(GpuMesh.CreateDynamic());
+        Triangles += buffer.IndexCount / 3;
         meshes[used++].Update(buffer);
         buffer.Clear();
     }

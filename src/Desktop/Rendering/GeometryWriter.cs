@@ -42,7 +42,11 @@ internal static class GeometryWriter
     /// an eye, triangles turned away from it are left out (their vertices cost a software GPU nothing
     /// once no triangle refers to them).
     /// </summary>
-    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Vector3? eye = null, Take take = Take.All)
+    /// <para>With <paramref name="cut"/>, the long triangles that can be cut short for fog at the
+    /// corners (<see cref="FogSplitter"/>) are written cut among the short ones and left out of the
+    /// long ones; the caller has made room for the corners that adds.</para>
+    public static void Append(GeometryBuffer into, ShapeGeometry g, Matrix4x4 world, Material material, Vector3? eye = null, Take take = Take.All,
+        bool cut = false)
     {
         var normalMatrix = Matrix4x4.Invert(world, out var inv) ? Matrix4x4.Transpose(inv) : world;
         // A mirrored object (negative scale) turns its triangles over.
@@ -63,16 +67,29 @@ internal static class GeometryWriter
         var idx = g.Indices;
         bool cull = eye.HasValue;
         var e = eye.GetValueOrDefault();
-        var pos = into.Positions;
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
             int a = first + idx[i], b = first + idx[i + 1], c = first + idx[i + 2];
             if (mirrored) (b, c) = (c, b);
+            // Cutting may grow the buffer: its arrays are read afresh for each triangle.
+            var pos = into.Positions;
             if (cull && !FacesEye(pos, a, b, c, e)) continue;
-            if (take != Take.All && IsLong(pos, a, b, c) != (take == Take.Long)) continue;
+            if (take != Take.All)
+            {
+                bool isLong = IsLong(pos, a, b, c);
+                int n = cut && isLong ? FogSplitter.Cuts(At(pos, a), At(pos, b), At(pos, c)) : 1;
+                if (n > 1)
+                {
+                    if (take == Take.Short) FogSplitter.Write(into, a, b, c, n);
+                    continue;
+                }
+                if (isLong != (take == Take.Long)) continue;
+            }
             into.AddTriangle(a, b, c);
         }
     }
+
+    static Vector3 At(float[] p, int i) => new(p[3 * i], p[3 * i + 1], p[3 * i + 2]);
 
     static bool IsLong(float[] p, int a, int b, int c) =>
         IsLong(new Vector3(p[3 * a], p[3 * a + 1], p[3 * a + 2]), new Vector3(p[3 * b], p[3 * b + 1], p[3 * b + 2]), new Vector3(p[3 * c], p[3 * c + 1], p[3 * c + 2]));

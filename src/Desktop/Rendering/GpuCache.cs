@@ -59,6 +59,7 @@ internal sealed unsafe class GpuCache : IDisposable
         if (e is not null) Raylib.UnloadTexture(e.Texture);
         e ??= new TextureEntry();
         e.Texture = Upload(t);
+        FrameWork.Uploads++;
         e.Version = t.Version;
         e.LastUsed = frame;
         textures[t] = e;
@@ -79,6 +80,7 @@ internal sealed unsafe class GpuCache : IDisposable
         {
             if (scratch.VertexCount == 0) return;
             e.Meshes.Add(GpuMesh.Upload(scratch));
+            FrameWork.Uploads++;
             scratch.Clear();
         }
         if (g.VertexCount > GeometryBuffer.MaxVertices) GeometryWriter.AppendSplit(scratch, g, Matrix4x4.Identity, White, Flush);

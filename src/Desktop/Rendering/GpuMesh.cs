@@ -34,11 +34,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new Staged(m, g.IndexCount / 3, g.BoundsMin, g.BoundsMax);
     }
 
-    /// <summary>Hands a staged mesh to the GPU, on the thread that draws.</summary>
-    public static GpuMesh Upload(Staged staged)
+    /// <summary>
+    /// Hands a staged mesh to the GPU, on the thread that draws. The vertices stay on the GPU only:
+    /// nothing reads them back, and a copy in memory of all the scenery would be kept for nothing.
+    /// The indices stay, since drawing tells an indexed mesh by them.
+    /// </summary>
+    public static unsafe GpuMesh Upload(Staged staged)
     {
         var m = staged.Mesh;
         Raylib.UploadMesh(ref m, false);
+        Raylib.MemFree(m.Vertices);
+        Raylib.MemFree(m.TexCoords);
+        Raylib.MemFree(m.Normals);
+        Raylib.MemFree(m.Colors);
+        Raylib.MemFree(m.Tangents);
+        m.Vertices = null;
+        m.TexCoords = null;
+        m.Normals = null;
+        m.Colors = null;
+        m.Tangents = null;
         return new GpuMesh(m, false, staged.Triangles) { BoundsMin = staged.BoundsMin, BoundsMax = staged.BoundsMax };
     }
 

@@ -37,6 +37,7 @@ internal sealed class ShapeLibrary
         if (c.Version != mesh.Version || c.Geometry is null)
         {
             c.Geometry = ShapeGeometry.FromMesh(mesh);
+            FrameWork.ShapesConverted++;
             c.Version = mesh.Version;
         }
         return c.Geometry;

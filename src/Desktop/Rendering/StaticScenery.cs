@@ -38,8 +38,10 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    // What a member looked like when its cell was built, and where it stood.
-    readonly record struct Baked(Color Color, Color Emission, bool Unlit, Texture? Texture, ShapeGeometry Geometry, Matrix4x4 World);
+    // What a member looked like when its cell was built, and where it stood. A code-built mesh is
+    // known by its version and converted only while its cell is merged: once the cell is on the
+    // GPU, a second copy of every static vertex would only fill the heap.
+    readonly record struct Baked(Color Color, Color Emission, bool Unlit, Texture? Texture, Shape Shape, int Version, Matrix4x4 World);
 
     /// <summary>A merged mesh in memory, with its culling data: all of a chunk but the GPU's copy.</summary>
     readonly record struct StagedChunk(GpuMesh.Staged Mesh, TriangleCuller Culler);
@@ -65,6 +67,7 @@ internal sealed class StaticScenery : IDisposable
         if (registry.StaticVersion != seenVersion)
         {
             seenVersion = registry.StaticVersion;
+            FrameWork.Regroups++;
             Regroup(registry.Renderers);
         }
         dirty.Clear();
@@ -78,11 +81,12 @@ internal sealed class StaticScenery : IDisposable
             }
         }
         if (dirty.Count == 0) return;
+        FrameWork.CellsMerged += dirty.Count;
         // Nothing else reads or writes the scene while the workers merge: this thread waits for them.
-        if (dirty.Count == 1) writers[0].Write(dirty[0]);
+        if (dirty.Count == 1) writers[0].Write(dirty[0], shapes);
         else Parallel.For(0, Math.Min(writers.Length, dirty.Count), w =>
         {
-            for (int i = w; i < dirty.Count; i += writers.Length) writers[w].Write(dirty[i]);
+            for (int i = w; i < dirty.Count; i += writers.Length) writers[w].Write(dirty[i], shapes);
         });
         foreach (var cell in dirty) Upload(cell);
     }
@@ -124,7 +128,7 @@ internal sealed class StaticScenery : IDisposable
     }
 
     Baked Snapshot(MeshRenderer r) =>
-        new(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, shapes.For(r.Shape), GeometryWriter.WorldMatrix(r.Transform));
+        new(r.Material.Color, r.Material.Emission, r.Material.Unlit, r.Material.Texture, r.Shape, r.Shape.Mesh?.Version ?? 0, GeometryWriter.WorldMatrix(r.Transform));
 
     bool Changed(Cell cell)
     {
@@ -134,7 +138,7 @@ internal sealed class StaticScenery : IDisposable
             var m = r.Material;
             var b = cell.Baked[i];
             if (m.Color != b.Color || m.Emission != b.Emission || m.Unlit != b.Unlit || m.Texture != b.Texture) return true;
-            if (r.Shape.Kind == ShapeKind.Mesh && shapes.For(r.Shape) != b.Geometry) return true;
+            if (r.Shape != b.Shape || (r.Shape.Mesh is { } mesh && mesh.Version != b.Version)) return true;
         }
         return false;
     }
@@ -170,15 +174,26 @@ internal sealed class StaticScenery : IDisposable
         readonly GeometryBuffer scratch = new();
         readonly List<TriangleCuller.Run> runs = [];
         readonly List<int> order = [];
-        readonly List<float> lowest = [];
         readonly TopDownOrder topDownOrder = new();
-        // Each member's shape with its long triangles cut for fog at the corners, for this cell's write only.
-        readonly List<ShapeGeometry> cutShapes = [];
+        // Each member's shape (code-built ones converted for this cell's write only), its lowest
+        // point, and the corners cutting its long triangles adds; -1 where they would not fit.
+        readonly List<ShapeGeometry> geometries = [];
+        readonly List<float> lowestOfShapes = [];
+        readonly List<int> extraCorners = [];
 
-        public void Write(Cell cell)
+        public void Write(Cell cell, ShapeLibrary shapes)
         {
-            cutShapes.Clear();
-            foreach (var b in cell.Baked) cutShapes.Add(b.Texture is null ? FogSplitter.Split(b.Geometry, b.World) : b.Geometry);
+            geometries.Clear();
+            lowestOfShapes.Clear();
+            extraCorners.Clear();
+            foreach (var b in cell.Baked)
+            {
+                var g = b.Shape.Mesh is { } mesh ? ShapeGeometry.FromMesh(mesh) : shapes.For(b.Shape);
+                geometries.Add(g);
+                lowestOfShapes.Add(GeometryWriter.Bounds(g, b.World).Min.Y);
+                int extra = FogSplitter.ExtraVertices(g, b.World);
+                extraCorners.Add(g.VertexCount + extra <= GeometryBuffer.MaxVertices ? extra : -1);
+            }
             for (int pass = 0; pass < cell.Chunks.Length; pass++)
             {
                 bool transparent = pass >= 2;
@@ -195,8 +210,9 @@ internal sealed class StaticScenery : IDisposable
                     var baked = cell.Baked[i];
                     // A renderer given a texture since the last regroup is drawn on its own from now on.
                     if (baked.Texture is not null || (baked.Color.A < 0.999f) != transparent) continue;
-                    var g = cutShapes[i];
+                    var g = geometries[i];
                     var world = baked.World;
+                    int extra = extraCorners[i];
                     // A small shape has only short triangles, and no need to measure them one by one.
                     bool mayHaveLong = GeometryWriter.MayHaveLong(g, world);
                     if (take == GeometryWriter.Take.Long && !mayHaveLong) continue;
@@ -214,9 +230,9 @@ internal sealed class StaticScenery : IDisposable
                         runs.Add(new(start, scratch.IndexCount / 3 - start, min, max));
                         continue;
                     }
-                    if (!scratch.HasRoomFor(g.VertexCount)) Flush(into);
+                    if (!scratch.HasRoomFor(g.VertexCount + Math.Max(0, extra))) Flush(into);
                     int first = scratch.IndexCount / 3;
-                    GeometryWriter.Append(scratch, g, world, r.Material, take: use);
+                    GeometryWriter.Append(scratch, g, world, r.Material, take: use, cut: extra > 0);
                     if (topDown) topDownOrder.Triangles(scratch, first);
                     runs.Add(new(first, scratch.IndexCount / 3 - first, min, max));
                 }
@@ -233,9 +249,7 @@ internal sealed class StaticScenery : IDisposable
                 for (int i = 0; i < cell.Members.Count; i++) order.Add(i);
                 return;
             }
-            lowest.Clear();
-            foreach (var b in cell.Baked) lowest.Add(GeometryWriter.Bounds(b.Geometry, b.World).Min.Y);
-            topDownOrder.Of(lowest, order);
+            topDownOrder.Of(lowestOfShapes, order);
         }
 
         void Flush(List<StagedChunk> into)

@@ -39,10 +39,12 @@ internal sealed class TerrainMesher : IDisposable
     readonly List<Terrain> gone = [];
 
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
 
     public void Draw(List<Terrain> terrains, in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, LitShader shader)
     {
         DrawCalls = 0;
+        Triangles = 0;
         foreach (var t in terrains)
         {
             if (!built.TryGetValue(t, out var b)) built[t] = b = new Built { Version = int.MinValue };
@@ -55,6 +57,7 @@ internal sealed class TerrainMesher : IDisposable
                 if (!StaticScenery.Visible(view, eye, farClip, strip.BoundsMin, strip.BoundsMax)) continue;
                 strip.Draw(material, Matrix4x4.Identity);
                 DrawCalls++;
+                Triangles += strip.Triangles;
             }
         }
         // Terrains that left the scene.
@@ -140,6 +143,7 @@ internal sealed class TerrainMesher : IDisposable
                 AddUp(a, bb, d);
                 AddUp(a, d, c);
             }
+        FrameWork.Uploads++;
         return GpuMesh.Upload(scratch);
     }
 

@@ -26,6 +26,7 @@ internal sealed partial class WorldRenderer : IDisposable
     readonly List<MeshRenderer> texturedOpaque = [];
     readonly List<MeshRenderer> texturedTransparent = [];
     Raylib_cs.Material material;
+    int texturedTriangles;
 
     public WorldRenderer()
     {
@@ -105,7 +106,8 @@ internal sealed partial class WorldRenderer : IDisposable
 
         End3D();
         Stats = new RenderStats(statics.DrawCalls, statics.Triangles, terrain.DrawCalls, opaque.DrawCalls + transparent.DrawCalls + overlays.DrawCalls,
-            texturedOpaque.Count + texturedTransparent.Count, statics.CellCount);
+            texturedOpaque.Count + texturedTransparent.Count, statics.CellCount,
+            statics.Triangles + terrain.Triangles + opaque.Triangles + transparent.Triangles + overlays.Triangles + texturedTriangles);
     }
 
     static void Begin3D(Matrix4x4 view, Matrix4x4 projection, float near, float far)
@@ -154,6 +156,7 @@ internal sealed partial class WorldRenderer : IDisposable
         overlays.Begin();
         texturedOpaque.Clear();
         texturedTransparent.Clear();
+        texturedTriangles = 0;
         casters.Begin();
         foreach (var r in renderers)
         {
@@ -184,7 +187,11 @@ internal sealed partial class WorldRenderer : IDisposable
             var meshes = cache.MeshesFor(shapes.For(r.Shape));
             // What hangs in the sky lies beyond the haze; the fog would only grey it out.
             if (m.InSky) shader.SetFog(0);
-            foreach (var mesh in meshes) mesh.Draw(textured, world);
+            foreach (var mesh in meshes)
+            {
+                mesh.Draw(textured, world);
+                texturedTriangles += mesh.Triangles;
+            }
             if (m.InSky) shader.SetFog(fogDensity);
         }
         SetMap(DefaultTexture(), Color.White);

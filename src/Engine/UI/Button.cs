@@ -13,6 +13,9 @@ public sealed class Button : Component
     public Color PressedColor = new(0.75f, 0.75f, 0.75f);
     public Color DisabledColor = new(0.6f, 0.6f, 0.6f, 0.6f);
 
+    /// <summary>Words shown by the pointer after it has rested on the button a moment; for buttons that show only an icon.</summary>
+    public string? Tooltip;
+
     /// <summary>Operations bound to a click, called in the order bound.</summary>
     public readonly List<Action> OnClick = [];
 

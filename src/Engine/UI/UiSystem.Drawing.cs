@@ -24,6 +24,37 @@ public sealed partial class UiSystem
         CollectElements();
         foreach (var e in elements) Emit(e, into);
         Overlay.AppendTo(into, scale);
+        EmitTooltip(into);
+    }
+
+    // Reference pixels: the tooltip's words, the padding round them, and its gap from the button.
+    const float TooltipSize = 18, TooltipPad = 8, TooltipGap = 6;
+
+    /// <summary>The hovered button's tooltip: under it, or over it when there is no room beneath, and kept on the canvas.</summary>
+    void EmitTooltip(List<UiDrawItem> into)
+    {
+        if (TooltipShown is not { } tip) return;
+        int i = IndexOf(hovered!.Object);
+        if (i < 0) return;
+        var button = elements[i].Rect;
+        float w = Measurer.Width(tip, TooltipSize) + 2 * TooltipPad, h = Measurer.LineHeight(TooltipSize) + TooltipPad;
+        float x = Math.Clamp(button.X + (button.Width - w) / 2, 0, MathF.Max(0, canvasSize.X - w));
+        // Reference space is y up: beneath the button is a lower y.
+        float y = button.Y - TooltipGap - h;
+        if (y < 0) y = MathF.Min(button.YMax + TooltipGap, canvasSize.Y - h);
+        var box = new RectF(x, y, w, h);
+        into.Add(new UiDrawItem { Kind = UiDrawKind.Rect, Rect = ToScreenFitted(box), Color = new Color(0.05f, 0.06f, 0.09f, 0.94f), CornerRadius = 6 * scale, Source = hovered.Object });
+        var line = new RectF(x + TooltipPad, y + TooltipPad / 2, w - 2 * TooltipPad, h - TooltipPad);
+        into.Add(new UiDrawItem
+        {
+            Kind = UiDrawKind.Text,
+            Rect = ToScreenFitted(line),
+            Color = Color.White,
+            Text = tip,
+            FontSize = TooltipSize * scale,
+            Alignment = TextAlign.Left,
+            Source = hovered.Object,
+        });
     }
 
     void Emit(in UiElement e, List<UiDrawItem> into)

@@ -14,6 +14,15 @@ public sealed partial class UiSystem
     // The mouse's press in progress, and the button it hovers.
     readonly Press pointer = new();
     Button? hovered;
+    float hoveredSince;
+
+    /// <summary>Seconds the pointer rests on a button before its tooltip shows.</summary>
+    public const float TooltipDelay = 0.4f;
+
+    /// <summary>The tooltip on screen now, or null.</summary>
+    public string? TooltipShown =>
+        hovered is { Live: true, Tooltip: { Length: > 0 } tip } && hovered.Object.ActiveInHierarchy && pointer.Object is null
+        && Runtime.Time.RealTimeExact - hoveredSince >= TooltipDelay ? tip : null;
 
     internal UiSystem(Runtime runtime)
     {
@@ -160,6 +169,7 @@ public sealed partial class UiSystem
         if (hovered == now) return;
         if (hovered is not null) hovered.PointerOver = false;
         hovered = now;
+        hoveredSince = (float)Runtime.Time.RealTimeExact;
         if (now is not null) now.PointerOver = true;
     }
 

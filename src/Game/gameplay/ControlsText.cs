@@ -57,7 +57,7 @@ internal static class ControlsText
         return s.ToString();
     }
 
-    static string OnScreen(ControlScheme scheme) => scheme switch
+    public static string OnScreen(ControlScheme scheme) => scheme switch
     {
         ControlScheme.Tilt => "Or steer by moving the mouse left and right of the window's middle.",
         ControlScheme.SteeringWheel => "Or drag the on-screen wheel round with the mouse; the pedals are on the right.",

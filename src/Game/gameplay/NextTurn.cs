@@ -68,7 +68,7 @@ internal sealed class NextTurn : Component
         var truck = car.Transform;
         float at = plan.Locate(truck.Position, ref segment, out float off, out var nearest);
         OffRoute = off > OffRouteDistance;
-        bool inBay = InBay(truck.Position);
+        bool inBay = InBay(game!);
         ShowRoute(inBay ? -1 : Rounded(plan.Length - at));
         if (OffRoute)
         {
@@ -96,9 +96,20 @@ internal sealed class NextTurn : Component
         }, step.At - at, hideDistance: inBay && step.Kind == StepKind.Arrive);
     }
 
-    // Standing in the bay the job ends in: the words say so, and no distance that no longer means anything.
-    bool InBay(Vector3 truck) =>
-        leg is Leg.ToBay or Leg.Yard or Leg.YardBack && level!.Bay is { } bay && LevelGrade.Inside(truck, bay, level.BaySize);
+    // Wheels standing in the bay the job ends in, as its own detector counts them (an axle's two
+    // at least): the words say so, and no distance that no longer means anything.
+    bool InBay(gameplay006 game)
+    {
+        if (leg is not (Leg.ToBay or Leg.Yard or Leg.YardBack)) return false;
+        var bay = game.perfectparking[level!.Index];
+        detector ??= bay.GetComponent<detectvehicle>();
+        // A bay that has confirmed the parking is put away with its wheels still in it: the rig stays in.
+        if (detector is not null && bay.ActiveInHierarchy) parked = detector.collisionCount >= 2;
+        return parked;
+    }
+
+    detectvehicle? detector;
+    bool parked;
 
     int routeShown = int.MinValue;
     Leg routeLeg;

@@ -113,12 +113,19 @@ internal sealed partial class gameplay006
         bool lit = headlightPresses % 2 == 1;
         headlights[TruckIndex].SetActive(lit);
         if (on.GetComponent<Image>() is { } image) image.Color = lit ? HeadlightsOnColor : HeadlightsOffColor;
+        // The lamp's state in a word as well as a colour.
+        on.Object.FindChild(HudButtons.StateMark)?.SetActive(lit);
+        Gameplay.player.Say(lit ? "Headlights on" : "Headlights off");
     }
 
     public void interiorcamvoice()
     {
         engineSoundPresses++;
-        TruckCar.MaxEngineVolume = engineSoundPresses % 2 == 1 ? 0.1f : 1f;
+        bool quiet = engineSoundPresses % 2 == 1;
+        TruckCar.MaxEngineVolume = quiet ? 0.1f : 1f;
+        engnbtn.FindChild(HudButtons.StateMark)?.SetActive(quiet);
+        // A change that is only heard is also said, for anyone playing without sound.
+        Gameplay.player.Say(quiet ? "Engine sound quiet" : "Engine sound full");
     }
 
     public void changecontrol() => StartSequence(nameof(ControlChanging), ControlChanging());
@@ -133,6 +140,12 @@ internal sealed partial class gameplay006
             1 => ControlScheme.Tilt,
             _ => ControlScheme.SteeringWheel,
         };
+        Gameplay.player.Say(DrivingSettings.Scheme switch
+        {
+            ControlScheme.Tilt => "On-screen controls: tilt (move the mouse)",
+            ControlScheme.SteeringWheel => "On-screen controls: steering wheel",
+            _ => "On-screen controls: pedals and arrows",
+        });
     }
 
     public void BtnControl() => DrivingSettings.Scheme = ControlScheme.TouchButtons;

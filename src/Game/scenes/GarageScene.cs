@@ -30,8 +30,10 @@ internal static class GarageScene
 
         var left = UiKit.SecondaryButton(panel, "BtnLeft", "", Icon.ArrowLeft, garage.Left,
             UiRect.At(new(0, 0.5f), 40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
+        left.Tooltip = "Previous truck";
         var right = UiKit.SecondaryButton(panel, "BtnRight", "", Icon.ArrowRight, garage.Right,
             UiRect.At(new(1, 0.5f), -40, 20, Theme.IconButtonSize, Theme.IconButtonSize));
+        right.Tooltip = "Next truck";
 
         var info = UiKit.Panel(panel, "InfoBar", UiRect.Bottom(112, 520, 104));
         var caption = UiKit.Label(info, "TruckName", "", UiRect.Top(-8, 480, 34), Theme.BodySize, Theme.Muted);

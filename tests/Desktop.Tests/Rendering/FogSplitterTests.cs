@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Desktop.Rendering;
 using Haulport.Engine;
+using Haulport.Engine.Rendering;
 
 namespace Haulport.Desktop.Tests.Rendering;
 
@@ -23,13 +24,27 @@ public sealed class FogSplitterTests
         return g;
     }
 
-    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(ShapeGeometry g)
+    /// <summary>The shape merged as the static scenery merges it: its short triangles (the cut ones among them), then its long ones.</summary>
+    static (GeometryBuffer Short, GeometryBuffer Long) Merge(ShapeGeometry g, Matrix4x4 world)
     {
-        for (int t = 0; t + 2 < g.Indices.Length; t += 3)
-            yield return (g.Positions[g.Indices[t]], g.Positions[g.Indices[t + 1]], g.Positions[g.Indices[t + 2]]);
+        var material = new Material(Color.White);
+        var (shortOnes, longOnes) = (new GeometryBuffer(), new GeometryBuffer());
+        Assert.True(FogSplitter.ExtraVertices(g, world) + g.VertexCount <= GeometryBuffer.MaxVertices);
+        GeometryWriter.Append(shortOnes, g, world, material, take: GeometryWriter.Take.Short, cut: true);
+        GeometryWriter.Append(longOnes, g, world, material, take: GeometryWriter.Take.Long, cut: true);
+        Assert.Equal(g.VertexCount + FogSplitter.ExtraVertices(g, world), shortOnes.VertexCount);
+        return (shortOnes, longOnes);
     }
 
-    static float Area(ShapeGeometry g) => Triangles(g).Sum(t => Vector3.Cross(t.B - t.A, t.C - t.A).Length() / 2);
+    static Vector3 At(GeometryBuffer b, int i) => new(b.Positions[3 * i], b.Positions[3 * i + 1], b.Positions[3 * i + 2]);
+
+    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangles(GeometryBuffer b)
+    {
+        for (int t = 0; t + 2 < b.IndexCount; t += 3)
+            yield return (At(b, b.Indices[t]), At(b, b.Indices[t + 1]), At(b, b.Indices[t + 2]));
+    }
+
+    static float Area(GeometryBuffer b) => Triangles(b).Sum(t => Vector3.Cross(t.B - t.A, t.C - t.A).Length() / 2);
 
     [Theory]
     [InlineData(24, 96)]   // a road between two junctions
@@ -38,9 +53,9 @@ public sealed class FogSplitterTests
     public void Long_wide_triangles_are_cut_short_with_nothing_lost_and_no_crack(float width, float length)
     {
         var g = Rectangle(width, length);
-        var cut = FogSplitter.Split(g, Matrix4x4.Identity);
+        var (cut, left) = Merge(g, Matrix4x4.Identity);
 
-        Assert.NotSame(g, cut);
+        Assert.Equal(0, left.IndexCount);
         foreach (var (a, b, c) in Triangles(cut))
         {
             float longest = MathF.Max(Vector3.Distance(a, b), MathF.Max(Vector3.Distance(b, c), Vector3.Distance(c, a)));
@@ -66,8 +81,8 @@ public sealed class FogSplitterTests
         }
 
         // The corners between take their colour from where they lie.
-        int middle = Enumerable.Range(0, cut.VertexCount).MinBy(i => Vector3.Distance(cut.Positions[i], new Vector3(width / 2, 0, length / 2)));
-        Assert.Equal(cut.Positions[middle].Z / length, cut.Colors![middle].R, 3);
+        int middle = Enumerable.Range(0, cut.VertexCount).MinBy(i => Vector3.Distance(At(cut, i), new Vector3(width / 2, 0, length / 2)));
+        Assert.Equal(At(cut, middle).Z / length, cut.Colors[4 * middle] / 255f, 2);
     }
 
     [Theory]
@@ -77,7 +92,11 @@ public sealed class FogSplitterTests
     public void Slivers_huge_pieces_and_short_ones_are_left_as_they_are(float width, float length)
     {
         var g = Rectangle(width, length);
-        Assert.Same(g, FogSplitter.Split(g, Matrix4x4.Identity));
+        var (shortOnes, longOnes) = Merge(g, Matrix4x4.Identity);
+        Assert.Equal(g.VertexCount, shortOnes.VertexCount);
+        // All of it in one pass or the other, whole.
+        Assert.Equal(2, (shortOnes.IndexCount + longOnes.IndexCount) / 3);
+        Assert.Equal(width * length, Area(shortOnes) + Area(longOnes), width * length * 1e-4f);
     }
 
     [Fact]
@@ -85,8 +104,8 @@ public sealed class FogSplitterTests
     {
         // Short in its own frame, long once scaled up in the world.
         var g = Rectangle(2, 4);
-        Assert.Same(g, FogSplitter.Split(g, Matrix4x4.Identity));
-        var cut = FogSplitter.Split(g, Matrix4x4.CreateScale(12));
-        Assert.True(cut.Indices.Length > g.Indices.Length);
+        Assert.Equal(0, FogSplitter.ExtraVertices(g, Matrix4x4.Identity));
+        var (cut, _) = Merge(g, Matrix4x4.CreateScale(12));
+        Assert.True(cut.IndexCount > g.Indices.Length);
     }
 }

@@ -1,5 +1,6 @@
 using Haulport.Engine;
 using Haulport.Game.Gameplay;
+using Haulport.Game.Grades;
 using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
 using Haulport.Game.Tests.Fixtures;

@@ -171,7 +171,7 @@ public sealed class GradingTests : IDisposable
         {
             s.StepFrame();
             s.StepFrame();
-            var tiles = s.Find("LevelSelection")!.GetComponent<Haulport.Game.Frontend.LevelStars>()!;
+            var tiles = s.Find("LevelSelection")!.GetComponent<Haulport.Game.Grades.LevelStars>()!;
             Assert.True(tiles.rows[20]!.ActiveSelf);
             Assert.All(tiles.stars[20], star => Assert.Equal(StarRows.Earned, star.IconColor));
             // A level never played shows no stars at all.

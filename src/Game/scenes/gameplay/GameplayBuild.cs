@@ -51,6 +51,7 @@ internal sealed class GameplayBuild
         cameras.MirrorAt(hud.MirrorFrame);
         var panels = new PanelBuilder(scene, controller, hud, cameras);
         panels.Build();
+        ReversingKitBuilder.Build(scene, hud, cameras);
         yield return 0.15f;
 
         var levelsRoot = scene.Create("Levels");

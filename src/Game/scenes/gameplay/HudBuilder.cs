@@ -81,6 +81,10 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
         UiKit.Button(Hud, "BtnMap", "", Icon.Map, null, UiRect.TopRight(x, -16, 64, 64), Theme.PanelLight, Theme.Text);
         x -= 72;
         UiKit.Button(Hud, "BtnHelp", "?", Icon.None, null, UiRect.TopRight(x, -16, 64, 64), Theme.PanelLight, Theme.Text, Theme.HeadingSize);
+        foreach (var entry in HudButtons.All)
+            if (Hud.FindChild(entry.Name)?.GetComponent<Button>() is { } b) b.Tooltip = HudButtons.Words(entry);
+        StateMark(HeadlightsButton.Object, "ON", Theme.TextOnAccent);
+        StateMark(EngineButton, "LOW", Theme.Text);
         HeadlightsButton.OnClick.Add(() => controller.headlightsbtn());
         EngineButton.GetComponent<Button>()!.OnClick.Add(() => controller.interiorcamvoice());
 
@@ -107,5 +111,12 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
 
         Hand = UiKit.Icon(Hud, "Hand", Icon.Hand, UiRect.BottomRight(-196, 210, 96, 96), Theme.Accent).Object;
         Hand.SetActive(false);
+    }
+
+    // A word in the button's foot, shown while its state is on, so the state reads without its colour.
+    static void StateMark(SceneObject button, string word, Color ink)
+    {
+        var mark = UiKit.Label(button, HudButtons.StateMark, word, UiRect.Bottom(2, 60, 18), 14, ink, bold: true);
+        mark.Object.SetActive(false);
     }
 }

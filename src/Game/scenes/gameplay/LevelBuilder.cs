@@ -134,7 +134,7 @@ internal static class LevelBuilder
     {
         var beacon = parent.Scene.Create("Beacon", parent);
         beacon.Transform.Position = ground;
-        Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.6f, 60, 2.6f), BeaconLight);
+        Part(beacon, "Light", Shape.Cylinder, new Vector3(0, 30, 0), new Vector3(2.6f, 60, 2.6f), BeaconLight).AddComponent<BeaconFade>();
         if (!onRoad) return;
         Part(beacon, "Ring", Shape.Cylinder, new Vector3(0, 0.06f, 0), new Vector3(9, 0.04f, 9), Beacon);
         Part(beacon, "Arrow", Shape.Cone, new Vector3(0, 8f, 0), new Vector3(3f, 3.6f, 3f), Beacon, Rotations.Euler(180, 0, 0));
@@ -186,6 +186,8 @@ internal static class LevelBuilder
         }
 
         var beacon = Marker(scene, guide, "Destination", end);
+        // The marks at the route's end stand in the bay itself: they give way as the camera comes over them.
+        foreach (var part in beacon.Transform.Children) part.Object.AddComponent<BeaconFade>();
         var signs = scene.Create("ParkingSigns", guide);
         if (level.Bay is { } bay) Sign(signs, bay.Position);
         if (level.SimpleTarget is { } simple) Sign(signs, simple.Position);

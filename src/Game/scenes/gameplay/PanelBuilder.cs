@@ -137,6 +137,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         bigMap.SetActive(false);
         var closeMap = UiKit.Button(PanelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;
         closeMap.GetComponent<Button>()!.OnClick.Add(() => largeMap.CloseMapButton());
+        closeMap.GetComponent<Button>()!.Tooltip = $"Close the map ({Input.Bindings.KeysOf(GameActions.Map)})";
         closeMap.SetActive(false);
         largeMap = PanelCanvas.AddComponent<Gameplay.LargeMap>(m =>
         {
@@ -148,14 +149,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
 
         PanelCanvas.AddComponent<GameplayKeys>(k => k.Chase = cameras.Chase);
 
-        helpPanel = Modal(PanelCanvas, "HelpPanel", 760, 560);
-        var help = helpPanel.FindChild("Box")!;
-        UiKit.Label(help, "Title", "Controls", UiRect.Top(-20, 600, 50), Theme.HeadingSize, Theme.Accent, bold: true);
-        var list = UiKit.Label(help, "ControlsList", "", UiRect.Center(0, 10, 680, 400), Theme.SmallSize, Theme.Text, TextAlign.Left);
-        list.WordWrap = true;
-        helpPanel.AddComponent<KeysLine>(k => { k.text = list; k.full = true; });
-        UiKit.Button(help, "BtnCloseHelp", "Close", Icon.Close, () => helpPanel.SetActive(false), UiRect.Bottom(20, 220, Theme.ButtonHeight));
-        helpPanel.SetActive(false);
+        helpPanel = HelpBuilder.Build(PanelCanvas, hud.Hud);
 
         // Each bound action works the button it stands for, and only when a click would reach it:
         // the headlights, the map open or shut, the help open or shut, and pause: resume, else

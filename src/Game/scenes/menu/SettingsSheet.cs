@@ -28,7 +28,7 @@ internal static partial class SettingsSheet
         UiKit.Label(box, "Title", "Settings", UiRect.TopLeft(32, -14, 200, 56), Theme.HeadingSize, align: TextAlign.Left, bold: true);
         UiKit.Label(box, "Version", "Haulport " + GameVersion.Text, UiRect.TopLeft(34, -66, 300, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-14, -14, 52, 52),
-            Theme.PanelLight, Theme.Text);
+            Theme.PanelLight, Theme.Text).Tooltip = "Close the settings (Esc)";
 
         var pages = new SceneObject[tabNames.Length];
         var area = UiKit.Group(box, "Pages", new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(0, -44), new(-40, -108)));

@@ -1,6 +1,6 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
-using Haulport.Game.Frontend;
+using Haulport.Game.Grades;
 
 namespace Haulport.Game.Scenes;
 

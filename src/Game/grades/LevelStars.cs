@@ -1,9 +1,7 @@
 using Haulport.Engine;
 using Haulport.Engine.UI;
-using Haulport.Game.Gameplay;
-using Haulport.Game.Grades;
 
-namespace Haulport.Game.Frontend;
+namespace Haulport.Game.Grades;
 
 /// <summary>
 /// The level tiles' stars: each played level shows its best three, earned ones lit, missed ones
