@@ -26,6 +26,7 @@ internal static partial class SettingsSheet
         var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
         var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, Width, Height));
         UiKit.Label(box, "Title", "Settings", UiRect.TopLeft(32, -14, 200, 56), Theme.HeadingSize, align: TextAlign.Left, bold: true);
+        UiKit.Label(box, "Version", "Haulport " + GameVersion.Text, UiRect.TopLeft(34, -66, 300, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-14, -14, 52, 52),
             Theme.PanelLight, Theme.Text).Tooltip = "Close the settings (Esc)";
 
