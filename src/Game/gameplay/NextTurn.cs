@@ -103,10 +103,13 @@ internal sealed class NextTurn : Component
         if (leg is not (Leg.ToBay or Leg.Yard or Leg.YardBack)) return false;
         var bay = game.perfectparking[level!.Index];
         detector ??= bay.GetComponent<detectvehicle>();
-        return detector is not null && bay.ActiveInHierarchy && detector.collisionCount >= 2;
+        // A bay that has confirmed the parking is put away with its wheels still in it: the rig stays in.
+        if (detector is not null && bay.ActiveInHierarchy) parked = detector.collisionCount >= 2;
+        return parked;
     }
 
     detectvehicle? detector;
+    bool parked;
 
     int routeShown = int.MinValue;
     Leg routeLeg;

@@ -49,9 +49,9 @@ internal static class Grading
             Stars.Clean when run.Kind == LevelKind.Machinery => got ? "nothing knocked" : $"knocked {run.Touched}",
             Stars.Clean => got ? "nothing touched" : $"touched {run.Touched}",
             Stars.Square when run.Kind == LevelKind.Machinery => "the job done",
-            Stars.Square when run.HasBay && !run.InBay => "the rig was not wholly in the bay",
+            Stars.Square when run.HasBay && !run.InBay => "the rig was not square in the bay",
             Stars.Square when !got => $"trailer {Degrees(run.HitchAngle)} off straight",
-            Stars.Square => run.HasBay ? "whole rig in the bay, trailer straight" : "trailer straight at the finish",
+            Stars.Square => run.HasBay ? "rig square in the bay, trailer straight" : "trailer straight at the finish",
             _ when run.Par <= 0 => "no par time",
             _ => got ? $"{Clock(run.Seconds)}, par {Clock(run.Par)}" : $"{Clock(run.Seconds)}, over par {Clock(run.Par)}",
         };

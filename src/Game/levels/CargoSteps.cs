@@ -28,6 +28,12 @@ internal static class CargoSteps
         new(Tags.CraneStop, Stop(CraneOneLift), Do(CameraFar), Hide(LiftButton), Do(VolumeOff)),
     ];
 
+    /// <summary>Crane 1's turn handler, a one-step companion: at the turn's end the sliders come back instead of the turn button.</summary>
+    public static readonly CargoStep[] CraneOneTurnEnd =
+    [
+        new(Tags.CraneRotL1, Hide(TurnButton, 0), Show(Sliders, 0)),
+    ];
+
     /// <summary>The forklift: the raised fork sets its load down; the truck driven to it then completes the level.</summary>
     public static readonly CargoStep[] Forklift =
     [

@@ -82,5 +82,8 @@ internal sealed record LevelData
     /// <summary>Seconds of play the on-time star asks for: the autopilot's time plus a margin.</summary>
     public float Par { get; init; }
 
+    /// <summary>A port level's machinery job; null for a level that is driven.</summary>
+    public MachineJob? Job { get; init; }
+
     public bool IsCareer => LevelTable.IsCareer(Index);
 }

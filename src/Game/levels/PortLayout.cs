@@ -59,6 +59,11 @@ internal static class PortLayout
     /// <summary>The deck of the moored ship and of the feeder ships, where the quay cranes set containers down.</summary>
     public const float MooredShipDeck = 12f;
 
+    // Crane 1 reaches this far out from its axis, over the quay and over the ship.
+    public const float CraneOneReach = 53.5f;
+    // Crane 2's jib travels 3 m between its stops; its side part runs from 30 m out to 10 m further.
+    public const float CraneTwoJibTravel = 3f, CraneTwoReach = 30f, CraneTwoSideReach = 10f;
+
     /// <summary>The bay of the moored ship kept free for the crane of level 12: its row and column of stacks.</summary>
     public const int FreeBayRowA = 4, FreeBayRowB = 5, FreeBayColumn = 3;
 

@@ -2,10 +2,11 @@
 
 using Haulport.Engine;
 using Haulport.Engine.Physics;
+using Haulport.Game.Levels;
 
 namespace Haulport.Game.Machinery;
 
-/// <summary>A one-step trigger handler: at the end of crane 1's turn the sliders come back instead of the turn button.</summary>
+/// <summary>A one-step trigger handler (<see cref="CargoSteps.CraneOneTurnEnd"/>): at the end of crane 1's turn the sliders come back instead of the turn button.</summary>
 internal sealed class cranel1 : Component
 {
     public SceneObject[] cranerotbtn = [];
@@ -13,8 +14,13 @@ internal sealed class cranel1 : Component
 
     public override void OnTriggerEnter(Collider other)
     {
-        if (other.Object.Tag != Tags.CraneRotL1) return;
-        cranerotbtn[0].SetActive(false);
-        sliders[0].SetActive(true);
+        foreach (var step in CargoSteps.CraneOneTurnEnd)
+        {
+            if (step.Tag != other.Object.Tag) continue;
+            foreach (var e in step.Effects) Part(e).SetActive(e.Act == CargoAct.Show);
+        }
     }
+
+    // Its steps only show and hide its own two arrays.
+    SceneObject Part(CargoEffect e) => e.Part == CargoPart.TurnButton ? cranerotbtn[e.Index] : sliders[e.Index];
 }

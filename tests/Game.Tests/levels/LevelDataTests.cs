@@ -181,6 +181,23 @@ public class LevelDataTests
                 yield return root + Vector3.Transform(new Vector3(side * track, radius, z), heading);
     }
 
+    // A volume no step answers would sit in the port doing nothing; two of one tag on a job would
+    // leave a handler pointing at only one of them.
+    [Theory]
+    [MemberData(nameof(MachineryLevels))]
+    public void A_machinery_job_s_volumes_each_have_a_step_of_its_rig_and_a_tag_of_their_own(int index)
+    {
+        var job = LevelTable.Get(index).Job;
+        Assert.NotNull(job);
+        Assert.NotEmpty(job.Volumes);
+        foreach (var v in job.Volumes) Assert.Contains(job.Steps, step => step.Tag == v.Tag);
+        Assert.Equal(job.Volumes.Length, job.Volumes.Select(v => v.Tag).Distinct().Count());
+        // Every step is one a handler reads: the crane handler's table or the turn companion's.
+        Assert.All(job.Steps, step => Assert.Contains(step, CargoSteps.All.Concat(CargoSteps.CraneOneTurnEnd)));
+    }
+
+    public static TheoryData<int> MachineryLevels => [.. LevelTable.All.Where(l => l.Kind == LevelKind.Machinery).Select(l => l.Index)];
+
     [Fact]
     public void Each_kind_of_level_has_what_its_ending_needs()
     {

@@ -26,8 +26,6 @@ internal static class CraneBuilder
     const float HookBelowRope = 6f;
     // Height of the crane's turning top above its foot.
     const float TopHeight = 31f;
-    // How deep a ship's or barge's bay volume reaches above the deck, metres.
-    const float BayDepth = 2f;
 
     /// <summary>
     /// Crane 1 as a working model on the quay at <paramref name="foot"/>: a portal with a turning
@@ -36,9 +34,12 @@ internal static class CraneBuilder
     /// part with the spreader at the rope's end. The job: take the container from the quay, lift it
     /// clear, bring it in and swing over the ship, set it down in the ship's free bay and lift off.
     /// </summary>
-    public static SceneObject CraneOne(SceneObject parent, int level, Vector3 foot, float shipBayY, CraneDesk desk, out Transform turningTop)
+    public static SceneObject CraneOne(SceneObject parent, int level, MachineJob job, CraneDesk desk, out Transform turningTop)
     {
         var scene = parent.Scene;
+        var foot = job.Foot;
+        const float shipBayY = PortLayout.MooredShipDeck;
+        var volumes = new Dictionary<string, SceneObject>();
         var root = Portal(parent, $"Crane{level}", foot, CraneBlue, out var top, out var frame);
         frame.Transform.LocalScale = Vector3.One * FrameScale;
         const float s = FrameScale;
@@ -65,14 +66,12 @@ internal static class CraneBuilder
         var hook = ContainerBox(lifting, "HookedContainer", lifting.Transform.Position + new Vector3(0, -1.6f, 0), Palette.Containers[3]);
         // The hooked container carries the volume that tells the boom's inner end it has come home;
         // it rides on the lifting part's own body, so the two never meet each other.
-        var homing = scene.Create(Tags.Rotl1, hook);
-        homing.Tag = Tags.Rotl1;
-        Trigger(homing, Vector3.Zero, new Vector3(2.4f, 2.6f, 12));
-        RidingVolume(rope, Tags.CraneStop, new Vector3(0, -1.2f, 0), new Vector3(2.4f, 1f, 4));
+        PlaceVolumes(job, VolumeMount.HookedContainer, hook, volumes);
+        PlaceVolumes(job, VolumeMount.Rope, rope, volumes);
         lifting.AddComponent<Cable>(c => c.from = trolley.Transform);
 
         // The quay container to take, the ship's bay, and the finishing height over it.
-        float landReach = 53.5f, inReach = 30f;
+        float landReach = PortLayout.CraneOneReach, inReach = 30f;
         var worldOut = foot + new Vector3(landReach, 0, 0);
         var bay = foot + new Vector3(-landReach, 0, 0);
         var quayBox = ContainerBox(parent, QuayContainer(level), worldOut + new Vector3(0, 1.3f, 0), Palette.Containers[3], shown: true, tag: Tags.Levl2c);
@@ -82,10 +81,7 @@ internal static class CraneBuilder
         onShip.AddComponent<CargoCopy>(c => { c.replaces = hook; c.keepHeight = true; });
         stowed.AddComponent<CargoCopy>(c => { c.replaces = onShip; c.keepHeight = true; });
         Box(stowed, "Lashing", new Vector3(0, 1.35f, 0), new Vector3(2.5f, 0.1f, 12.3f), Spreader);
-        // Two metres deep, so the container lowered to the rope's end meets it at any frame rate.
-        FixedVolume(parent, Tags.ShipCube, bay with { Y = shipBayY + BayDepth / 2 }, new Vector3(3, BayDepth, 12), $"ShipBay{level}");
-        var finish = FixedVolume(parent, Tags.Finish, bay with { Y = shipBayY + 11f }, new Vector3(4, 2, 12), $"FinishHeight{level}");
-        finish.SetActive(false);
+        PlaceVolumes(job, VolumeMount.Quay, parent, volumes);
         var line0 = GuideBeam(parent, $"Guide{level}a", worldOut with { Y = foot.Y + 2.6f }, shown: true);
         var line1 = GuideBeam(parent, $"Guide{level}b", bay with { Y = shipBayY }, shown: false);
 
@@ -95,10 +91,6 @@ internal static class CraneBuilder
         turnSensor.Transform.LocalPosition = new Vector3(-17, 10f / s, 0);
         var home = scene.Create("InnerEnd", frame);
         home.Transform.LocalPosition = new Vector3(-(inReach + 1f) / s, -20f / s, 0);
-        var arm = turnSensor.Transform.Position;
-        var across = new Vector3(2 * foot.X - arm.X, arm.Y, arm.Z);
-        FixedVolume(parent, Tags.Cont, across, new Vector3(6, 6, 6), $"TurnEnd{level}");
-        FixedVolume(parent, Tags.CraneRotL1, across, new Vector3(6, 6, 6), $"TurnEndSliders{level}");
 
         var mn = root.AddComponent<cranenew>(c =>
         {
@@ -124,7 +116,7 @@ internal static class CraneBuilder
             k.linerendrere = [line0, line1];
             k.cranerotbtn = [desk.Turn.Object];
             k.sliders = [desk.Sliders];
-            k.rottrigcube = finish;
+            k.rottrigcube = volumes[Tags.Finish];
         }
         top.AddComponent<Body>(b => b.IsKinematic = true);
         Trigger(turnSensor, Vector3.Zero, new Vector3(2, 2, 2));
@@ -192,8 +184,7 @@ internal static class CraneBuilder
         desk.View.Pressed.Add(mn.movecbtn);
     }
 
-    // Crane 2's jib travels 3 m between its volumes; its side part reaches 10 m further out.
-    const float JibTravel = 3f, SideReach = 10f, Crane2Reach = 30f;
+    const float SideReach = PortLayout.CraneTwoSideReach, Crane2Reach = PortLayout.CraneTwoReach;
 
     /// <summary>
     /// Crane 2 as a working model at <paramref name="foot"/>: a turning top; a jib that slides up
@@ -201,9 +192,12 @@ internal static class CraneBuilder
     /// a side part that runs out along the jib; a cross trolley stopped by its two volumes; and a rope
     /// with the hook. The job: two containers from the quay to the barge, the second one further out.
     /// </summary>
-    public static SceneObject CraneTwo(SceneObject parent, SceneObject level, Vector3 foot, float bargeDeck, CraneDesk desk)
+    public static SceneObject CraneTwo(SceneObject parent, SceneObject level, MachineJob job, CraneDesk desk)
     {
         var scene = parent.Scene;
+        var foot = job.Foot;
+        const float bargeDeck = PortLayout.MooredShipDeck;
+        var volumes = new Dictionary<string, SceneObject>();
         var root = Portal(parent, "Crane17", foot, CraneRed, out var top, out var frame);
         Box(frame, "House", new Vector3(6, 2.5f, 0), new Vector3(8, 5, 7), CraneRed);
         Box(frame, "Mast", new Vector3(0, 4, 0), new Vector3(2, 8, 2), CraneRed);
@@ -236,18 +230,13 @@ internal static class CraneBuilder
         // End-of-travel volumes riding on the parts they bound.
         var jibStop = scene.Create("JibSensor", jib);
         jibStop.Transform.LocalPosition = new Vector3(0, -3, 0);
-        RidingVolume(frame, Tags.UpCrane2, new Vector3(0, 3 + JibTravel + 1f, 0), new Vector3(1, 1, 1));
-        RidingVolume(frame, Tags.DownCrane2, new Vector3(0, 3 - 1.1f, 0), new Vector3(1, 1, 1));
-        RidingVolume(jibFrame, Tags.RightCrane2, new Vector3(-Crane2Reach - SideReach - 1f, 2, 0), new Vector3(1, 1, 1));
-        RidingVolume(jibFrame, Tags.LeftCrane2, new Vector3(-Crane2Reach + 1.1f, 2, 0), new Vector3(1, 1, 1));
-        RidingVolume(side, Tags.PortCraneRight, new Vector3(0, 0, 3f), new Vector3(1, 1, 1));
-        RidingVolume(side, Tags.PortCraneLeft, new Vector3(0, 0, -3f), new Vector3(1, 1, 1));
+        PlaceVolumes(job, VolumeMount.Frame, frame, volumes);
+        PlaceVolumes(job, VolumeMount.JibFrame, jibFrame, volumes);
+        PlaceVolumes(job, VolumeMount.SidePart, side, volumes);
 
         var turnSensor = scene.Create("TurnSensor2", frame);
         turnSensor.Transform.LocalPosition = new Vector3(-40, 12, 0);
-        var arm = turnSensor.Transform.Position;
-        FixedVolume(level, Tags.TurnBackEnd, arm, new Vector3(5, 5, 5), "TurnHome17");
-        FixedVolume(level, Tags.TurnForwardEnd, new Vector3(2 * foot.X - arm.X, arm.Y, arm.Z), new Vector3(5, 5, 5), "TurnOut17");
+        PlaceVolumes(job, VolumeMount.Quay, level, volumes);
 
         // The cargo: two containers taken in turn from one place on the quay to two bays on the barge.
         var pick = foot + new Vector3(Crane2Reach, 1.3f, 0);
@@ -260,10 +249,6 @@ internal static class CraneBuilder
         var stowed2 = ContainerBox(level, SecondStowed, drop2 + new Vector3(0, 1.3f, 0), Palette.Containers[4]);
         stowed1.AddComponent<CargoCopy>(c => { c.replaces = first; c.keepHeight = true; });
         stowed2.AddComponent<CargoCopy>(c => { c.replaces = second; c.keepHeight = true; });
-        var black = FixedVolume(level, Tags.TrigBlack, drop1 + new Vector3(0, BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "FirstBay17");
-        var red = FixedVolume(level, Tags.TrigRed, drop2 + new Vector3(0, BayDepth / 2, 0), new Vector3(3, BayDepth, 12), "SecondBay17");
-        black.SetActive(false);
-        red.SetActive(false);
         var lines = new[]
         {
             GuideBeam(level, "Guide17a", pick with { Y = foot.Y + 2.6f }, shown: true),
@@ -300,7 +285,7 @@ internal static class CraneBuilder
             k.linerendrere = lines;
             k.cranerotbtn = [desk.TurnBack.Object, desk.TurnForward.Object];
             k.sliders = [desk.Sliders, desk.SideSliders];
-            k.trigcube = [black, red];
+            k.trigcube = [volumes[Tags.TrigBlack], volumes[Tags.TrigRed]];
         }
         top.AddComponent<Body>(b => b.IsKinematic = true);
         Trigger(turnSensor, Vector3.Zero, new Vector3(2, 2, 2));

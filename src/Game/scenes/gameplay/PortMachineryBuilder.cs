@@ -46,8 +46,9 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
 
         // Level 12: a ship comes in while crane 1 swings round once; its controls follow at 18 s.
         var level12 = levels[MachineJobs.ShipAndCrane].Root;
-        var foot12 = new Vector3(-2684, H, 2300);
-        CraneBuilder.CraneOne(level12, MachineJobs.ShipAndCrane, foot12, PortLayout.MooredShipDeck, Controls.Desks[0], out var top12);
+        var job12 = LevelTable.Get(MachineJobs.ShipAndCrane).Job!;
+        var foot12 = job12.Foot;
+        CraneBuilder.CraneOne(level12, MachineJobs.ShipAndCrane, job12, Controls.Desks[0], out var top12);
         AnimatedScenes[GameplaySlots.CraneScene] = ArrivingShip(level12, "AnimatedScene12", new Vector3(-2800, PortLayout.WaterLevel, 2600), new Vector3(-2800, PortLayout.WaterLevel, 2330), 18f);
         CraneAnimation = AnimatedScenes[0].AddComponent<Animator>(a =>
         {
@@ -69,10 +70,11 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
 
         // Level 13, by night: a ship comes in; then crane 1 on the north quay, its ship and camera 9.
         var level13 = levels[MachineJobs.NightCrane].Root;
-        var foot13 = new Vector3(-2684, H, 2470);
+        var job13 = LevelTable.Get(MachineJobs.NightCrane).Job!;
+        var foot13 = job13.Foot;
         AnimatedScenes[GameplaySlots.PortScene] = ArrivingShip(level13, "AnimatedScene13", new Vector3(-2745, PortLayout.WaterLevel, 2850), new Vector3(-2745, PortLayout.WaterLevel, 2440), 24f);
         PortCranes[0] = scene.Create("PortCrane13", group);
-        CraneBuilder.CraneOne(PortCranes[0], MachineJobs.NightCrane, foot13, PortLayout.MooredShipDeck, Controls.Desks[1], out _);
+        CraneBuilder.CraneOne(PortCranes[0], MachineJobs.NightCrane, job13, Controls.Desks[1], out _);
         PortCranes[0].SetActive(false);
         PortContainers[0] = scene.Create("PortContainers13", group);
         Vessel(PortContainers[0], "Ship13", new Vector3(-2745, PortLayout.WaterLevel, 2440), 100);
@@ -83,8 +85,7 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         // Level 17: crane 2 and its barge, with a camera of its own (the chase camera is off) that
         // circles the crane when the job is done.
         PortCranes[1] = scene.Create("PortCrane17", group);
-        var foot17 = new Vector3(-2684, H, 2120);
-        CraneBuilder.CraneTwo(PortCranes[1], PortCranes[1], foot17, PortLayout.MooredShipDeck, Controls.Desks[2]);
+        CraneBuilder.CraneTwo(PortCranes[1], PortCranes[1], LevelTable.Get(MachineJobs.TwoContainers).Job!, Controls.Desks[2]);
         Box(PortCranes[1], "Barge", new Vector3(-2722, 8.5f, 2120), new Vector3(24, 7, 40), Hull);
         var cam17 = cameras.ViewCamera("Crane17Camera", PortCranes[1], new Vector3(-2615, 36, 2185), new Vector3(-2695, 12, 2120), GameplayCameras.ScriptedDepth - 5, active: true);
         cam17.AddComponent<CameraRotation>(r => { r.target = PortCranes[1].FindChild("Crane17")!.Transform; r.rotationSpeed = 12f; r.Enabled = false; });
@@ -211,7 +212,7 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
         f.AddComponent<BoxCollider>(c => { c.Center = new Vector3(0, 1, 0); c.Size = new Vector3(1.4f, 2.2f, 3.4f); });
 
         // The foot of the mast: the loaded fork lowered into it is set down at the loading place.
-        RidingVolume(f, Tags.ForkUp, new Vector3(0, -0.1f, 1.65f), new Vector3(1.2f, 0.8f, 1.2f));
+        PlaceVolumes(LevelTable.All.First(l => l.Job?.Rig == MachineRig.Forklift).Job!, VolumeMount.Forklift, f, []);
         var place = scene.Create(JobSteps.LoadPlace, parent);
         place.Transform.Position = PortLayout.ForkDropSpot + Vector3.Transform(new Vector3(0, 0.6f, 1.65f), Rotations.Euler(0, yaw, 0));
         var delivered = scene.Create("DeliveredLoad", parent);
@@ -346,7 +347,9 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
             Part(cp, "BuoyL", Shape.Cylinder, new Vector3(-22, 1, 0), new Vector3(1.6f, 3, 1.6f), buoy);
             Part(cp, "BuoyR", Shape.Cylinder, new Vector3(22, 1, 0), new Vector3(1.6f, 3, 1.6f), buoy);
         }
-        var finish = FixedVolume(level18, Tags.Finish, course[^1], new Vector3(70, 12, 8), "FinishLine");
+        var volumes = new Dictionary<string, SceneObject>();
+        PlaceVolumes(LevelTable.Get(MachineJobs.HarbourPilot).Job!, VolumeMount.Quay, level18, volumes);
+        var finish = volumes[Tags.Finish];
         var chequer = Paint(new Color(0.95f, 0.95f, 0.95f));
         Part(finish, "PostL", Shape.Cylinder, new Vector3(-35, 4, 0), new Vector3(1.2f, 10, 1.2f), chequer);
         Part(finish, "PostR", Shape.Cylinder, new Vector3(35, 4, 0), new Vector3(1.2f, 10, 1.2f), chequer);

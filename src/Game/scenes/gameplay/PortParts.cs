@@ -54,6 +54,35 @@ internal static class PortParts
         return v;
     }
 
+    /// <summary>
+    /// A job's volumes on one mount, under the part that carries them (for the quay, the object
+    /// they belong to), in the row's order; each is kept by its tag for the handlers that point at it.
+    /// </summary>
+    public static void PlaceVolumes(MachineJob job, VolumeMount mount, SceneObject part, Dictionary<string, SceneObject> placed)
+    {
+        foreach (var v in job.On(mount))
+        {
+            var obj = mount switch
+            {
+                VolumeMount.Quay => FixedVolume(part, v.Tag, job.Foot + v.At, v.Size, v.Name),
+                VolumeMount.HookedContainer => RidingTrigger(part, v),
+                _ => RidingVolume(part, v.Tag, v.At, v.Size),
+            };
+            if (!v.Shown) obj.SetActive(false);
+            placed[v.Tag] = obj;
+        }
+    }
+
+    // A volume that rides on the body of what carries it, so the two never meet each other.
+    static SceneObject RidingTrigger(SceneObject part, JobVolume v)
+    {
+        var obj = part.Scene.Create(v.Name ?? v.Tag, part);
+        obj.Tag = v.Tag;
+        obj.Transform.LocalPosition = v.At;
+        Trigger(obj, Vector3.Zero, v.Size);
+        return obj;
+    }
+
     /// <summary>A tagged volume fixed in the port, in world metres.</summary>
     public static SceneObject FixedVolume(SceneObject parent, string tag, Vector3 world, Vector3 size, string? name = null)
     {
