@@ -44,8 +44,8 @@ internal sealed class ReplayFile
     {
         var opening = file.Open<RunRecord>(Parse, run => $"the run was read from {file.BackupName}", "no run is kept");
         string? line = opening.Problems.Count > 0 ? string.Join(" ", opening.Problems) : null;
-        if (opening.Value is { } run && run.Version != RunRecord.GameVersion)
-            return (null, $"[{Tag}] {file.FileName} was recorded by version {run.Version} and cannot be replayed by version {RunRecord.GameVersion}.");
+        if (opening.Value is { } run && run.Version != GameVersion.Text)
+            return (null, $"[{Tag}] {file.FileName} was recorded by version {run.Version} and cannot be replayed by version {GameVersion.Text}.");
         return (opening.Value, line);
     }
 

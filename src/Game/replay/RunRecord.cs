@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
@@ -15,11 +14,8 @@ namespace Haulport.Game.Replay;
 /// </summary>
 internal sealed class RunRecord
 {
-    /// <summary>The game's version; a run is only replayed by the version that recorded it.</summary>
-    public static string GameVersion { get; } =
-        typeof(RunRecord).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-
-    public string Version { get; init; } = GameVersion;
+    /// <summary>The version of the game that recorded the run; only that version replays it.</summary>
+    public string Version { get; init; } = GameVersion.Text;
     public int Level { get; init; }
     public int Truck { get; init; }
     public bool Night { get; init; }

@@ -103,7 +103,7 @@ public class ReplayFileTests(ITestOutputHelper output)
     // A few steps, one device change and one press: every part of the format once.
     static RunRecord Small(string? version = null)
     {
-        var run = new RunRecord { Version = version ?? RunRecord.GameVersion, Level = 3, Truck = 1, FrameSeconds = 1f / 30f, FrameCount = 40 };
+        var run = new RunRecord { Version = version ?? GameVersion.Text, Level = 3, Truck = 1, FrameSeconds = 1f / 30f, FrameCount = 40 };
         for (int i = 0; i < 50; i++) run.Steps.Add(new DrivingInput { Throttle = i < 30 ? 1 : 0, Steer = i * 0.01f, DigitalSteer = i > 40 });
         var state = new InputState { PointerPosition = new Vector2(640, 360), PointerHeld = true };
         state.KeysDown.Add(Key.W);
