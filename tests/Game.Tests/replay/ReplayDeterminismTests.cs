@@ -16,23 +16,25 @@ namespace Haulport.Game.Tests.Replay;
 [Trait("Category", "LevelRuns")]
 public class ReplayDeterminismTests
 {
-    public static TheoryData<int, string> Levels() => new()
+    // The level, what it is, and whether a machine's moving parts are among the watched.
+    public static TheoryData<int, string, bool> Levels() => new()
     {
-        { 0, "city, first career job" },
-        { 7, "city, a longer haul" },
-        { MachineJobs.ShipAndCrane, "a crane level" },
-        { MachineJobs.ForkliftLoading, "a forklift level" },
-        { MachineJobs.HarbourPilot, "the ship" },
-        { LevelTable.CareerLevels, "the first parking level" },
-        { LevelTable.CareerLevels + 6, "a later parking level" },
+        { 0, "city, first career job", false },
+        { 7, "city, a longer haul", false },
+        { MachineJobs.ShipAndCrane, "a crane level", true },
+        { MachineJobs.ForkliftLoading, "a forklift level", true },
+        { MachineJobs.HarbourPilot, "the ship", false },
+        { LevelTable.CareerLevels, "the first parking level", false },
+        { LevelTable.CareerLevels + 6, "a later parking level", false },
     };
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_replayed_run_moves_every_part_the_same_way_and_ends_the_same_way(int level, string what)
+    public void A_replayed_run_moves_every_part_the_same_way_and_ends_the_same_way(int level, string what, bool machine)
     {
         var recorded = Record(level, out var run);
         Assert.True(recorded.Completed, $"level {level} ({what}): the autopilot did not complete it");
+        Assert.Equal(machine, recorded.Watched > 0);
 
         var (session, replayer) = RunReplayer.Start(run);
         using (session)
