@@ -25,6 +25,8 @@ public sealed partial class UiSystem
         foreach (var e in elements) Emit(e, into);
         Overlay.AppendTo(into, scale);
         EmitTooltip(into);
+        if (Runtime.Preferences.SafePalette)
+            for (int i = 0; i < into.Count; i++) into[i] = into[i] with { Color = SafeColors.Safe(into[i].Color) };
     }
 
     // Reference pixels: the tooltip's words, the padding round them, and its gap from the button.

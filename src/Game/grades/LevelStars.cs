@@ -13,6 +13,8 @@ internal sealed class LevelStars : Component
     public SceneObject?[] rows = [];
     public Image[][] stars = [];
 
+    const float MissedSize = 0.6f;
+
     public override void OnFirstFrame()
     {
         for (int level = 0; level < rows.Length; level++)
@@ -22,7 +24,12 @@ internal sealed class LevelStars : Component
             bool played = best != Stars.None || StoredSettings.GetInt(StoredKeys.Level(level)) == 1;
             row.SetActive(played);
             for (int i = 0; i < Grading.Order.Length && i < stars[level].Length; i++)
-                stars[level][i].IconColor = (best & Grading.Order[i]) != 0 ? StarRows.Earned : StarRows.Missed;
+            {
+                bool got = (best & Grading.Order[i]) != 0;
+                stars[level][i].IconColor = got ? StarRows.Earned : StarRows.Missed;
+                // A missed star is also smaller, so the tile reads without its colours.
+                if (!got && stars[level][i].GetComponent<Engine.UI.RectBox>() is { } box) box.Size *= MissedSize;
+            }
         }
     }
 }
