@@ -39,6 +39,7 @@ public static class CommandLine
                              (default 180, so a player drives before any interstitial)
           --ad-cap N         interstitials shown at most in one run (default 10)
           --ad-debug         write the ad layer's diagnostics and offer its test panel in Settings
+          --version          print the game's version
           --help             show this text
 
         """;
@@ -60,6 +61,9 @@ public static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--fullscreen":
                     o = o with { Fullscreen = true };

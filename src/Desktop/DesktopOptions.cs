@@ -31,6 +31,7 @@ public sealed record DesktopOptions
     /// <summary>How near the camera the pooled street props are shown, in metres; null for the game's own distance.</summary>
     public int? PropDistance { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public Rendering.AntiAliasingMode AntiAliasing { get; init; }
 

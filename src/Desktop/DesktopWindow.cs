@@ -153,6 +153,7 @@ internal sealed class DesktopWindow : IDisposable
 
     void CheckMonitor()
     {
+        mode.Watch(runtime.Preferences, runtime);
         int now = Raylib.GetCurrentMonitor();
         if (now == monitor) return;
         monitor = now;

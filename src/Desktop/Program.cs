@@ -17,6 +17,11 @@ public static class Program
             Console.Out.Write(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine($"haulport {Game.GameVersion.Text}");
+            return 0;
+        }
         try
         {
             return DesktopHost.Run(options);

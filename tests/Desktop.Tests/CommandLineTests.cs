@@ -127,6 +127,21 @@ public sealed class CommandLineTests
         Assert.EndsWith("show this text\n", text);
     }
 
+    [Fact]
+    public void The_version_option_prints_the_version_the_build_stamped_and_opens_no_window()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(GameProcess.Executable);
+        start.ArgumentList.Add("--version");
+        start.Environment.Remove("DISPLAY");
+        using var p = Process.Start(start)!;
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
+        Assert.Equal($"haulport {Game.GameVersion.Text}\n", text);
+        Assert.NotEqual("unknown", Game.GameVersion.Text);
+    }
+
     // Without a display the window library would carry on and crash: the game must find out first.
     [Theory]
     [InlineData(null)]

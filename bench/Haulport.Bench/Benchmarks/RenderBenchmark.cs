@@ -38,7 +38,8 @@ public sealed partial class RenderBenchmark : IBenchmark
         ("--level 20, a parking yard", ["--level", "20"]),
     ];
 
-    static readonly (int W, int H)[] Sizes = [(1280, 720), (1920, 1080)];
+    // The larger first: the goals are set for it.
+    static readonly (int W, int H)[] Sizes = [(1920, 1080), (1280, 720)];
 
     public string Name => "render";
 

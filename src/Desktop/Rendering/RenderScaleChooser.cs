@@ -145,6 +145,7 @@ internal sealed class RenderScaleChooser
         var (percent, slow) = tried.Where(t => t.Slow <= enough).MaxBy(t => t.Percent);
         string why = slow <= BudgetMs ? $"the largest size within the budget of {Ms(BudgetMs)}"
             : percent == tried[0].Percent ? $"no size met the budget of {Ms(BudgetMs)} and a smaller view drew no faster"
+            : slow <= fastest ? $"no size met the budget of {Ms(BudgetMs)}; the fastest"
             : $"no size met the budget of {Ms(BudgetMs)}; the largest as fast as the fastest";
         var list = new StringBuilder();
         foreach (var t in tried.OrderByDescending(t => t.Percent))

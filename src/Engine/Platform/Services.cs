@@ -8,6 +8,9 @@ internal sealed class Services
     public int SleepTimeout = 0;
     public int ScreenWidth = 1280;
     public int ScreenHeight = 720;
+
+    // The monitor the window is on, 0 while unknown (headless, or before the window opens).
+    public int MonitorWidth, MonitorHeight;
     public int QualityLevel = Quality.High;
     public bool QualityExpensiveApplied;
     public float MasterVolume = 1f;

@@ -109,6 +109,13 @@ public sealed class Runtime
         Services.ScreenHeight = Math.Max(1, height);
     }
 
+    /// <summary>The size of the monitor the window is on, as the host finds it; 0 for unknown.</summary>
+    public void SetMonitorSize(int width, int height)
+    {
+        Services.MonitorWidth = Math.Max(0, width);
+        Services.MonitorHeight = Math.Max(0, height);
+    }
+
     /// <summary>The active camera, lights and renderers are read from the scenes by the host.</summary>
     public Scene ActiveScene => Scenes.Active;
 

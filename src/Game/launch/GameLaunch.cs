@@ -58,6 +58,7 @@ public static partial class GameLaunch
                 ScreenWidth = options.ScreenWidth,
                 ScreenHeight = options.ScreenHeight,
             });
+            Log.Info($"Haulport {GameVersion.Text}");
             // The store was opened before there was a log to write to.
             foreach (var problem in data.Problems) Log.Error(problem);
             RestoredProgressNotice.Pending = data.Settings is FileSettingsStore { RestoredFromBackup: true };

@@ -58,6 +58,7 @@ public sealed class RenderScaleChooserTests
     [Theory]
     [InlineData(15, 2, 1.5, 100, "a smaller view drew no faster")]  // most of the frame is not pixels, and the stretch costs what they save
     [InlineData(15.5, 1, 0, 85, "the largest as fast as the fastest")]  // 50 % is fastest, but 85 % is within a few per cent of it
+    [InlineData(10, 60, 0, 50, "no size met the budget of 15.0 ms; the fastest")]  // each step pays well: down to the smallest
     public void Where_no_size_meets_the_budget_a_smaller_one_is_kept_only_if_it_draws_faster(double fixedMs, double pixelMs, double stretchMs,
         int expected, string why)
     {

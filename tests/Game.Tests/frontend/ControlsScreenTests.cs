@@ -252,4 +252,19 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Contains("default", s.Component<Text>("PrefsNoticeText").Value);
         Assert.Equal(DrivingActions.SteerLeft.Default, Input.Bindings.Get(DrivingActions.SteerLeft));
     }
+
+    // A window size larger than the screen is fitted, and the Display page says to what.
+    [Theory]
+    [InlineData("BtnSize1600x900", 1280, 720, "1600 × 900 is larger than this screen (1280 × 720), so the window is fitted to 1280 × 720.")]
+    [InlineData("BtnSize1920x1080", 1366, 768, "1920 × 1080 is larger than this screen (1366 × 768), so the window is fitted to 1365 × 768.")]
+    [InlineData("BtnSize1280x720", 1366, 768, "")]
+    [InlineData("BtnSize1920x1080", 0, 0, "")]
+    public void A_window_size_larger_than_the_screen_says_it_is_fitted(string size, int mw, int mh, string said)
+    {
+        using var s = OpenControls();
+        s.Runtime.SetMonitorSize(mw, mh);
+        s.Press("BtnTabDisplay");
+        s.Press(size);
+        Assert.Equal(said, s.Component<Text>("WindowFitNote").Value);
+    }
 }

@@ -63,4 +63,13 @@ public class GameSessionTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void The_log_opens_with_the_version_the_build_stamped()
+    {
+        using var session = GameSession.Start(new SessionOptions());
+
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameVersion.Text);
+        Assert.Equal("Haulport " + GameVersion.Text, session.LogLines[0].Text);
+    }
 }

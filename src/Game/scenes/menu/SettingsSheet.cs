@@ -26,6 +26,7 @@ internal static partial class SettingsSheet
         var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
         var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, Width, Height));
         UiKit.Label(box, "Title", "Settings", UiRect.TopLeft(32, -14, 200, 56), Theme.HeadingSize, align: TextAlign.Left, bold: true);
+        UiKit.Label(box, "Version", "Haulport " + GameVersion.Text, UiRect.TopLeft(34, -66, 300, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-14, -14, 52, 52),
             Theme.PanelLight, Theme.Text).Tooltip = "Close the settings (Esc)";
 
@@ -242,10 +243,14 @@ internal static partial class SettingsSheet
         ChoiceRow(page, "WindowMode", "Window", -10,
             [("BtnWindowed", "Window", () => Prefs.Fullscreen = false), ("BtnFullscreen", "Fullscreen", () => Prefs.Fullscreen = true)],
             Prefs.Fullscreen ? 1 : 0);
+        var fitNote = UiKit.Label(page, "WindowFitNote", "", UiRect.At(new(0.5f, 1), 160, -144, 760, 24), Theme.SmallSize, Theme.Accent, TextAlign.Left);
+        void SayFit() => fitNote.Value = FitNote(Prefs.WindowWidth, Prefs.WindowHeight);
+        SayFit();
         var sizes = windowSizes.Select(s => ($"BtnSize{s.W}x{s.H}", $"{s.W} × {s.H}", (Action)(() =>
         {
             Prefs.WindowWidth = s.W;
             Prefs.WindowHeight = s.H;
+            SayFit();
         }))).ToArray();
         ChoiceRow(page, "WindowSize", "Window size", -90, sizes,
             Array.FindIndex(windowSizes, s => s.W == Prefs.WindowWidth && s.H == Prefs.WindowHeight), width: 170);
@@ -260,6 +265,15 @@ internal static partial class SettingsSheet
             "the menus stay sharp. Automatic lowers it only when frames run slow.",
             UiRect.At(new(0.5f, 1), 0, -340, 1000, 70), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         note.WordWrap = true;
+    }
+
+    /// <summary>What the window size choice becomes on this screen: nothing to say when it fits.</summary>
+    internal static string FitNote(int w, int h)
+    {
+        int mw = Screen.MonitorWidth, mh = Screen.MonitorHeight;
+        if (!WindowFit.TooLarge(w, h, mw, mh)) return "";
+        var (fw, fh) = WindowFit.Fit(w, h, mw, mh);
+        return $"{w} × {h} is larger than this screen ({mw} × {mh}), so the window is fitted to {fw} × {fh}.";
     }
 
     static void SoundPage(SceneObject page, mainmenue006 menu, AudioSource ownMusic)

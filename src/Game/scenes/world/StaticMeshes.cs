@@ -36,10 +36,16 @@ internal sealed class StaticMeshes
     public void Flat(Material m, Vector3 center, float width, float length, Color color, float yaw = 0) =>
         At(m, center, 4).Flat(center, width, length, color, yaw);
 
+    readonly List<MeshPiece> kept = [];
+
+    /// <summary>Takes pieces baked already (shared with another world) into what <see cref="Bake"/> hands back, first.</summary>
+    public void Keep(List<MeshPiece> pieces) => kept.AddRange(pieces);
+
     /// <summary>Turns every batch into a finished mesh and starts afresh.</summary>
     public List<MeshPiece> Bake()
     {
-        var pieces = new List<MeshPiece>();
+        var pieces = new List<MeshPiece>(kept);
+        kept.Clear();
         foreach (var key in order)
             foreach (var batch in batches[key])
                 if (batch.VertexCount > 0) pieces.Add(new MeshPiece(batch.Origin, Shape.FromMesh(batch.ToMesh()), key.Item1));

@@ -151,7 +151,7 @@ internal static class WorldBuilder
         var mat = new WorldMaterials();
         Action<StaticMeshes, StaticMeshes>[] city =
         [
-            (m, _) => { CityBuilder.Ground(m, mat); CityBuilder.Roads(m, mat); },
+            (m, _) => m.Keep(sharedGround.Value),
             (m, _) => CityBuilder.Blocks(m, mat, night),
             (m, lights) =>
             {
@@ -162,7 +162,7 @@ internal static class WorldBuilder
         ];
         Action<StaticMeshes, StaticMeshes>[] port =
         [
-            (m, _) => { PortBuilder.Platform(m, mat); PortBuilder.Water(m, mat); PortBuilder.Stacks(m, mat); },
+            (m, _) => m.Keep(sharedPortSurfaces.Value),
             (m, lights) =>
             {
                 foreach (var c in PortLayout.QuayCranes) PortBuilder.QuayCrane(m, mat, c);
@@ -182,6 +182,30 @@ internal static class WorldBuilder
             [.. done[..city.Length].SelectMany(s => s.Meshes)],
             [.. done[city.Length..].SelectMany(s => s.Meshes)],
             [.. done.SelectMany(s => s.Lights)]);
+    }
+
+    // The sections that look the same by day and by night (the ground and roads, the port's
+    // surfaces and stacks) are made once and placed by both: the day and night worlds share their
+    // meshes instead of each keeping a copy, and the host keeps their merged cells from a day
+    // level to a night one.
+    static readonly WorldMaterials sharedMaterials = new();
+    static readonly Lazy<List<MeshPiece>> sharedGround = new(() => BakeAlone(m =>
+    {
+        CityBuilder.Ground(m, sharedMaterials);
+        CityBuilder.Roads(m, sharedMaterials);
+    }));
+    static readonly Lazy<List<MeshPiece>> sharedPortSurfaces = new(() => BakeAlone(m =>
+    {
+        PortBuilder.Platform(m, sharedMaterials);
+        PortBuilder.Water(m, sharedMaterials);
+        PortBuilder.Stacks(m, sharedMaterials);
+    }));
+
+    static List<MeshPiece> BakeAlone(Action<StaticMeshes> build)
+    {
+        var m = new StaticMeshes();
+        build(m);
+        return m.Bake();
     }
 
     static (List<MeshPiece> Meshes, List<MeshPiece> Lights) BakeSection(Action<StaticMeshes, StaticMeshes> build)
