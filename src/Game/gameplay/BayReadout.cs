@@ -46,7 +46,7 @@ internal sealed class BayReadout : Component
     {
         var car = CarController.Active;
         var game = gameplay006.Current;
-        bool up = level?.Bay is { } bay && car is not null && game.IsAlive() && game!.perfectparking[level.Index].ActiveInHierarchy
+        bool up = level?.Bay is { } bay && car is not null && game.IsAlive() && !LevelGrade.Over && game!.perfectparking[level.Index].ActiveInHierarchy
             && Vector3.Distance(car.Transform.Position with { Y = 0 }, bay.Position with { Y = 0 }) < Near;
         if (panel.ActiveSelf != up) panel.SetActive(up);
         if (!up) return;

@@ -41,7 +41,7 @@ internal sealed class HitchGauge : Component
         var car = CarController.Active;
         var trailer = car?.Trailer;
         float angle = trailer?.HitchAngle ?? 0;
-        bool up = trailer is not null && gameplay006.Current.IsAlive() && (car!.IsReversing || MathF.Abs(angle) > ShowAbove);
+        bool up = trailer is not null && gameplay006.Current.IsAlive() && !LevelGrade.Over && (car!.IsReversing || MathF.Abs(angle) > ShowAbove);
         if (panel.ActiveSelf != up) panel.SetActive(up);
         if (!up) return;
         Shown = angle;

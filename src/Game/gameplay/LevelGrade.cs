@@ -35,6 +35,9 @@ internal sealed class LevelGrade : Component
     RunFacts? stopped;
     string? crossed;
 
+    /// <summary>Whether the level's end panel is up: the driving aids step aside for it.</summary>
+    public static bool Over => player.mnger.IsAlive() && (player.mnger!.completepanel.ActiveInHierarchy || player.mnger.failpanel.ActiveInHierarchy);
+
     /// <summary>Seconds of play so far, or until the level was done.</summary>
     public float Seconds => seconds;
 

@@ -22,6 +22,8 @@ internal static class MainMenuScene
         UiKit.Label(main, "Title", "HAULPORT", UiRect.TopLeft(40, Theme.BelowTopBanners, 440, 80), Theme.TitleSize, Theme.Accent, TextAlign.Left, bold: true);
         var coins = UiKit.CoinBadge(main, "CoinBadge", UiRect.TopRight(-32, -28, 220, 56));
         TitleArt.Build(main, "TitleArt", UiRect.Center(-250, 10, 600, 340));
+        // On the first launch, the question of how much help, in the art's place.
+        PresetChooser.Build(main, UiRect.Center(-250, 10, 600, 340));
 
         var column = UiKit.Group(main, "Actions", UiRect.Center(340, 10, 380, 420));
         UiKit.Button(column, "BtnPlay", "Play", Icon.Play, menu.playgame, UiRect.Top(0, 380, 96), fontSize: Theme.HeadingSize);

@@ -50,7 +50,12 @@ public sealed class AssistPresetTests : IDisposable
         s.StepFrame();
         s.StepFrame();
         Assert.Equal(guides, guide.GetComponent<LineRenderer>()!.Enabled);
-        Assert.Equal(guides, s.Shown("NextTurnBadge"));
+        Assert.Equal(guides, s.Shown("NextTurnArrow"));
+        // The route's length still reads in the distance badge without the panel.
+        Assert.NotEqual("", s.Component<Engine.UI.Text>("DistanceText").Value);
+        // The line that leads to the trailer goes with the route's own.
+        var approach = Descendants(gameplay006.Current!.levels[1]).Single(o => o.Name == "ApproachGuide");
+        Assert.Equal(guides, approach.GetComponent<LineRenderer>()!.Enabled);
         Assert.True(s.Shown("MiniMap"));
         Assert.Equal(mirror, s.Component<RearViewCamera>("RearViewCamera").Mode);
         Assert.Equal(ramp * s.Runtime.Preferences.KeySteerRampIn, DrivingSettings.KeySteerRampIn, 3);
@@ -95,5 +100,34 @@ public sealed class AssistPresetTests : IDisposable
         yield return o;
         for (int i = 0; i < o.Transform.ChildCount; i++)
             foreach (var d in Descendants(o.Transform.GetChild(i).Object)) yield return d;
+    }
+}
+
+public sealed class FirstLaunchPresetTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "haulport-first-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_first_launch_asks_beside_the_menu_and_an_answer_is_kept_and_not_asked_again()
+    {
+        using (var s = GameSession.Start(new SessionOptions { StartScene = Screens.MainMenu, DataDir = dir }))
+        {
+            s.StepFrame();
+            Assert.True(s.Shown("PresetChooser"));
+            // Nothing waits on it: the menu works while the question is up.
+            Assert.True(s.Runtime.UI.Reaches(s.Find("BtnSettings")!));
+            s.Press("BtnFirstPro");
+            Assert.False(s.Shown("PresetChooser"));
+            Assert.Equal((AssistPreset.Pro, true), (s.Runtime.Preferences.Preset, s.Runtime.Preferences.PresetChosen));
+        }
+        using var again = GameSession.Start(new SessionOptions { StartScene = Screens.MainMenu, DataDir = dir });
+        again.StepFrame();
+        Assert.Null(again.Find("PresetChooser"));
+        Assert.Equal(AssistPreset.Pro, again.Runtime.Preferences.Preset);
     }
 }
