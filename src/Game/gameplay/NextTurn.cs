@@ -48,7 +48,9 @@ internal sealed class NextTurn : Component
     {
         int index = levelselection006.LevelNO;
         level = index >= 0 && index < LevelTable.Count ? LevelTable.Get(index) : null;
-        if (level is null || level.Kind == LevelKind.Machinery || level.Route.Length < 2 || !AssistRules.Current.NextTurnPanel) Object.SetActive(false);
+        if (level is null || level.Kind == LevelKind.Machinery || level.Route.Length < 2) Object.SetActive(false);
+        // Without the panel the guide still measures the route for the distance readout; only what it shows goes.
+        else if (!AssistRules.Current.NextTurnPanel) Hide();
     }
 
     public override void OnLateFrame()
@@ -223,5 +225,13 @@ internal sealed class NextTurn : Component
         }
         Span<char> buffer = stackalloc char[16];
         distance.SetValue(buffer[..Format(shown, buffer)]);
+    }
+
+    void Hide()
+    {
+        if (GetComponent<Image>() is { } back) back.Enabled = false;
+        arrow.Object.SetActive(false);
+        label.Object.SetActive(false);
+        distance.Object.SetActive(false);
     }
 }

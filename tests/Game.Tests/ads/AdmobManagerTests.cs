@@ -222,4 +222,56 @@ public class AdmobManagerTests
         Assert.Equal(1, s.Count(line));
         Assert.False(shown);
     }
+
+    // Every full-screen format ends through the same path: closed by the player or failing to
+    // show, its flag is cleared, the closed notification is raised once, and its slot loads again.
+    public static TheoryData<AdFormat, bool> Endings => new()
+    {
+        { AdFormat.Interstitial, false }, { AdFormat.Interstitial, true },
+        { AdFormat.Rewarded, false }, { AdFormat.Rewarded, true },
+        { AdFormat.RewardedInterstitial, false }, { AdFormat.RewardedInterstitial, true },
+        { AdFormat.AppOpen, false }, { AdFormat.AppOpen, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Every_full_screen_format_ends_alike_closed_or_failing_to_show(AdFormat format, bool failsToShow)
+    {
+        var s = AdStack.Start(network: new NetworkSettings { MinLoadSeconds = 0.5f, MaxLoadSeconds = 0.5f, Seed = 5, FailureRate = failsToShow ? 1 : 0 },
+            setUp: m => m.CanShowAppOpen = true);
+        s.LoadEverything();
+        var m = s.Manager;
+        int closed = 0;
+        m.FullScreenAd_Closed.Add(() => closed++);
+        Func<object?> slot;
+        Func<bool> showing;
+        Action show;
+        switch (format)
+        {
+            case AdFormat.Interstitial: (slot, showing, show) = (() => m._interstitialAd[0], () => m.isShowingInterstitial, () => m.ShowInterstitialAd(0)); break;
+            case AdFormat.Rewarded: (slot, showing, show) = (() => m._rewardedAd[0], () => m.isShowingRewarded, () => m.ShowRewardedAd(0, null, null)); break;
+            case AdFormat.RewardedInterstitial:
+                (slot, showing, show) = (() => m._rewardedInterstitialAd[0], () => m.isShowingRewardedInterstitial, () => m.ShowRewardedInterstitalAd(0, null, null));
+                break;
+            default: (slot, showing, show) = (() => m._appOpenAd, () => m.isShowingAppopen, m.ShowAppOpenAdIfAvailable); break;
+        }
+        var shown = slot();
+        Assert.NotNull(shown);
+
+        show();
+        Assert.True(showing());
+        s.Advance(0.2f);
+        if (!failsToShow)
+        {
+            Assert.True(showing());
+            var surface = AdsService.ShowingAd!;
+            Assert.True(s.AdvanceUntil(() => surface.CanClose, 30f));
+            Assert.True(surface.Close());
+            s.Advance(0.2f);
+        }
+
+        Assert.False(showing());
+        Assert.Equal(1, closed);
+        Assert.True(s.AdvanceUntil(() => slot() is { } again && !ReferenceEquals(again, shown), 3f), "the slot did not load again");
+    }
 }

@@ -50,7 +50,12 @@ public sealed class AssistPresetTests : IDisposable
         s.StepFrame();
         s.StepFrame();
         Assert.Equal(guides, guide.GetComponent<LineRenderer>()!.Enabled);
-        Assert.Equal(guides, s.Shown("NextTurnBadge"));
+        Assert.Equal(guides, s.Shown("NextTurnArrow"));
+        // The route's length still reads in the distance badge without the panel.
+        Assert.NotEqual("", s.Component<Engine.UI.Text>("DistanceText").Value);
+        // The line that leads to the trailer goes with the route's own.
+        var approach = Descendants(gameplay006.Current!.levels[1]).Single(o => o.Name == "ApproachGuide");
+        Assert.Equal(guides, approach.GetComponent<LineRenderer>()!.Enabled);
         Assert.True(s.Shown("MiniMap"));
         Assert.Equal(mirror, s.Component<RearViewCamera>("RearViewCamera").Mode);
         Assert.Equal(ramp * s.Runtime.Preferences.KeySteerRampIn, DrivingSettings.KeySteerRampIn, 3);

@@ -151,6 +151,8 @@ internal static class LevelBuilder
         });
         line.PositionCount = route.Length;
         for (int i = 0; i < route.Length; i++) line.SetPosition(i, route[i].Position + Vector3.UnitY * GuideHeight);
+        // An assist preset may leave the road bare.
+        line.Enabled = AssistRules.Current.RouteLine;
     }
 
     /// <summary>
