@@ -24,10 +24,17 @@ internal enum StepEnd
 /// keys bound to the control's end, {drive} for the driving keys), the on-screen control to work and
 /// which end to move it to (<see cref="MachineJobs.Low"/>, <see cref="MachineJobs.High"/>, or a hold
 /// of a button), how the step is seen to be done, the part that moves and the target the marker
-/// stands at. A target may list names with '|': the first one still there is meant.
+/// stands at. A target may list names with '|': the first one still there is meant. The work
+/// camera comes no nearer than <see cref="Nearest"/> metres and goes no farther than
+/// <see cref="Farthest"/>; where part and target lie too far apart for that, it frames the part
+/// and the way towards the target.
 /// </summary>
-internal readonly record struct JobStep(string Say, string Control, float Toward, StepEnd End, string Sign, string Part, string Target, float Metres = 0)
+internal readonly record struct JobStep(string Say, string Control, float Toward, StepEnd End, string Sign, string Part, string Target, float Metres = 0,
+    float Nearest = JobStep.Near, float Farthest = JobStep.Far)
 {
+    /// <summary>The work camera's distances for a step that names none, metres: a crane's or a forklift's work.</summary>
+    public const float Near = 16f, Far = 120f;
+
     /// <summary>Holding a button rather than moving a slider.</summary>
     public const float Hold = 0.5f;
 

@@ -18,6 +18,10 @@ internal static class JobSteps
     // How far a hook is raised to clear what it stood on.
     const float Clear = 8f;
 
+    // The ship is long and its buoys lie far apart: the work camera stands back for the hull and
+    // frames the ship and the way to the next buoy rather than following it out to sea.
+    const float ShipNearest = 45f, ShipFarthest = 90f;
+
     static readonly string Buoys = string.Join('|', Enumerable.Range(1, LevelTable.ShipCourse.Length - 2).Select(i => $"Checkpoint{i}")) + "|FinishLine";
 
     /// <summary>The machine whose parts a job's steps name.</summary>
@@ -37,7 +41,7 @@ internal static class JobSteps
         ForkliftLoading or TrainAndForklift => Forklift(level),
         HarbourPilot =>
         [
-            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys),
+            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys, Nearest: ShipNearest, Farthest: ShipFarthest),
         ],
         _ => [],
     };

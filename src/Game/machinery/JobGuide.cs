@@ -142,10 +142,34 @@ internal sealed class JobGuide : Component
         }
         var bindings = Input.Bindings;
         bool pad = Input.Gamepad.Connected;
-        if (bindings.Version == shownVersion && pad == shownPad) return;
+        float room = Runtime.Current.UI.CanvasSize.X;
+        if (bindings.Version == shownVersion && pad == shownPad && room == fittedTo) return;
         shownVersion = bindings.Version;
         shownPad = pad;
+        fittedTo = room;
         say.Value = Words(Step!.Value, pad);
+        Fit(room);
+    }
+
+    // The step panel's room around its words, reference pixels: the icon's side, the far side, the
+    // least height, what the words leave above and below, and the window's edge.
+    const float TextLeft = 48, TextRight = 16, PanelHeight = 52, TextPad = 8, Margin = 16;
+
+    float fittedTo = -1;
+
+    /// <summary>
+    /// Fits the step panel to its words: as wide as they need, up to the window's width, and as
+    /// tall as the lines they wrap to there.
+    /// </summary>
+    void Fit(float room)
+    {
+        if (panel.GetComponent<RectBox>() is not { } box || say.GetComponent<RectBox>() is not { } label) return;
+        float words = Runtime.Current.UI.Measurer.Width(say.Content.Span, say.FontSize) + 1;
+        float width = Math.Min(room - 2 * Margin, TextLeft + words + TextRight);
+        float textWidth = width - TextLeft - TextRight;
+        float height = MathF.Max(PanelHeight, say.PreferredHeight(textWidth) + TextPad);
+        box.Size = new Vector2(width, height);
+        label.Size = new Vector2(textWidth, height - TextPad);
     }
 
     /// <summary>

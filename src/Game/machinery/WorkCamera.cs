@@ -20,8 +20,8 @@ internal sealed class WorkCamera : Component
     /// <summary>Whether the player wants the work view; the camera action flips it.</summary>
     public bool Engaged = true;
 
-    // Nearest it comes, metres; how high it looks down, degrees; how fast it catches up.
-    const float Nearest = 16f, Elevation = 50f, Follow = 4f;
+    // How high it looks down, degrees; how fast it catches up.
+    const float Elevation = 50f, Follow = 4f;
     // The work stays this far off the view's axis (as a tangent): inside the middle of the window,
     // clear of the control panels at its sides and the step panel at its foot.
     const float Reach = 0.3f;
@@ -59,7 +59,8 @@ internal sealed class WorkCamera : Component
         }
         if (!live) return;
         var guide = JobGuide.Current!;
-        Frame(guide.Part!.Position, guide.Target!.Position);
+        var step = guide.Step!.Value;
+        Frame(guide.Part!.Position, guide.Target!.Position, step.Nearest, step.Farthest);
     }
 
     static float Needed(Vector3 v, Vector3 back)
@@ -68,7 +69,21 @@ internal sealed class WorkCamera : Component
         return (v - back * along).Length() / Reach + along;
     }
 
-    void Frame(Vector3 part, Vector3 target)
+    /// <summary>
+    /// How far back the view stands to hold both part and target, from the side <paramref name="back"/>
+    /// points to, within the step's distances, and the target it then frames: where the two lie too
+    /// far apart, the point on the way to the target that fits, so the part never leaves the picture.
+    /// </summary>
+    public static (float Distance, Vector3 Target) Fit(Vector3 part, Vector3 target, Vector3 back, float nearest, float farthest)
+    {
+        var half = (target - part) / 2;
+        // The distance needed grows in step with the span, so a span too wide is cut in proportion.
+        float needed = MathF.Max(Needed(half, back), Needed(-half, back));
+        if (needed > farthest) target = part + (target - part) * (farthest / needed);
+        return (Math.Clamp(needed, nearest, MathF.Max(nearest, farthest)), target);
+    }
+
+    void Frame(Vector3 part, Vector3 target, float nearest, float farthest)
     {
         // From the side the level's own view stands on, chosen once a job: the view the player
         // had, brought close, and steady while the work moves.
@@ -83,7 +98,8 @@ internal sealed class WorkCamera : Component
         float up = Elevation * Rotations.DegToRad;
         var back = Vector3.Normalize(side * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
         // Far enough back that both ends of the work lie within the reach of the view's axis.
-        float distance = MathF.Max(Nearest, MathF.Max(Needed(part - middle, back), Needed(target - middle, back)));
+        (float distance, target) = Fit(part, target, back, nearest, farthest);
+        middle = (part + target) / 2;
         var at = middle + back * distance;
         var look = Rotations.LookRotation(middle - at, Vector3.UnitY);
         if (!placed)

@@ -23,7 +23,7 @@ internal static class JobGuideBuilder
         var panel = UiKit.Panel(hud.Hud, "StepPanel", UiRect.Bottom(104, 760, 52), Theme.Panel.WithAlpha(0.92f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
         UiKit.Icon(panel, "StepIcon", Icon.Next, UiRect.At(new(0, 0.5f), 10, 0, 30, 30), Theme.Accent);
-        var say = UiKit.Label(panel, "StepText", "", UiRect.At(new(0, 0.5f), 48, 0, 700, 44), Theme.SmallSize + 1, Theme.Text, TextAlign.Left, bold: true);
+        var say = UiKit.Label(panel, "StepText", "", UiRect.At(new(0, 0.5f), 48, 0, 700, 44), Theme.SmallSize + 1, Theme.Text, TextAlign.Left);
         panel.SetActive(false);
 
         var marker = scene.Create("JobMarker");
