@@ -76,6 +76,8 @@ internal sealed class crane : Component
             case CargoAct.DampLifter:
                 if (lifter.GetComponent<Body>() is { } body) body.Drag = e.Amount;
                 break;
+            // Carried there by the forklift, so the load never jumps across the yard.
+            case CargoAct.PlaceLifter when lifter.Transform.Parent?.Object.GetComponent<ForkCarry>() is { } carrier: carrier.Carry(lifter.Transform, e.At); break;
             case CargoAct.PlaceLifter: lifter.Transform.Position = e.At; break;
         }
     }

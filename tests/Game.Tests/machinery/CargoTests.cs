@@ -2,6 +2,7 @@ using System.Numerics;
 using Haulport.Engine;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
+using Haulport.Game.Machinery;
 using Haulport.Game.Tests.Frontend;
 
 namespace Haulport.Game.Tests.Machinery;
@@ -64,6 +65,45 @@ public class CargoTests
         float side = container.X + 2.44f / 2;
         Assert.True(bumper >= side - Tolerance, $"bumper at {bumper}, the container's side at {side}");
         Assert.True(truck.Transform.Position.X < container.X + 20 - 5, "the truck never drove");
+    }
+
+    // The forklift of the train level starts far from the place the load is set down: it carries the
+    // load there, so the load never leaps across the yard, and stays on its forks until it is down.
+    [Theory]
+    [InlineData(MachineJobs.ForkliftLoading)]
+    [InlineData(MachineJobs.TrainAndForklift)]
+    public void The_load_goes_with_the_forklift_to_where_it_is_set_down(int level)
+    {
+        using var session = Start(level);
+        Assert.True(session.AdvanceUntil(() => session.Find(MachineJobs.ForkControls) is { ActiveInHierarchy: true }, 40f), "the fork's control never came up");
+        var load = session.Find("Load")!.Transform;
+        var forklift = gameplay006.Instance!.forklifetr.Transform;
+        var place = session.Find(JobSteps.LoadPlace)!.Transform.Position;
+        var last = load.Position;
+        float leap = 0, offForks = 0;
+        bool Watch()
+        {
+            leap = MathF.Max(leap, Vector3.Distance(load.Position, last));
+            last = load.Position;
+            var off = load.Position - forklift.Position;
+            offForks = MathF.Max(offForks, new Vector2(off.X, off.Z).Length());
+            return false;
+        }
+        var keys = session.Host.Input.KeysDown;
+        foreach (var (key, seconds) in new[] { (Key.I, 2.2f), (Key.K, 3f) })
+        {
+            keys.Add(key);
+            session.AdvanceUntil(Watch, seconds);
+            keys.Remove(key);
+        }
+        var carrier = forklift.Object.GetComponent<ForkCarry>()!;
+        Assert.True(session.AdvanceUntil(() => Watch() || !carrier.Carrying, 30f), "the forklift never arrived");
+        session.AdvanceUntil(Watch, 1f);
+
+        var flat = load.Position - place;
+        Assert.True(new Vector2(flat.X, flat.Z).Length() < 0.1f, $"level {level}: the load lies at {load.Position}, its place is {place}");
+        Assert.True(leap < 1f, $"level {level}: the load leapt {leap:0.0} m in a frame");
+        Assert.True(offForks < 2.5f, $"level {level}: the load came {offForks:0.0} m off the forklift");
     }
 
     static GameSession Start(int level)

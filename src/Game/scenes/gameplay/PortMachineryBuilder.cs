@@ -229,6 +229,7 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
             k.container = [load, delivered];
             k.lifter = lifter;
         });
+        f.AddComponent<ForkCarry>();
         f.AddComponent<forkliftercontrol>(c =>
         {
             c.lifter = lifter;
