@@ -228,8 +228,6 @@ internal static partial class SettingsSheet
         SliderRow(page, "CaptionBackground", "Caption backing", -190, 0, 1,
             () => Prefs.CaptionBackground, v => Prefs.CaptionBackground = MathF.Round(v * 20) / 20, Percent,
             "How dark the panel behind a caption is: 0% shows only the words, 100% hides what is behind them.");
-        ChoiceRow(page, "UiScale", "Menus and HUD size", -300, [.. scaleSteps.Select(k => ($"BtnUiScale{k}", $"{k}%", (Action)(() => Prefs.UiScale = k)))],
-            Array.IndexOf(scaleSteps, Prefs.UiScale), width: 120, x0: -180);
         var note = UiKit.Label(page, "CaptionsNote",
             "Every turn cue, the hitch, the bay, the countdown, a touch and a failed or finished job is captioned, so the game plays without sound.",
             UiRect.At(new(0.5f, 1), 0, -390, 1000, 60), Theme.SmallSize, Theme.Muted, TextAlign.Left);
