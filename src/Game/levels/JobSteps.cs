@@ -22,6 +22,9 @@ internal static class JobSteps
     // frames the ship and the way to the next buoy rather than following it out to sea.
     const float ShipNearest = 45f, ShipFarthest = 90f;
 
+    // A forklift is small: seen from farther than this it is lost in the yard, however far its marker.
+    const float ForkFarthest = 30f;
+
     static readonly string Buoys = string.Join('|', Enumerable.Range(1, LevelTable.ShipCourse.Length - 2).Select(i => $"Checkpoint{i}")) + "|FinishLine";
 
     /// <summary>The machine whose parts a job's steps name.</summary>
@@ -90,8 +93,8 @@ internal static class JobSteps
     {
         JobStep[] work =
         [
-            new("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, LoadPlace),
-            new("Lower the fork to set the load down at the marker: {keys}", MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, LoadPlace),
+            new("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
+            new("Lower the fork to set the load down at the marker: {keys}", MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
             new("Drive the truck up to the load: {drive}", "", 0, StepEnd.Never, "", Truck, LoadPlace),
         ];
         return level == TrainAndForklift

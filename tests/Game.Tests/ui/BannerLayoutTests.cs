@@ -17,6 +17,14 @@ public sealed class BannerLayoutTests
         foreach (var n in names) s.Find(n)!.SetActive(true);
     };
 
+    // Past the briefing and into the job, with its step panel up.
+    static Action<GameSession> AtWork(float seconds) => s =>
+    {
+        s.HoldKey(Engine.Key.Enter, 0.1f);
+        s.Advance(seconds);
+        Assert.True(s.Find("StepPanel")!.ActiveInHierarchy, "the job's step panel is not up");
+    };
+
     static void Press(GameSession s, string name)
     {
         s.Press(name);
@@ -45,6 +53,11 @@ public sealed class BannerLayoutTests
         new("forklift", Level(15), s => s.Advance(4f)),
         new("crane 2", Level(17), s => s.Advance(4f)),
         new("ship", Level(18), s => s.Advance(4f)),
+        // At work: the step panel and the machine's controls once the ship is moored, the night
+        // crane is up and the train has passed.
+        new("crane 1 at work", Level(12), AtWork(20f)),
+        new("night crane at work", Level(13), AtWork(26f)),
+        new("forklift after the train", Level(16), AtWork(28f)),
     ];
 
     // The pause panel's "Hide ad" belongs to the bottom banner: it stands just above it, and goes
