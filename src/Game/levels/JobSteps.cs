@@ -5,7 +5,8 @@ namespace Haulport.Game.Levels;
 /// <summary>
 /// Each machinery job as the steps its step panel tells a player, one at a time: the words, the
 /// control and its end, how the step is seen to be done, the moving part and the marker's target.
-/// Where a control comes up or goes away, the step that waits for it says why.
+/// Where a control comes up or goes away, the step that waits for it says why. These are the
+/// panel's words only; what each volume's arrival does to the cargo is <see cref="CargoSteps"/>.
 /// </summary>
 internal static class JobSteps
 {

@@ -59,7 +59,10 @@ internal static class MachineJobs
         _ => "",
     };
 
-    /// <summary>How a player finishes each crane job with the on-screen controls.</summary>
+    /// <summary>
+    /// How the autopilot finishes each crane job with the on-screen controls. The job's own steps,
+    /// what each volume's arrival does, are <see cref="CargoSteps"/>.
+    /// </summary>
     public static MachineStep[] Plan(int level) => level switch
     {
         ShipAndCrane or NightCrane =>
