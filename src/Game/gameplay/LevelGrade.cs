@@ -33,6 +33,7 @@ internal sealed class LevelGrade : Component
     readonly List<Body> machines = [];
     readonly List<int> machineBase = [];
     RunFacts? stopped;
+    // The failure panel's words for what was crossed, made once when it is crossed.
     string? crossed;
 
     /// <summary>Whether the level's end panel is up: the driving aids step aside for it.</summary>
@@ -75,7 +76,7 @@ internal sealed class LevelGrade : Component
         if (!graded && handler!.completepanel.ActiveSelf) Grade();
         if (failMessage is not null && handler!.failpanel.ActiveSelf)
         {
-            string text = crossed is null ? DefaultFailMessage : $"{crossed}. Try again?";
+            string text = crossed ?? DefaultFailMessage;
             if (!ReferenceEquals(failMessage.Value, text) && failMessage.Value != text) failMessage.Value = text;
         }
     }
@@ -131,7 +132,7 @@ internal sealed class LevelGrade : Component
     public void NoteFailure(SceneObject volume)
     {
         var line = volume.GetComponent<FailLine>() ?? volume.Transform.Parent?.Object.GetComponent<FailLine>();
-        crossed ??= line?.What;
+        if (crossed is null && line?.What is { } what) crossed = $"{what}. Try again?";
     }
 
     /// <summary>Grades the level that is up, once; called by a completion inside its one write, so the stars go down with the coins and the flag.</summary>
