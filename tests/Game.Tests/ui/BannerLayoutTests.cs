@@ -25,6 +25,13 @@ public sealed class BannerLayoutTests
         Assert.True(s.Find("StepPanel")!.ActiveInHierarchy, "the job's step panel is not up");
     };
 
+    static Action<GameSession> Settings(string tab) => s =>
+    {
+        s.Find("SettingsPnl")!.SetActive(true);
+        s.StepFrame();
+        Press(s, "BtnTab" + tab);
+    };
+
     static void Press(GameSession s, string name)
     {
         s.Press(name);
@@ -35,6 +42,12 @@ public sealed class BannerLayoutTests
     internal static readonly LayoutScreen[] Screens =
     [
         new("main menu", At(2), _ => { }),
+        new("settings controls", At(2), Settings("Controls")),
+        new("settings driving", At(2), Settings("Driving")),
+        new("settings assists", At(2), Settings("Assists")),
+        new("settings captions", At(2), Settings("Captions")),
+        new("settings display", At(2), Settings("Display")),
+        new("settings sound", At(2), Settings("Sound")),
         new("garage", At(3), _ => { }),
         new("garage messages", At(3), Show("NoConnectionPnl")),
         new("modes", At(4), _ => { }),
@@ -96,5 +109,28 @@ public sealed class BannerLayoutTests
             covered.AddRange(Covered(s, screen));
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // The menus and HUD laid out larger, at the window size the game opens at: what was clear
+    // stays clear, nothing leaves the window or goes under a banner. Screens that fill the window
+    // already (the settings sheet, the large map) keep their size; most others do grow.
+    [Theory]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void At_a_larger_ui_scale_nothing_overlaps_or_leaves_the_window(int scale)
+    {
+        var crowded = new List<string>();
+        var growth = new List<(string Screen, float Grew)>();
+        foreach (var screen in Screens)
+        {
+            using var s = StartWithBanners(screen, 1280, 720);
+            var (found, grew) = Crowded(s, screen, scale);
+            crowded.AddRange(found);
+            growth.Add((screen.Name, grew));
+        }
+        var table = growth.Select(g => $"{g.Screen}: {g.Grew:0.00}");
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded.Concat(table)));
+        float median = growth.Select(g => g.Grew).Order().ElementAt(growth.Count / 2);
+        Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
     }
 }
