@@ -7,8 +7,8 @@ namespace Haulport.Engine.UI;
 /// the scale about its pivot, the point it is pinned by, so a corner's readout grows out of its
 /// corner and a centred panel about its centre; words, corners and children grow with it. A unit
 /// grows only as far as it stays inside its container and keeps clear of every unit it was clear
-/// of as built, on any canvas, shown or not, so a screen that is already full stays whole and
-/// readable at any scale and nothing jumps when a readout comes or goes. A modal sheet (a container
+/// of as built, on any canvas, so a screen that is already full stays whole and readable at any
+/// scale. Only what is shown counts: a readout that comes up takes its room from its neighbours. A modal sheet (a container
 /// that takes the pointer, such as a dimmed backdrop) covers what was drawn before it: its units,
 /// and those drawn after it, keep clear of one another only.
 /// </summary>
@@ -49,14 +49,15 @@ public sealed partial class UiSystem
         OrderCanvases();
         var surface = new RectF(0, 0, canvasSize.X, canvasSize.Y);
         for (int i = 0; i < orderedCount; i++) CollectUnits(ordered[i].Object, surface);
-        // Units that overlap as built (a row of buttons laid over a panel) grow as one picture:
-        // one factor about the pivot of the largest of them, so what lies in each keeps its place.
+        // Units that overlap or stand close as built (a row of buttons laid over a panel, a stack
+        // of readouts in a corner, two pedals) grow as one picture: one factor about the point of
+        // their joint rectangle where the largest of them is pinned, so each keeps its place.
         int n = growUnits.Count;
         groupOf.Clear();
         for (int i = 0; i < n; i++) groupOf.Add(i);
         for (int i = 0; i < n; i++)
             for (int j = i + 1; j < n; j++)
-                if (growUnits[i].Layer == growUnits[j].Layer && Overlap(growUnits[i].Rect, growUnits[j].Rect)) Join(i, j);
+                if (growUnits[i].Layer == growUnits[j].Layer && Distance(growUnits[i].Rect, growUnits[j].Rect) <= GroupGap) Join(i, j);
         groupPivot.Clear();
         groupFactor.Clear();
         for (int i = 0; i < n; i++)
@@ -69,7 +70,19 @@ public sealed partial class UiSystem
             int g = Root(i);
             if (!biggest.TryGetValue(g, out int k) || Area(growUnits[i].Rect) > Area(growUnits[k].Rect)) biggest[g] = i;
         }
-        for (int i = 0; i < n; i++) groupPivot[i] = growUnits[biggest[Root(i)]].Pivot;
+        joint.Clear();
+        for (int i = 0; i < n; i++)
+        {
+            int g = Root(i);
+            var r = growUnits[i].Rect;
+            joint[g] = joint.TryGetValue(g, out var j) ? Union(j, r) : r;
+        }
+        for (int i = 0; i < n; i++)
+        {
+            int g = Root(i);
+            var big = growUnits[biggest[g]];
+            groupPivot[i] = joint[g].PointAt(CornerOf(joint[g], big.Container, Vector2.Clamp(big.Box.Pivot, Vector2.Zero, Vector2.One)));
+        }
         for (int i = 0; i < n; i++)
         {
             int g = Root(i);
@@ -98,6 +111,36 @@ public sealed partial class UiSystem
             growUnits[i].Box.GrowOrigin = groupPivot[i];
         }
         biggest.Clear();
+        joint.Clear();
+    }
+
+    // Units this close as built, in reference pixels, grow together.
+    const float GroupGap = 32f;
+
+    // Where in a group's joint rectangle it grows from: the edge of the container it stands by,
+    // on each axis where it stands by one edge only, else where its largest unit is pinned.
+    static Vector2 CornerOf(RectF group, RectF container, Vector2 pinned)
+    {
+        const float near = 40f;
+        static float Axis(float lo, float hi, float cLo, float cHi, float pinned)
+        {
+            bool byLo = lo - cLo <= near, byHi = cHi - hi <= near;
+            return byLo == byHi ? pinned : byLo ? 0f : 1f;
+        }
+        return new Vector2(
+            Axis(group.X, group.XMax, container.X, container.XMax, pinned.X),
+            Axis(group.Y, group.YMax, container.Y, container.YMax, pinned.Y));
+    }
+
+    readonly Dictionary<int, RectF> joint = [];
+
+    static float Distance(RectF a, RectF b) =>
+        MathF.Max(0, MathF.Max(MathF.Max(b.X - a.XMax, a.X - b.XMax), MathF.Max(b.Y - a.YMax, a.Y - b.YMax)));
+
+    static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
     readonly List<int> groupOf = [];
@@ -132,7 +175,8 @@ public sealed partial class UiSystem
             var r = box is null ? rect : box.PlaceIn(rect);
             if (!FillsParent(obj))
             {
-                growUnits.Add(new GrowUnit(box!, r, r.PointAt(Vector2.Clamp(box!.Pivot, Vector2.Zero, Vector2.One)), rect, layers));
+                if (obj.ActiveInHierarchy)
+                    growUnits.Add(new GrowUnit(box!, r, r.PointAt(Vector2.Clamp(box!.Pivot, Vector2.Zero, Vector2.One)), rect, layers));
                 continue;
             }
             if (!obj.ActiveInHierarchy) continue;

@@ -1,12 +1,13 @@
 using Haulport.Engine;
 using Haulport.Game.Tests.Fixtures;
+using Xunit.Abstractions;
 using static Haulport.Game.Tests.Fixtures.BannerLayout;
 
 namespace Haulport.Game.Tests.UI;
 
 // Every screen and panel, at three window sizes, with every banner up: nothing a player presses or
 // reads lies under a banner. A new screen or panel is one more row in Screens.
-public sealed class BannerLayoutTests
+public sealed class BannerLayoutTests(ITestOutputHelper output)
 {
     static SessionOptions At(int scene) => new() { StartScene = scene };
 
@@ -38,6 +39,13 @@ public sealed class BannerLayoutTests
         s.Advance(0.5f);
     }
 
+    static Action<GameSession> List(string panel) => s =>
+    {
+        s.Find("ModePnl")!.SetActive(false);
+        s.Find(panel)!.SetActive(true);
+        s.StepFrame();
+    };
+
     // The menus, then level 1's HUD and panels, then the machinery levels' panels once their jobs are under way.
     internal static readonly LayoutScreen[] Screens =
     [
@@ -53,8 +61,17 @@ public sealed class BannerLayoutTests
         new("modes", At(4), _ => { }),
         new("career levels", At(4), s => Press(s, "BtnCareer")),
         new("parking levels", At(4), s => Press(s, "BtnParking")),
+        // The lists themselves, which the mode buttons bring up after a loading sheet and an ad break.
+        new("career list", At(4), List("CareerPnl")),
+        new("parking list", At(4), List("ParkingPnl")),
         new("level 1 briefing", Level(0), s => s.Advance(0.5f)),
         new("level 1 driving", Level(0), s => s.Advance(3f)),
+        new("level 1 at the wheel", Level(0), s =>
+        {
+            s.HoldKey(Engine.Key.Enter, 0.1f);
+            s.Advance(2f);
+            Assert.False(s.Find("LevelPanel0")!.ActiveInHierarchy, "the briefing is still up");
+        }),
         new("level 1 pause", Level(0), Show("PausePanel", "EndButtons")),
         new("level 1 complete", Level(0), Show("CompletePanel", "EndButtons")),
         new("level 1 failed", Level(0), Show("FailPanel", "EndButtons")),
@@ -129,6 +146,7 @@ public sealed class BannerLayoutTests
             growth.Add((screen.Name, grew));
         }
         var table = growth.Select(g => $"{g.Screen}: {g.Grew:0.00}");
+        foreach (var line in table) output.WriteLine(line);
         Assert.True(crowded.Count == 0, string.Join("\n", crowded.Concat(table)));
         float median = growth.Select(g => g.Grew).Order().ElementAt(growth.Count / 2);
         Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
