@@ -172,7 +172,7 @@ internal sealed class JobGuide : Component
     void Fit(float room)
     {
         if (panel.GetComponent<RectBox>() is not { } box || say.GetComponent<RectBox>() is not { } label) return;
-        float words = Runtime.Current.UI.Measurer.Width(say.Content.Span, say.FontSize) + 1;
+        float words = Runtime.Current.UI.Measurer.Width(say.Content.Span, say.FontSize, say.Bold) + 1;
         float width = Math.Min(room - 2 * Margin, TextLeft + words + TextRight);
         float textWidth = width - TextLeft - TextRight;
         float height = MathF.Max(PanelHeight, say.PreferredHeight(textWidth) + TextPad);
