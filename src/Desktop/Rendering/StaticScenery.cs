@@ -386,14 +386,10 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    // The software rasteriser shades the vertices on the thread that draws and starts on the
-    // pixels only when flushed: handed over in shares this size, its threads draw the first of the
-    // scenery while this thread is still sending the rest.
-    const int TrianglesPerSubmit = 1500;
-
+    // The scenery reaches the rasteriser whole, with the flush after it: each flush is a round its
+    // threads finish together, and on a busy machine one thread held up holds up every round.
     void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, int pass)
     {
-        int unsent = 0;
         foreach (var cell in cells.Values)
         {
             var list = cell.Chunks[pass];
@@ -404,10 +400,6 @@ internal sealed class StaticScenery : IDisposable
                 chunk.Draw(view, eye, farClip, material);
                 if (chunk.VisibleTriangles > 0) DrawCalls++;
                 Triangles += chunk.VisibleTriangles;
-                unsent += chunk.VisibleTriangles;
-                if (unsent < TrianglesPerSubmit) continue;
-                GlFunctions.Submit();
-                unsent = 0;
             }
         }
     }
