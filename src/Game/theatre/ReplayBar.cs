@@ -17,6 +17,13 @@ internal sealed class ReplayBar : Component
     {
         if (Controls is not { } c) return;
         var v = c.Viewer;
+        var measure = Engine.Runtime.Current.UI.Measurer;
+        float tagWidth = measure.Width(c.Tag, LabelSize) + 28;
+        var canvas = Engine.Runtime.Current.UI.CanvasSize;
+        var tag = new RectF((canvas.X - tagWidth) / 2, 16, tagWidth, 34);
+        ui.Box(tag, Back);
+        ui.Label(tag with { X = tag.X + 14, Width = tagWidth - 28 }, c.Tag, LabelSize, Theme.Accent);
+        if (!c.Shown) return;
         ui.Box(c.Panel, Back);
         ui.Label(new RectF(c.Panel.X + 24, c.Panel.Y + 8, c.Panel.Width - 48, 30), c.Heading, LabelSize, Theme.Text);
 
@@ -28,7 +35,6 @@ internal sealed class ReplayBar : Component
         if (handle > shown) ui.Box(new RectF(track.X + track.Width * shown, track.Y, track.Width * (handle - shown), track.Height), Theme.AccentDark);
         ui.Box(new RectF(track.X + track.Width * handle - 5, track.Y - 7, 10, track.Height + 14), Theme.Text);
 
-        var measure = Engine.Runtime.Current.UI.Measurer;
         foreach (var b in c.Buttons)
         {
             ui.Box(b.Rect, b.On ? Theme.Accent : Theme.PanelLight);

@@ -16,12 +16,20 @@ internal sealed class ReplayControls(ReplayViewer viewer)
     public const float JumpSeconds = 5f;
     public const float BarHeight = 112, Margin = 16, TrackHeight = 14, ButtonHeight = 38;
 
+    /// <summary>Seconds of a playing replay with the pointer still and no key pressed before the bar steps aside for the HUD.</summary>
+    public const float HideAfterSeconds = 3f;
+
     public readonly record struct Control(RectF Rect, string Label, Action Act, bool On);
 
     readonly List<Control> controls = [];
     readonly HashSet<Key> before = [];
     bool heldBefore, scrubbing;
     int scrubTo = -1;
+    Vector2 pointerBefore;
+    float idle;
+
+    /// <summary>Whether the bar is up: while paused, scrubbing or catching up, and for a while after the pointer moves or a key is pressed.</summary>
+    public bool Shown => idle < HideAfterSeconds || !viewer.Playing || scrubbing || viewer.Seeking >= 0;
 
     public ReplayViewer Viewer => viewer;
 
@@ -34,6 +42,9 @@ internal sealed class ReplayControls(ReplayViewer viewer)
     /// <summary>Where the scrub handle stands: the frame a drag points at, else the frame shown.</summary>
     public int HandleFrame => scrubbing && scrubTo >= 0 ? scrubTo : viewer.Seeking >= 0 ? viewer.Seeking : viewer.Frame;
 
+    /// <summary>The tag always shown at the top of the window: that this is a replay, where it stands, how fast.</summary>
+    public string Tag => $"REPLAY  {Grades.Grading.Clock(viewer.SecondsAt(HandleFrame))} / {Grades.Grading.Clock(viewer.SecondsAt(viewer.Frames))}  {Format(viewer.Speed)}  {viewer.View}";
+
     /// <summary>The heading line: what is replayed and where it stands.</summary>
     public string Heading
     {
@@ -42,7 +53,7 @@ internal sealed class ReplayControls(ReplayViewer viewer)
             var run = viewer.Run;
             string level = $"{(LevelTable.IsCareer(run.Level) ? "Career" : "Parking")} level {LevelTable.ShownNumber(run.Level)}";
             string where = $"{Grades.Grading.Clock(viewer.SecondsAt(HandleFrame))} / {Grades.Grading.Clock(viewer.SecondsAt(viewer.Frames))}";
-            string state = viewer.Seeking >= 0 ? "catching up…" : viewer.Playing ? "playing" : viewer.Frame >= viewer.Frames ? "ended" : "paused";
+            string state = viewer.Seeking >= 0 ? "catching up..." : viewer.Playing ? "playing" : viewer.Frame >= viewer.Frames ? "ended" : "paused";
             return $"Replay · {level} · {where} · {state} · {Format(viewer.Speed)}";
         }
     }
@@ -50,9 +61,12 @@ internal sealed class ReplayControls(ReplayViewer viewer)
     public static string Format(float speed) => speed switch { 0.25f => "0.25×", 0.5f => "0.5×", _ => $"{speed:0}×" };
 
     /// <summary>Lays the bar out for the canvas and acts on this frame's keys and pointer.</summary>
-    public void Read(InputState live, float scale, Vector2 canvas)
+    public void Read(InputState live, float scale, Vector2 canvas, float realSeconds)
     {
         Layout(canvas);
+        idle += realSeconds;
+        if (live.PointerPosition != pointerBefore || live.PointerHeld || live.KeysDown.Count > 0) idle = 0;
+        pointerBefore = live.PointerPosition;
         foreach (var k in live.KeysDown)
             if (!before.Contains(k)) Key(k);
         before.Clear();
@@ -129,8 +143,8 @@ internal sealed class ReplayControls(ReplayViewer viewer)
             x += w + 6;
         }
         Add("Restart", 92, () => viewer.Seek(0));
-        Add(viewer.Playing ? "Pause" : "Play", 84, TogglePlay, viewer.Playing);
-        Add("−5 s", 64, () => Jump(-JumpSeconds));
+        Add(viewer.Playing ? "Pause" : "Play", 84, TogglePlay);
+        Add("-5 s", 64, () => Jump(-JumpSeconds));
         Add("+5 s", 64, () => Jump(JumpSeconds));
         x += 18;
         for (int i = 0; i < ReplayViewer.Speeds.Length; i++)

@@ -112,7 +112,7 @@ internal sealed class ReplayViewer : IDisposable
     /// </summary>
     public void Tick(float realSeconds, InputState live, Action<Overlay>? draw)
     {
-        controls.Read(live, World.UI.Scale, World.UI.CanvasSize);
+        controls.Read(live, World.UI.Scale, World.UI.CanvasSize, realSeconds);
         var drawn = draw is null ? null : eye.Around(draw, View, realSeconds);
         if (target >= 0)
         {

@@ -221,6 +221,38 @@ public class ReplayViewerTests(ITestOutputHelper output)
         }
     }
 
+    [Fact]
+    public void A_completed_level_with_a_kept_best_run_offers_it_on_its_tile()
+    {
+        var dir = Directory.CreateTempSubdirectory("grid").FullName;
+        try
+        {
+            // Levels 1 and 2 completed, only level 1's best run kept.
+            Assert.Null(new ReplayFile(dir, RunLibrary.Name(0, "best")).Save(Idle()));
+            using var session = GameSession.Start(new SessionOptions { DataDir = dir, StartScene = 4, AdsOn = false });
+            session.Settings.SetInt(StoredKeys.Level(0), 1);
+            session.Settings.SetInt(StoredKeys.Level(1), 1);
+            session.StepFrame();
+            session.StepFrame();
+            WatchRequest.Take();
+            var best = session.Find("BtnLevel0")!.FindChild("BtnBestRun")!;
+
+            Assert.True(best.ActiveSelf);
+            Assert.False(session.Find("BtnLevel1")!.FindChild("BtnBestRun")!.ActiveSelf);
+            Assert.False(session.Find("BtnLevel2")!.FindChild("BtnBestRun")!.ActiveSelf);
+
+            session.Press("BtnCareer");
+            session.Advance(3.1f);
+            session.Press(best.Name);
+            Assert.Equal(0, WatchRequest.Take()?.Level);
+            Assert.Equal(GameScenes.LevelSelection, session.ActiveSceneName);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     // Level 1 recorded under the autopilot, with where the truck stood and the coins when the recording ended.
     static (RunRecord Run, (Vector3, Quaternion) Ended, int Cash) Recorded(int level)
     {
