@@ -47,8 +47,10 @@ internal sealed class StaticScenery : IDisposable
     readonly record struct StagedChunk(GpuMesh.Staged Mesh, TriangleCuller Culler);
 
     readonly ShapeLibrary shapes;
-    // One per worker, each with the scratch it merges in, kept from build to build.
-    readonly CellWriter[] writers = [.. Enumerable.Range(0, Math.Clamp(Environment.ProcessorCount, 1, 8)).Select(_ => new CellWriter())];
+    // The workers that merge a scene's cells at once, each with its scratch, are made for that
+    // merge and let go after it; the one that merges a single changed cell is kept.
+    static readonly int Workers = Math.Clamp(Environment.ProcessorCount, 1, 8);
+    readonly CellWriter single = new();
     readonly List<Cell> dirty = [];
     Dictionary<(int, int), Cell> cells = [];
     int seenVersion = -1;
@@ -83,11 +85,16 @@ internal sealed class StaticScenery : IDisposable
         if (dirty.Count == 0) return;
         FrameWork.CellsMerged += dirty.Count;
         // Nothing else reads or writes the scene while the workers merge: this thread waits for them.
-        if (dirty.Count == 1) writers[0].Write(dirty[0], shapes);
-        else Parallel.For(0, Math.Min(writers.Length, dirty.Count), w =>
+        if (dirty.Count == 1) single.Write(dirty[0], shapes);
+        else
         {
-            for (int i = w; i < dirty.Count; i += writers.Length) writers[w].Write(dirty[i], shapes);
-        });
+            int workers = Math.Min(Workers, dirty.Count);
+            Parallel.For(0, workers, w =>
+            {
+                var writer = w == 0 ? single : new CellWriter();
+                for (int i = w; i < dirty.Count; i += workers) writer.Write(dirty[i], shapes);
+            });
+        }
         foreach (var cell in dirty) Upload(cell);
     }
 
@@ -238,6 +245,8 @@ internal sealed class StaticScenery : IDisposable
                 }
                 Flush(into);
             }
+            // The converted copies of code-built meshes were for this write only.
+            geometries.Clear();
         }
 
         /// <summary>The members in the order to merge them: as they are, or top down by their lowest point.</summary>
