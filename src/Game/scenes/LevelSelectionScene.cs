@@ -92,8 +92,9 @@ internal static class LevelSelectionScene
             int shown = k + 1;
             tile.Object.FindChild("Lock")!.AddComponent<PointerRelay>().Clicked.Add(() => Notices.LevelLocked(mode, shown));
             buttons[level] = tile.Object;
+            // Right of the tile's middle, which stays the tile's own: a tap there starts the level.
             var best = UiKit.Button(tile.Object, "BtnBestRun", "Best run", Icon.None, () => Replay.WatchRequest.WatchBest(level),
-                UiRect.At(new(1, 0.5f), -6, -2, 78, 30), Theme.Panel, Theme.Text, 15);
+                UiRect.At(new(1, 0.5f), -4, -2, 66, 28), Theme.Panel, Theme.Text, 14);
             best.Tooltip = "Watch your best run of this level";
             best.Object.SetActive(false);
             bestRuns[level] = best.Object;

@@ -246,6 +246,12 @@ public class ReplayViewerTests(ITestOutputHelper output)
             session.Press(best.Name);
             Assert.Equal(0, WatchRequest.Take()?.Level);
             Assert.Equal(GameScenes.LevelSelection, session.ActiveSceneName);
+
+            // The tile itself still starts its level.
+            session.Press("BtnLevel0");
+            session.Advance(5.1f);
+            Assert.Null(WatchRequest.Take());
+            Assert.Equal(GameScenes.GameplayDay, session.ActiveSceneName);
         }
         finally
         {
