@@ -18,7 +18,7 @@ internal sealed class ReplayBar : Component
         if (Controls is not { } c) return;
         var v = c.Viewer;
         var measure = Engine.Runtime.Current.UI.Measurer;
-        float tagWidth = measure.Width(c.Tag, LabelSize) + 28;
+        float tagWidth = measure.Width(c.Tag, LabelSize, bold: false) + 28;
         var canvas = Engine.Runtime.Current.UI.CanvasSize;
         var tag = new RectF((canvas.X - tagWidth) / 2, 16, tagWidth, 34);
         ui.Box(tag, Back);
@@ -38,7 +38,7 @@ internal sealed class ReplayBar : Component
         foreach (var b in c.Buttons)
         {
             ui.Box(b.Rect, b.On ? Theme.Accent : Theme.PanelLight);
-            float w = measure.Width(b.Label, LabelSize);
+            float w = measure.Width(b.Label, LabelSize, bold: false);
             ui.Label(b.Rect with { X = b.Rect.X + (b.Rect.Width - w) / 2, Width = w + 2 }, b.Label, LabelSize, b.On ? Theme.TextOnAccent : Theme.Text);
         }
     }
