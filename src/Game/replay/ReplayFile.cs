@@ -17,7 +17,7 @@ internal sealed class ReplayFile
 {
     public const string Folder = "replays";
     const string Tag = "replay";
-    const int Format = 1;
+    const int Format = 2;
     const int MaxBytes = 4 << 20;
 
     readonly StoredFile file;
@@ -141,6 +141,13 @@ internal sealed class ReplayFile
                 w.Write((byte)p.Ask);
                 w.Write(p.Path);
             }
+            w.Write7BitEncodedInt(run.Rewinds.Count);
+            last = 0;
+            foreach (var r in run.Rewinds)
+            {
+                w.Write7BitEncodedInt(r - last);
+                last = r;
+            }
         }
         return buffer.ToArray();
     }
@@ -174,6 +181,14 @@ internal sealed class ReplayFile
                 string path = r.ReadString();
                 if (ask > (byte)StandInAsk.Up || frame >= run.FrameCount) return "a press is out of range";
                 run.Presses.Add(new(frame, path, (StandInAsk)ask));
+            }
+            int rewinds = r.Read7BitEncodedInt();
+            frame = 0;
+            for (int i = 0; i < rewinds; i++)
+            {
+                frame += r.Read7BitEncodedInt();
+                if (frame >= run.FrameCount) return "a rewind lies beyond its last frame";
+                run.Rewinds.Add(frame);
             }
             if (z.ReadByte() >= 0) return "its inputs run on past their end";
             return null;

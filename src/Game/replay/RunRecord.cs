@@ -29,6 +29,9 @@ internal sealed class RunRecord
     public readonly List<DeviceChange> Devices = [];
     public readonly List<StandInPress> Presses = [];
 
+    /// <summary>The frames at which the run went on after a rewind: each forfeits what a rewind forfeits.</summary>
+    public readonly List<int> Rewinds = [];
+
     /// <summary>The devices as they stood from <see cref="Frame"/> on.</summary>
     internal sealed record DeviceChange(int Frame, Key[] Keys, Vector2 Pointer, bool PointerHeld, float Scroll, GamepadState Pad)
     {

@@ -54,6 +54,21 @@ internal sealed class RunRecorder : InputTap
         if (DrivingInput.Through == through) DrivingInput.Through = null;
     }
 
+    /// <summary>
+    /// Forgets the frames from <paramref name="frames"/> on and the steps from <paramref name="steps"/>
+    /// on: a rewind went back there, and the run goes on from that frame.
+    /// </summary>
+    public void CutTo(int frames, int steps)
+    {
+        frame = frames - 1;
+        Run.FrameCount = frames;
+        Run.Steps.RemoveRange(steps, Run.Steps.Count - steps);
+        Run.Devices.RemoveAll(d => d.Frame >= frames);
+        Run.Presses.RemoveAll(p => p.Frame >= frames);
+        Run.Rewinds.RemoveAll(r => r >= frames);
+        stepRead = true;
+    }
+
     public override void Frame(InputState now)
     {
         frame++;

@@ -1,0 +1,210 @@
+using Haulport.Driving;
+using Haulport.Engine;
+using Haulport.Engine.UI;
+using Haulport.Game.Gameplay;
+
+namespace Haulport.Game.Replay;
+
+/// <summary>
+/// Takes the run back up to <see cref="Seconds"/>: every <see cref="MarkSeconds"/> of play it
+/// keeps a snapshot of the world, and going back to a frame puts the latest snapshot before it
+/// back and plays the recorded inputs from there up to that frame, unseen. The run then goes on
+/// from that frame, and the recording forgets what came after it and notes the rewind, so its
+/// inputs make the run that was really played. All of it happens between two frames.
+/// </summary>
+[OutsideSnapshots]
+internal sealed class RunRewind
+{
+    /// <summary>How far back a rewind may go, seconds of play.</summary>
+    public const float Seconds = 10f;
+
+    /// <summary>Seconds of play between two snapshots: the most a rewind has to play again.</summary>
+    public const float MarkSeconds = 0.5f;
+
+    readonly Runtime runtime;
+    readonly RunRecorder recorder;
+    readonly SnapshotRules rules;
+    readonly List<Mark> marks = [];
+    readonly Stack<WorldSnapshot> spare = new();
+    readonly InputState fed = new();
+    readonly int markFrames, keptFrames;
+    readonly Action between;
+    int? asked;
+    bool replaying;
+
+    sealed class Mark
+    {
+        public required WorldSnapshot World;
+        public int Frame, Steps;
+    }
+
+    RunRewind(Runtime runtime, RunRecorder recorder, SnapshotRules rules)
+    {
+        this.runtime = runtime;
+        this.recorder = recorder;
+        this.rules = rules;
+        run = recorder.Run;
+        between = BetweenFrames;
+        float frame = recorder.Run.FrameSeconds;
+        markFrames = Math.Max(1, (int)MathF.Round(MarkSeconds / frame));
+        keptFrames = (int)MathF.Ceiling(Seconds / frame);
+    }
+
+    /// <summary>A rewind has landed, here or in a replay of the run: the grade forfeits what a rewind forfeits.</summary>
+    internal static void TellLanded()
+    {
+        if (LevelGrade.Current.IsAlive()) LevelGrade.Current!.NoteRewind();
+    }
+
+    /// <summary>Frames recorded so far: the frame the run is at.</summary>
+    public int Frame => recorder.Run.FrameCount;
+
+    /// <summary>The earliest frame a rewind can reach now.</summary>
+    public int Earliest => marks.Count == 0 ? Frame : Math.Max(marks[0].Frame, Frame - keptFrames);
+
+    /// <summary>Frames of the run are being played again, unseen.</summary>
+    public bool Replaying => replaying;
+
+    /// <summary>What the last rewind cost between its two frames, seconds.</summary>
+    public double LastCost { get; private set; }
+
+    // The game's world: its per-run statics and everything of the active scene; the ad layer
+    // lives across scenes and outside any run, and goes on as it is.
+    static readonly Lazy<SnapshotRules> GameRules = new(() => new SnapshotRules(
+        PerRun.Fields.Select(f => f.Field).Where(f => !OfAds(f.DeclaringType!)), OfAds));
+
+    static bool OfAds(Type t) => t.Namespace?.StartsWith("Haulport.Game.Ads", StringComparison.Ordinal) == true;
+
+    static RunRewind? current;
+
+    /// <summary>The rewind of the run being played, or null when it cannot be rewound.</summary>
+    public static RunRewind? Current => current is { } c && Runtime.IsStarted && c.runtime == Runtime.Current && c.recorder.Run == c.run ? c : null;
+
+    readonly RunRecord run;
+
+    /// <summary>Keeps snapshots of the recorded run from its next frame on.</summary>
+    public static RunRewind Attach(Runtime runtime, RunRecorder recorder)
+    {
+        var r = new RunRewind(runtime, recorder, GameRules.Value);
+        runtime.BetweenFrames = r.between;
+        current = r;
+        return r;
+    }
+
+    public void Detach()
+    {
+        if (runtime.BetweenFrames == between) runtime.BetweenFrames = null;
+        if (current == this) current = null;
+    }
+
+    /// <summary>Asks to go back to <paramref name="frame"/> (no further than <see cref="Earliest"/>) before the next frame.</summary>
+    public void GoBackTo(int frame) => asked = Math.Clamp(frame, Earliest, Frame);
+
+    void BetweenFrames()
+    {
+        if (replaying) return;
+        if (asked is int target)
+        {
+            asked = null;
+            if (target < Frame) Carry(target);
+        }
+        int now = Frame;
+        if (now % markFrames == 0 && (marks.Count == 0 || marks[^1].Frame < now)) Keep(now);
+    }
+
+    void Keep(int frame)
+    {
+        // Snapshots older than the reach of a rewind are reused for the new one.
+        while (marks.Count > 1 && marks[1].Frame <= frame - keptFrames)
+        {
+            spare.Push(marks[0].World);
+            marks.RemoveAt(0);
+        }
+        var world = WorldSnapshot.Take(runtime, rules, spare.Count > 0 ? spare.Pop() : null);
+        marks.Add(new Mark { World = world, Frame = frame, Steps = recorder.Run.Steps.Count });
+    }
+
+    void Carry(int target)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        int m = marks.Count - 1;
+        while (m > 0 && marks[m].Frame > target) m--;
+        if (m < 0 || marks[m].Frame > target || !marks[m].World.Restore()) return;
+        var mark = marks[m];
+        // The marks after the target belong to a future that is no longer played.
+        for (int i = marks.Count - 1; i > m; i--)
+        {
+            spare.Push(marks[i].World);
+            marks.RemoveAt(i);
+        }
+        int steps = Replay(recorder.Run, mark.Frame, target, mark.Steps);
+        recorder.CutTo(target, steps);
+        recorder.Run.Rewinds.Add(target);
+        TellLanded();
+        LastCost = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
+    }
+
+    // Plays the recorded frames [from, to) again, unseen; returns the steps recorded by then.
+    int Replay(RunRecord run, int from, int to, int steps)
+    {
+        var tap = runtime.InputTap;
+        var through = DrivingInput.Through;
+        var feed = new Feed(run, from, steps);
+        replaying = true;
+        runtime.InputTap = feed;
+        DrivingInput.Through = feed.Through;
+        try
+        {
+            for (int f = from; f < to; f++) runtime.Frame(run.FrameSeconds, fed);
+        }
+        finally
+        {
+            runtime.InputTap = tap;
+            DrivingInput.Through = through;
+            replaying = false;
+        }
+        return feed.Steps;
+    }
+
+    /// <summary>The recorded inputs of a stretch of the run, frame by frame, as a replay feeds them.</summary>
+    sealed class Feed : InputTap
+    {
+        readonly RunRecord run;
+        int frame, step, device = -1, press, rewind;
+
+        public Feed(RunRecord run, int frame, int steps)
+        {
+            this.run = run;
+            this.frame = frame - 1;
+            step = steps - 1;
+            while (device + 1 < run.Devices.Count && run.Devices[device + 1].Frame <= frame) device++;
+            while (press < run.Presses.Count && run.Presses[press].Frame < frame) press++;
+            while (rewind < run.Rewinds.Count && run.Rewinds[rewind] < frame) rewind++;
+            Through = Recorded;
+        }
+
+        public Func<DrivingInput, DrivingInput> Through { get; }
+
+        public int Steps => step + 1;
+
+        public override void Frame(InputState now)
+        {
+            frame++;
+            while (device + 1 < run.Devices.Count && run.Devices[device + 1].Frame <= frame) device++;
+            if (device >= 0) run.Devices[device].ApplyTo(now);
+            // An earlier rewind that landed in this stretch forfeits again, as it did.
+            for (; rewind < run.Rewinds.Count && run.Rewinds[rewind] == frame; rewind++) TellLanded();
+        }
+
+        public override void StandIns(List<(SceneObject Element, StandInAsk Ask)> asks)
+        {
+            asks.Clear();
+            for (; press < run.Presses.Count && run.Presses[press].Frame == frame; press++)
+                if (ElementPath.Find(run.Presses[press].Path) is { } element) asks.Add((element, run.Presses[press].Ask));
+        }
+
+        public override void Step() => step++;
+
+        DrivingInput Recorded(DrivingInput live) => step >= 0 && step < run.Steps.Count ? run.Steps[step] : live;
+    }
+}
