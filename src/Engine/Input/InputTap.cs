@@ -5,7 +5,7 @@ namespace Haulport.Engine;
 /// <summary>
 /// Sees the input on its way into the game, and may replace it: a recorder copies it, a replayer
 /// overwrites it with what was recorded. The runtime calls it at three points of every frame, in
-/// this order: <see cref="Frame"/> once, <see cref="StandIns"/> once, <see cref="Step"/> before
+/// this order: <see cref="FrameSeconds"/> once, <see cref="Frame"/> once, <see cref="StandIns"/> once, <see cref="Step"/> before
 /// each physics step.
 /// </summary>
 public abstract class InputTap
@@ -18,4 +18,10 @@ public abstract class InputTap
 
     /// <summary>A physics step is about to run.</summary>
     public abstract void Step();
+
+    /// <summary>
+    /// The real seconds the frame is run with, before anything else of it: a recorder notes the
+    /// host's, a replayer gives back the recorded ones.
+    /// </summary>
+    public virtual float FrameSeconds(float real) => real;
 }

@@ -74,6 +74,19 @@ public sealed class Runtime
     /// <summary>Sees, or replaces, the input on its way into the game (a run being recorded or replayed).</summary>
     public InputTap? InputTap { get; set; }
 
+    /// <summary>The input as the game sees it this frame; a recorder that begins mid-frame starts from it.</summary>
+    public InputState InputNow => Input.Now;
+
+    /// <summary>
+    /// Scaled time added up but not yet stepped by the physics: a run recorded from the middle of
+    /// a session and replayed from a fresh one starts with the same, so its frames step alike.
+    /// </summary>
+    public double PhysicsCarry
+    {
+        get => Time.Accumulator;
+        set => Time.Accumulator = value;
+    }
+
     /// <summary>Runs at the very start of every frame, before its input: the one moment nothing is half-way through a frame.</summary>
     public Action? BetweenFrames { get; set; }
 
@@ -155,7 +168,7 @@ public sealed class Runtime
         BetweenFrames?.Invoke();
 
         // 1. Sample input and route the pointer to the UI.
-        Time.BeginFrame(realSeconds);
+        Time.BeginFrame(InputTap?.FrameSeconds(realSeconds) ?? realSeconds);
         Input.Sample(input);
         bool covered = SurfacesTakeInput();
         UI.ProcessInput(Input, covered);

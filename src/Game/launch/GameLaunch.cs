@@ -83,8 +83,8 @@ public static partial class GameLaunch
         refusal = null;
         if (options.SettingsInMemory)
         {
-            var kept = new Preferences();
-            kept.Bindings.Declare(GameActions.All);
+            var kept = options.Preferences ?? new Preferences();
+            if (options.Preferences is null) kept.Bindings.Declare(GameActions.All);
             data = new LaunchData(null, null, new MemorySettingsStore(), kept, []);
             return true;
         }

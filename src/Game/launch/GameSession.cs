@@ -43,6 +43,9 @@ internal sealed class GameSession : IDisposable
             Autopilot = options.Autopilot,
             Guided = options.Guided,
             Night = options.Night,
+            Preferences = options.Preferences,
+            ScreenWidth = options.ScreenWidth,
+            ScreenHeight = options.ScreenHeight,
             Ads = new AdOptions
             {
                 On = options.AdsOn,

@@ -9,6 +9,9 @@ public sealed class LaunchOptions
     /// <summary>Keep the stored settings in memory: no data folder, no lock, nothing written (headless sessions).</summary>
     public bool SettingsInMemory { get; init; }
 
+    /// <summary>With <see cref="SettingsInMemory"/>: the preferences to use instead of the defaults (a replay's own).</summary>
+    public Engine.Preferences? Preferences { get; init; }
+
     public int StartScene { get; init; }
 
     /// <summary>Start in the gameplay scene of this level instead of the start-up scene.</summary>

@@ -58,4 +58,11 @@ internal sealed class SessionOptions
 
     /// <summary>With <see cref="Autopilot"/>: the guided driver, which knows no route and steers by the screen.</summary>
     public bool Guided { get; init; }
+
+    /// <summary>The preferences in force instead of the defaults (a replay's own).</summary>
+    public Preferences? Preferences { get; init; }
+
+    /// <summary>The screen's size in pixels, which places the UI.</summary>
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
 }

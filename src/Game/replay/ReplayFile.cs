@@ -35,7 +35,7 @@ internal sealed class ReplayFile
     public string? Save(RunRecord run)
     {
         var inputs = Convert.ToBase64String(Inputs(run));
-        var error = file.TryWrite(StoredFile.Written(w => WriteValues(w, run, run.Steps.Count, inputs)));
+        var error = file.TryWrite(StoredFile.Written(w => WriteValues(w, run, run.FrameCount, run.Steps.Count, inputs)));
         return error is null ? null : $"[{Tag}] {file.FileName} could not be saved: {error.Message}";
     }
 
@@ -49,15 +49,22 @@ internal sealed class ReplayFile
         return (opening.Value, line);
     }
 
-    static void WriteValues(Utf8JsonWriter w, RunRecord run, int steps, string inputs)
+    static void WriteValues(Utf8JsonWriter w, RunRecord run, int frames, int steps, string inputs)
     {
         w.WriteNumber("format", Format);
         w.WriteString("version", run.Version);
         w.WriteNumber("level", run.Level);
         w.WriteNumber("truck", run.Truck);
         w.WriteBoolean("night", run.Night);
-        w.WriteNumber("frameSeconds", run.FrameSeconds);
-        w.WriteNumber("frames", run.FrameCount);
+        w.WriteNumber("screenWidth", run.ScreenWidth);
+        w.WriteNumber("screenHeight", run.ScreenHeight);
+        w.WriteString("scheme", run.Scheme.ToString());
+        w.WriteNumber("quality", run.Quality);
+        w.WriteNumber("carry", run.Carry);
+        w.WriteString("ending", run.Ending.ToString());
+        w.WriteNumber("stars", run.StarCount);
+        w.WriteNumber("seconds", run.Seconds);
+        w.WriteNumber("frames", frames);
         w.WriteNumber("steps", steps);
         w.WriteString("inputs", inputs);
     }
@@ -72,15 +79,32 @@ internal sealed class ReplayFile
         if (!Int(root, "format", out int format) || format != Format) return $"it is not a replay of format {Format}";
         if (!root.TryGetProperty("version", out var v) || v.ValueKind != JsonValueKind.String) return "it names no version";
         if (!Int(root, "level", out int level) || !Int(root, "truck", out int truck) || !Int(root, "frames", out int frames) || !Int(root, "steps", out int steps)
+            || !Int(root, "screenWidth", out int width) || !Int(root, "screenHeight", out int height) || !Int(root, "quality", out int quality) || !Int(root, "stars", out int stars)
             || !root.TryGetProperty("night", out var night) || night.ValueKind is not (JsonValueKind.True or JsonValueKind.False)
-            || !root.TryGetProperty("frameSeconds", out var fs) || !fs.TryGetSingle(out float frameSeconds) || !(frameSeconds > 0)
+            || !Named(root, "scheme", out ControlScheme scheme) || !Named(root, "ending", out RunEnding ending)
+            || !root.TryGetProperty("carry", out var carryValue) || !carryValue.TryGetDouble(out double carry) || !double.IsFinite(carry)
+            || !root.TryGetProperty("seconds", out var secondsValue) || !secondsValue.TryGetSingle(out float seconds) || !float.IsFinite(seconds)
             || !root.TryGetProperty("inputs", out var inputs) || inputs.ValueKind != JsonValueKind.String
-            || frames < 0 || steps < 0)
+            || frames < 0 || steps < 0 || width <= 0 || height <= 0)
             return "an entry is missing or out of range";
-        var run = new RunRecord { Version = v.GetString()!, Level = level, Truck = truck, Night = night.GetBoolean(), FrameSeconds = frameSeconds, FrameCount = frames };
+        var run = new RunRecord
+        {
+            Version = v.GetString()!,
+            Level = level,
+            Truck = truck,
+            Night = night.GetBoolean(),
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Scheme = scheme,
+            Quality = quality,
+            Carry = carry,
+            Ending = ending,
+            StarCount = stars,
+            Seconds = seconds,
+        };
         string encoded = inputs.GetString()!;
         if (!root.TryGetProperty(StoredFile.CheckKey, out var check) || check.ValueKind != JsonValueKind.String
-            || check.GetString() != StoredFile.CheckOf(w => WriteValues(w, run, steps, encoded)))
+            || check.GetString() != StoredFile.CheckOf(w => WriteValues(w, run, frames, steps, encoded)))
             return "its check does not match its contents";
         byte[] bytes;
         try
@@ -91,9 +115,16 @@ internal sealed class ReplayFile
         {
             return "its inputs are not base 64";
         }
-        if (ReadInputs(bytes, run, steps) is { } error) return error;
+        if (ReadInputs(bytes, run, frames, steps) is { } error) return error;
         value = run;
         return null;
+    }
+
+    static bool Named<T>(JsonElement root, string name, out T value) where T : struct, Enum
+    {
+        value = default;
+        return root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.String
+            && Enum.TryParse(e.GetString(), ignoreCase: false, out value) && Enum.IsDefined(value);
     }
 
     static bool Int(JsonElement root, string name, out int value)
@@ -102,13 +133,17 @@ internal sealed class ReplayFile
         return root.TryGetProperty(name, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out value);
     }
 
-    // The inputs as bytes: the steps run-length coded, then the device changes and the presses, each frame counted from the last.
+    // The inputs as bytes: the frames' seconds and the steps run-length coded, then the device
+    // changes and the presses, each frame counted from the last, then the stored values and the
+    // preferences the run began with.
     static byte[] Inputs(RunRecord run)
     {
         using var buffer = new MemoryStream();
         using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
         using (var w = new BinaryWriter(z))
         {
+            WriteFrameValues(w, run.FrameTimes);
+            WriteFrameValues(w, run.Scales);
             WriteSteps(w, run.Steps);
             w.Write7BitEncodedInt(run.Devices.Count);
             int last = 0;
@@ -141,6 +176,14 @@ internal sealed class ReplayFile
                 w.Write((byte)p.Ask);
                 w.Write(p.Path);
             }
+            w.Write7BitEncodedInt(run.Stored.Count);
+            foreach (var (key, value) in run.Stored)
+            {
+                w.Write(key);
+                w.Write(value);
+            }
+            w.Write7BitEncodedInt(run.Preferences.Length);
+            w.Write(run.Preferences);
             w.Write7BitEncodedInt(run.Rewinds.Count);
             last = 0;
             foreach (var r in run.Rewinds)
@@ -152,12 +195,14 @@ internal sealed class ReplayFile
         return buffer.ToArray();
     }
 
-    static string? ReadInputs(byte[] bytes, RunRecord run, int steps)
+    static string? ReadInputs(byte[] bytes, RunRecord run, int frames, int steps)
     {
         try
         {
             using var z = new ZLibStream(new MemoryStream(bytes), CompressionMode.Decompress);
             using var r = new BinaryReader(z);
+            if (ReadFrameValues(r, run.FrameTimes, frames) is { } badFrames) return badFrames;
+            if (ReadFrameValues(r, run.Scales, frames) is { } badScales) return badScales;
             if (ReadSteps(r, run.Steps, steps) is { } wrong) return wrong;
             int devices = r.Read7BitEncodedInt(), frame = 0;
             for (int i = 0; i < devices; i++)
@@ -169,7 +214,7 @@ internal sealed class ReplayFile
                 bool held = r.ReadBoolean();
                 float scroll = r.ReadSingle();
                 var pad = r.ReadBoolean() ? new GamepadState(true, r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), new PadButtons(r.ReadInt32()), r.ReadString()) : default;
-                if (frame >= run.FrameCount) return "a device change lies beyond its last frame";
+                if (frame >= frames) return "a device change lies beyond its last frame";
                 run.Devices.Add(new(frame, keys, pointer, held, scroll, pad));
             }
             int presses = r.Read7BitEncodedInt();
@@ -179,9 +224,16 @@ internal sealed class ReplayFile
                 frame += r.Read7BitEncodedInt();
                 byte ask = r.ReadByte();
                 string path = r.ReadString();
-                if (ask > (byte)StandInAsk.Up || frame >= run.FrameCount) return "a press is out of range";
+                if (ask > (byte)StandInAsk.Up || frame >= frames) return "a press is out of range";
                 run.Presses.Add(new(frame, path, (StandInAsk)ask));
             }
+            int stored = r.Read7BitEncodedInt();
+            if (stored is < 0 or > MaxStored) return "its stored values are out of range";
+            for (int i = 0; i < stored; i++) run.Stored.Add((r.ReadString(), r.ReadInt32()));
+            int prefs = r.Read7BitEncodedInt();
+            if (prefs is < 0 or > MaxBytes) return "its preferences are out of range";
+            run.Preferences = r.ReadBytes(prefs);
+            if (run.Preferences.Length != prefs) return "its inputs are cut short or damaged";
             int rewinds = r.Read7BitEncodedInt();
             frame = 0;
             for (int i = 0; i < rewinds; i++)
@@ -266,6 +318,41 @@ internal sealed class ReplayFile
         for (int i = 0; i < runs; i++)
             for (int k = 0; k < counts[i]; k++) steps.Add(values[i]);
         return null;
+    }
+
+    const int MaxStored = 64;
+
+    // A value of each frame (its seconds, its time scale) as runs of equal values: a session
+    // stepped evenly is one run, a window's frames a few values in turn, which the compression takes well.
+    static void WriteFrameValues(BinaryWriter w, List<float> times)
+    {
+        int runs = 0;
+        for (int i = 0; i < times.Count; i++)
+            if (i == 0 || !times[i].Equals(times[i - 1])) runs++;
+        w.Write7BitEncodedInt(runs);
+        for (int i = 0; i < times.Count;)
+        {
+            int j = i + 1;
+            while (j < times.Count && times[j].Equals(times[i])) j++;
+            w.Write7BitEncodedInt(j - i);
+            w.Write(times[i]);
+            i = j;
+        }
+    }
+
+    static string? ReadFrameValues(BinaryReader r, List<float> times, int expected)
+    {
+        int runs = r.Read7BitEncodedInt();
+        if (runs < 0 || runs > expected) return "its frames do not add up";
+        for (int i = 0; i < runs; i++)
+        {
+            int count = r.Read7BitEncodedInt();
+            float seconds = r.ReadSingle();
+            if (count <= 0 || times.Count + count > expected) return "its frames do not add up";
+            if (!float.IsFinite(seconds) || seconds < 0) return "a frame's value is out of range";
+            for (int k = 0; k < count; k++) times.Add(seconds);
+        }
+        return times.Count == expected ? null : "its frames do not add up";
     }
 
     // Steer, throttle, brake.

@@ -2,7 +2,6 @@ using System.Globalization;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
-using Haulport.Game.Scenes;
 
 namespace Haulport.Game.Replay;
 
@@ -21,13 +20,19 @@ internal sealed class RewindControl : Component
     const float StripWidth = 520, StripHeight = 40, StripTop = 96;
 
     public Canvas? canvas;
+    public Color color = Color.White;
+    public float textSize = 24f;
 
     int holdFrom = -1, floor;
     string shown = "";
 
     public override void OnFrame()
     {
+        // The level being played is recorded: it can be taken back.
+        if (RunTape.Recorder is { } tape && RunRewind.Current?.Recorder != tape) RunRewind.Attach(Runtime.Current, tape);
         var rewind = RunRewind.Current;
+        // Frames played again unseen are not the player's.
+        if (rewind is { Replaying: true }) return;
         bool can = rewind is not null && !LevelGrade.Over && GameTime.Scale > 0;
         if (!can || !Input.IsDown(GameActions.Rewind))
         {
@@ -41,7 +46,7 @@ internal sealed class RewindControl : Component
         }
         // The frame that ran after the last landing is played again too.
         rewind!.GoBackTo(Math.Max(floor, rewind.Frame - 1 - Speed));
-        float back = (holdFrom - Math.Max(floor, rewind.Frame - 1 - Speed)) * GameTime.RealDelta;
+        double back = rewind.PlayedBetween(Math.Max(floor, rewind.Frame - 1 - Speed), holdFrom);
         shown = string.Create(CultureInfo.InvariantCulture, $"◀◀  Rewind  −{back:0.0} s{(rewind.Frame - 1 - Speed <= floor ? "  (as far as it goes)" : "")}  ·  no clean star");
     }
 
@@ -51,6 +56,6 @@ internal sealed class RewindControl : Component
         float width = canvas.IsAlive() ? canvas!.Size.X : 1280f;
         var rect = new RectF((width - StripWidth) / 2, StripTop, StripWidth, StripHeight);
         ui.Box(rect, new Color(0, 0, 0, 0.6f));
-        ui.Label(new RectF(rect.X + 16, rect.Y, rect.Width - 32, rect.Height), shown, Theme.BodySize, Theme.Accent);
+        ui.Label(new RectF(rect.X + 16, rect.Y, rect.Width - 32, rect.Height), shown, textSize, color);
     }
 }

@@ -1,19 +1,21 @@
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
-using Haulport.Game.Frontend;
-using Haulport.Game.Launch;
 
 namespace Haulport.Game.Replay;
 
 /// <summary>
-/// Writes down the inputs that reach the game as a run goes: the merged driving input of each
-/// physics step, the devices whenever they change, every stand-in press. Steady driving costs it
-/// one stored step and no allocation: the steps are prepared for ten minutes up front.
+/// Writes down the inputs that reach the game as a run goes: each frame's real seconds, the merged
+/// driving input of each physics step, the devices whenever they change, every stand-in press.
+/// It also keeps what the level reads of the run's surroundings as it began (the stored values,
+/// the preferences, the window's size, the physics carry), so a fresh session can start the same.
+/// Steady driving costs it one stored step and no allocation: the steps are prepared for ten
+/// minutes up front.
 /// </summary>
 internal sealed class RunRecorder : InputTap
 {
     const int PreparedSteps = 30_000;
+    const int PreparedFrames = 40_000;
 
     readonly Runtime runtime;
     readonly Func<DrivingInput, DrivingInput> through;
@@ -25,28 +27,50 @@ internal sealed class RunRecorder : InputTap
         this.runtime = runtime;
         Run = run;
         Run.Steps.Capacity = PreparedSteps;
+        Run.FrameTimes.Capacity = PreparedFrames;
+        Run.Scales.Capacity = PreparedFrames;
         through = Seen;
     }
 
     public RunRecord Run { get; }
 
-    /// <summary>Records the session from its next frame on; it must have been started with ads off, as a replay is.</summary>
-    public static RunRecorder Attach(GameSession session)
+    /// <summary>Still writing: not detached.</summary>
+    public bool Recording => runtime.InputTap == this;
+
+    /// <summary>
+    /// Records a level from now on. <paramref name="midFrame"/>: the level's scene was just built in
+    /// this frame's load stage, whose seconds and input the run then starts with, as a fresh session
+    /// starting in that level does.
+    /// </summary>
+    public static RunRecorder Begin(Runtime runtime, int level, int truck, bool night, bool midFrame)
     {
-        var o = session.Options;
-        if (o.AdsOn) throw new InvalidOperationException("A run is recorded with the ads off: the ad layer is left out of every replayed world.");
         var run = new RunRecord
         {
-            Level = o.Level ?? levelselection006.LevelNO,
-            Truck = o.Truck ?? VehicleSelection._index,
-            Night = o.Night,
-            FrameSeconds = o.TimeStep,
+            Level = level,
+            Truck = truck,
+            Night = night,
+            ScreenWidth = Screen.Width,
+            ScreenHeight = Screen.Height,
+            Scheme = DrivingSettings.Scheme,
+            Quality = Engine.Quality.Level,
+            Carry = runtime.PhysicsCarry,
+            Preferences = PreferencesFile.ToBytes(runtime.Preferences),
         };
-        var recorder = new RunRecorder(session.Runtime, run);
-        session.Runtime.InputTap = recorder;
+        foreach (var key in StoredRead(level, runtime.Preferences.Preset)) run.Stored.Add((key, runtime.Settings.GetInt(key)));
+        var recorder = new RunRecorder(runtime, run);
+        runtime.InputTap = recorder;
         DrivingInput.Through = recorder.through;
+        if (midFrame)
+        {
+            recorder.FrameSeconds(GameTime.RealDelta);
+            recorder.Frame(runtime.InputNow);
+        }
         return recorder;
     }
+
+    /// <summary>The stored values a level reads as it is played: the coins, the first hitch's note, its flag and its stars.</summary>
+    public static IEnumerable<string> StoredRead(int level, AssistPreset preset) =>
+        [StoredKeys.TotalCash, StoredKeys.HitchExplained, StoredKeys.Level(level), StoredKeys.Stars(level, preset)];
 
     public void Detach()
     {
@@ -61,18 +85,20 @@ internal sealed class RunRecorder : InputTap
     public void CutTo(int frames, int steps)
     {
         frame = frames - 1;
-        Run.FrameCount = frames;
-        Run.Steps.RemoveRange(steps, Run.Steps.Count - steps);
-        Run.Devices.RemoveAll(d => d.Frame >= frames);
-        Run.Presses.RemoveAll(p => p.Frame >= frames);
-        Run.Rewinds.RemoveAll(r => r >= frames);
+        Run.Truncate(frames, steps);
         stepRead = true;
+    }
+
+    public override float FrameSeconds(float real)
+    {
+        frame++;
+        Run.FrameTimes.Add(real);
+        Run.Scales.Add(GameTime.Scale);
+        return real;
     }
 
     public override void Frame(InputState now)
     {
-        frame++;
-        Run.FrameCount = frame + 1;
         if (Run.Devices.Count == 0 || !Run.Devices[^1].Same(now)) Run.Devices.Add(RunRecord.DeviceChange.Of(frame, now));
     }
 

@@ -1,14 +1,14 @@
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Engine.UI;
-using Haulport.Game.Launch;
 
 namespace Haulport.Game.Replay;
 
 /// <summary>
-/// Feeds a recorded run back in place of the live input: each frame the devices as they stood,
-/// the stand-in presses of that frame's input stage instead of those asked for now, and each
-/// physics step the recorded driving input. After the last recorded frame nothing is held.
+/// Feeds a recorded run back in place of the live input: each frame its recorded seconds and the
+/// devices as they stood, the stand-in presses of that frame's input stage instead of those asked
+/// for now, and each physics step the recorded driving input. After the last recorded frame
+/// nothing is held and the host's seconds pass again.
 /// </summary>
 internal sealed class RunReplayer : InputTap
 {
@@ -16,45 +16,41 @@ internal sealed class RunReplayer : InputTap
     readonly Func<DrivingInput, DrivingInput> through;
     int frame = -1, step = -1, device, press, rewind;
 
-    RunReplayer(RunRecord run)
+    public RunReplayer(RunRecord run)
     {
         this.run = run;
         through = Recorded;
     }
 
+    public RunRecord Run => run;
+
     /// <summary>Every recorded frame has been fed.</summary>
     public bool Finished => frame >= run.FrameCount - 1;
 
-    /// <summary>
-    /// A headless session of the run's level and truck with no autopilot and the ads off, fed by the
-    /// run from its first frame.
-    /// </summary>
-    public static (GameSession Session, RunReplayer Replayer) Start(RunRecord run, string? dataDir = null)
+    /// <summary>Recorded frames fed so far.</summary>
+    public int FramesFed => frame + 1;
+
+    /// <summary>Sets a fresh runtime, before its first frame, as the run found its own, and feeds it from then on.</summary>
+    public void Into(Runtime runtime)
     {
-        var session = GameSession.Start(new SessionOptions
-        {
-            DataDir = dataDir,
-            Level = run.Level,
-            Truck = run.Truck,
-            Night = run.Night,
-            TimeStep = run.FrameSeconds,
-            AdsOn = false,
-        });
-        var replayer = new RunReplayer(run);
-        session.Runtime.InputTap = replayer;
-        DrivingInput.Through = replayer.through;
-        return (session, replayer);
+        foreach (var (key, value) in run.Stored) runtime.Settings.SetInt(key, value);
+        DrivingSettings.Scheme = run.Scheme;
+        Engine.Quality.SetLevel(run.Quality, true);
+        runtime.PhysicsCarry = run.Carry;
+        runtime.InputTap = this;
+        DrivingInput.Through = through;
     }
 
-    /// <summary>Steps the session until every recorded frame has been fed.</summary>
-    public static void PlayOut(GameSession session, RunReplayer replayer)
+    public override float FrameSeconds(float real)
     {
-        while (!replayer.Finished) session.StepFrame();
+        frame++;
+        if (frame >= run.FrameCount) return real;
+        GameTime.Scale = run.Scales[frame];
+        return run.FrameTimes[frame];
     }
 
     public override void Frame(InputState now)
     {
-        frame++;
         var devices = run.Devices;
         while (device + 1 < devices.Count && devices[device + 1].Frame <= frame) device++;
         if (frame < run.FrameCount && device < devices.Count && devices[device].Frame <= frame) devices[device].ApplyTo(now);

@@ -27,8 +27,8 @@ internal sealed class RunRewind
     readonly List<Mark> marks = [];
     readonly Stack<WorldSnapshot> spare = new();
     readonly InputState fed = new();
-    readonly int markFrames, keptFrames;
     readonly Action between;
+    Scene? scene;
     int? asked;
     bool replaying;
 
@@ -43,11 +43,7 @@ internal sealed class RunRewind
         this.runtime = runtime;
         this.recorder = recorder;
         this.rules = rules;
-        run = recorder.Run;
         between = BetweenFrames;
-        float frame = recorder.Run.FrameSeconds;
-        markFrames = Math.Max(1, (int)MathF.Round(MarkSeconds / frame));
-        keptFrames = (int)MathF.Ceiling(Seconds / frame);
     }
 
     /// <summary>A rewind has landed, here or in a replay of the run: the grade forfeits what a rewind forfeits.</summary>
@@ -60,7 +56,29 @@ internal sealed class RunRewind
     public int Frame => recorder.Run.FrameCount;
 
     /// <summary>The earliest frame a rewind can reach now.</summary>
-    public int Earliest => marks.Count == 0 ? Frame : Math.Max(marks[0].Frame, Frame - keptFrames);
+    public int Earliest => marks.Count == 0 ? Frame : Math.Max(marks[0].Frame, FrameBefore(Frame, Seconds));
+
+    /// <summary>Seconds of play (the game's own time) between two recorded frames.</summary>
+    public double PlayedBetween(int from, int to)
+    {
+        var run = recorder.Run;
+        double t = 0;
+        for (int f = Math.Max(0, from); f < Math.Min(to, run.FrameCount); f++) t += Played(run, f);
+        return t;
+    }
+
+    // The latest frame at least that many seconds of play before the given one.
+    int FrameBefore(int frame, double seconds)
+    {
+        var run = recorder.Run;
+        double t = 0;
+        int f = Math.Min(frame, run.FrameCount);
+        while (f > 0 && t < seconds) t += Played(run, --f);
+        return t < seconds ? -1 : f;
+    }
+
+    // As the clock counts it: a frame's real seconds, capped, times the time scale it began with.
+    static double Played(RunRecord run, int f) => Math.Min(run.FrameTimes[f], 1f / 3f) * run.Scales[f];
 
     /// <summary>Frames of the run are being played again, unseen.</summary>
     public bool Replaying => replaying;
@@ -78,9 +96,10 @@ internal sealed class RunRewind
     static RunRewind? current;
 
     /// <summary>The rewind of the run being played, or null when it cannot be rewound.</summary>
-    public static RunRewind? Current => current is { } c && Runtime.IsStarted && c.runtime == Runtime.Current && c.recorder.Run == c.run ? c : null;
+    public static RunRewind? Current => current is { } c && Runtime.IsStarted && c.runtime == Runtime.Current && c.scene is { } s && c.runtime.ActiveScene == s ? c : null;
 
-    readonly RunRecord run;
+    /// <summary>The recorder whose run it takes back.</summary>
+    public RunRecorder Recorder => recorder;
 
     /// <summary>Keeps snapshots of the recorded run from its next frame on.</summary>
     public static RunRewind Attach(Runtime runtime, RunRecorder recorder)
@@ -103,19 +122,31 @@ internal sealed class RunRewind
     void BetweenFrames()
     {
         if (replaying) return;
+        // Snapshots begin once the level's scene is up; when it is left, they go with it.
+        if (scene is null)
+        {
+            if (!gameplay006.Instance.IsAlive()) return;
+            scene = runtime.ActiveScene;
+        }
+        else if (runtime.ActiveScene != scene)
+        {
+            Detach();
+            return;
+        }
         if (asked is int target)
         {
             asked = null;
             if (target < Frame) Carry(target);
         }
         int now = Frame;
-        if (now % markFrames == 0 && (marks.Count == 0 || marks[^1].Frame < now)) Keep(now);
+        if (marks.Count == 0 || (marks[^1].Frame < now && PlayedBetween(marks[^1].Frame, now) >= MarkSeconds)) Keep(now);
     }
 
     void Keep(int frame)
     {
         // Snapshots older than the reach of a rewind are reused for the new one.
-        while (marks.Count > 1 && marks[1].Frame <= frame - keptFrames)
+        int reach = FrameBefore(frame, Seconds);
+        while (marks.Count > 1 && marks[1].Frame <= reach)
         {
             spare.Push(marks[0].World);
             marks.RemoveAt(0);
@@ -155,7 +186,7 @@ internal sealed class RunRewind
         DrivingInput.Through = feed.Through;
         try
         {
-            for (int f = from; f < to; f++) runtime.Frame(run.FrameSeconds, fed);
+            for (int f = from; f < to; f++) runtime.Frame(0f, fed);
         }
         finally
         {
@@ -187,9 +218,15 @@ internal sealed class RunRewind
 
         public int Steps => step + 1;
 
-        public override void Frame(InputState now)
+        public override float FrameSeconds(float real)
         {
             frame++;
+            GameTime.Scale = run.Scales[frame];
+            return run.FrameTimes[frame];
+        }
+
+        public override void Frame(InputState now)
+        {
             while (device + 1 < run.Devices.Count && run.Devices[device + 1].Frame <= frame) device++;
             if (device >= 0) run.Devices[device].ApplyTo(now);
             // An earlier rewind that landed in this stretch forfeits again, as it did.

@@ -1,6 +1,7 @@
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Replay;
+using Haulport.Game.Theatre;
 
 namespace Haulport.Game.Tests.Gameplay;
 
@@ -17,7 +18,7 @@ public class SteadyDrivingAllocationTests
     public void A_steady_frame_of_driving_allocates_nothing(int level, bool night, bool recorded)
     {
         using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, Autopilot = true, Night = night, TimeStep = 1f / 60f, AdsOn = !recorded });
-        if (recorded) RunRecorder.Attach(session);
+        if (recorded) ReplaySession.Record(session);
         // Past the opening fly-through, and a few seconds into the drive.
         session.Advance(25f);
         var truck = gameplay006.Instance!.Truck;

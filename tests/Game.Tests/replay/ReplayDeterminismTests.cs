@@ -6,6 +6,7 @@ using Haulport.Game.Gameplay;
 using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
 using Haulport.Game.Replay;
+using Haulport.Game.Theatre;
 
 namespace Haulport.Game.Tests.Replay;
 
@@ -36,13 +37,13 @@ public class ReplayDeterminismTests
         Assert.True(recorded.Completed, $"level {level} ({what}): the autopilot did not complete it");
         Assert.Equal(machine, recorded.Watched > 0);
 
-        var (session, replayer) = RunReplayer.Start(run);
+        var (session, replayer) = ReplaySession.Start(run);
         using (session)
         {
             session.Settings.SetInt(StoredKeys.TotalCash, 200);
             var poses = new PoseTap(replayer);
             session.Runtime.InputTap = poses;
-            RunReplayer.PlayOut(session, replayer);
+            ReplaySession.PlayOut(session, replayer);
             var replayed = poses.Outcome(session);
 
             Assert.Equal(recorded.Poses.Count, replayed.Poses.Count);
@@ -63,12 +64,12 @@ public class ReplayDeterminismTests
         s.Steer = s.Steer > 0 ? s.Steer - 0.5f : s.Steer + 0.5f;
         run.Steps[changed] = s;
 
-        var (session, replayer) = RunReplayer.Start(run);
+        var (session, replayer) = ReplaySession.Start(run);
         using (session)
         {
             var poses = new PoseTap(replayer);
             session.Runtime.InputTap = poses;
-            RunReplayer.PlayOut(session, replayer);
+            ReplaySession.PlayOut(session, replayer);
             int firstApart = FirstApart(recorded.Poses, poses.Outcome(session).Poses) / PoseTap.Floats;
             // Poses are taken before each step, so the change shows at the next one.
             Assert.Equal(changed + 1, firstApart);
@@ -81,7 +82,7 @@ public class ReplayDeterminismTests
     {
         using var session = GameSession.Start(new SessionOptions { Level = level, Autopilot = true, AdsOn = false, TimeStep = 1f / 30f });
         session.Settings.SetInt(StoredKeys.TotalCash, 200);
-        var recorder = RunRecorder.Attach(session);
+        var recorder = ReplaySession.Record(session);
         var poses = new PoseTap(recorder);
         session.Runtime.InputTap = poses;
         session.AdvanceUntil(() => player.mnger.IsAlive() && (player.mnger!.completepanel.ActiveSelf || player.mnger.failpanel.ActiveSelf), 400f);
@@ -109,6 +110,8 @@ public class ReplayDeterminismTests
         readonly List<float> poses = [];
         readonly List<SceneObject> machine = [];
         int watched;
+
+        public override float FrameSeconds(float real) => inner.FrameSeconds(real);
 
         public override void Frame(InputState now) => inner.Frame(now);
 

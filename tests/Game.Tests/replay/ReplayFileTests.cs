@@ -32,7 +32,13 @@ public class ReplayFileTests(ITestOutputHelper output)
 
         Assert.Null(line);
         Assert.NotNull(read);
-        Assert.Equal((run.Version, run.Level, run.Truck, run.Night, run.FrameSeconds, run.FrameCount), (read!.Version, read.Level, read.Truck, read.Night, read.FrameSeconds, read.FrameCount));
+        Assert.Equal((run.Version, run.Level, run.Truck, run.Night, run.ScreenWidth, run.ScreenHeight, run.Scheme, run.Quality, run.Carry),
+            (read!.Version, read.Level, read.Truck, read.Night, read.ScreenWidth, read.ScreenHeight, read.Scheme, read.Quality, read.Carry));
+        Assert.Equal((run.Ending, run.StarCount, run.Seconds), (read.Ending, read.StarCount, read.Seconds));
+        Assert.Equal(run.FrameTimes, read.FrameTimes);
+        Assert.Equal(run.Scales, read.Scales);
+        Assert.Equal(run.Stored, read.Stored);
+        Assert.Equal(run.Preferences, read.Preferences);
         Assert.Equal(run.Steps, read.Steps);
         Assert.Equal(run.Presses, read.Presses);
         Assert.Equal(run.Devices.Select(Describe), read.Devices.Select(Describe));
@@ -103,7 +109,14 @@ public class ReplayFileTests(ITestOutputHelper output)
     // A few steps, one device change and one press: every part of the format once.
     static RunRecord Small(string? version = null)
     {
-        var run = new RunRecord { Version = version ?? GameVersion.Text, Level = 3, Truck = 1, FrameSeconds = 1f / 30f, FrameCount = 40 };
+        var run = new RunRecord { Version = version ?? GameVersion.Text, Level = 3, Truck = 1, Carry = 0.005, Ending = RunEnding.Completed, StarCount = 2, Seconds = 1.5f };
+        for (int i = 0; i < 40; i++)
+        {
+            run.FrameTimes.Add(i % 3 == 0 ? 0.0167f : 0.0166f);
+            run.Scales.Add(i is > 10 and < 20 ? 0 : 1);
+        }
+        run.Stored.Add((StoredKeys.TotalCash, 200));
+        run.Preferences = [1, 2, 3];
         for (int i = 0; i < 50; i++) run.Steps.Add(new DrivingInput { Throttle = i < 30 ? 1 : 0, Steer = i * 0.01f, DigitalSteer = i > 40 });
         var state = new InputState { PointerPosition = new Vector2(640, 360), PointerHeld = true };
         state.KeysDown.Add(Key.W);

@@ -8,6 +8,7 @@ using Haulport.Game.Launch;
 using Haulport.Game.Levels;
 using Haulport.Game.Machinery;
 using Haulport.Game.Replay;
+using Haulport.Game.Theatre;
 
 namespace Haulport.Game.Tests.Replay;
 
@@ -61,11 +62,11 @@ public class RewindTests
         Assert.Null(line);
         Assert.Equal(rewound.Record.Rewinds, opened!.Rewinds);
 
-        var (session, replayer) = RunReplayer.Start(opened);
+        var (session, replayer) = ReplaySession.Start(opened);
         using (session)
         {
             session.Settings.SetInt(StoredKeys.TotalCash, 200);
-            RunReplayer.PlayOut(session, replayer);
+            ReplaySession.PlayOut(session, replayer);
             Assert.Equal(rewound.Poses[^1], Pose.Of());
             Assert.True(LevelGrade.Current!.Rewound);
             Assert.Equal(rewound.Completed, player.mnger!.completepanel.ActiveSelf);
@@ -92,7 +93,7 @@ public class RewindTests
     public void A_touch_is_undone_by_going_back_before_it()
     {
         using var session = GameSession.Start(new SessionOptions { Level = 0, AdsOn = false, TimeStep = Frame });
-        var recorder = RunRecorder.Attach(session);
+        var recorder = ReplaySession.Record(session);
         var rewind = RunRewind.Attach(session.Runtime, recorder);
         session.Advance(1f);
         // Out of the briefing, then full throttle with the wheel hard over until something is touched.
@@ -125,9 +126,9 @@ public class RewindTests
     {
         var plain = Plain(7);
         var run = plain.Record;
-        using var session = GameSession.Start(new SessionOptions { Level = run.Level, Truck = run.Truck, AdsOn = false, TimeStep = run.FrameSeconds });
+        using var session = GameSession.Start(ReplaySession.Options(run));
         session.Settings.SetInt(StoredKeys.TotalCash, 200);
-        var recorder = RunRecorder.Attach(session);
+        var recorder = ReplaySession.Record(session);
         var rewind = RunRewind.Attach(session.Runtime, recorder);
         session.Runtime.InputTap = new PlayAlong(run, recorder, hold: GameActions.Rewind.Default.Key!.Value);
         while (rewind.Frame < RewindFrame) session.StepFrame();
@@ -139,7 +140,8 @@ public class RewindTests
         Assert.Equal(RewindFrame + 1 - 9 * RewindControl.Speed, rewind.Frame);
         Assert.True(LevelGrade.Current!.Rewound);
         for (int i = 0; i < 200; i++) session.StepFrame();
-        int floor = RewindFrame - (int)MathF.Round(RunRewind.Seconds / Frame);
+        // Ten seconds before the frame the hold began in.
+        int floor = RewindFrame + 1 - (int)MathF.Round(RunRewind.Seconds / Frame);
         Assert.Equal(floor + 1, rewind.Frame);
 
         along.Holding = false;
@@ -176,7 +178,7 @@ public class RewindTests
     {
         using var session = GameSession.Start(new SessionOptions { Level = level, Autopilot = true, AdsOn = false, TimeStep = Frame });
         session.Settings.SetInt(StoredKeys.TotalCash, 200);
-        var recorder = RunRecorder.Attach(session);
+        var recorder = ReplaySession.Record(session);
         var poses = new List<Pose>();
         for (int f = 0; f < 400f / Frame && !Done(); f++)
         {
@@ -191,9 +193,9 @@ public class RewindTests
     static Outcome Along(Outcome plain, int rewindAt)
     {
         var run = plain.Record;
-        using var session = GameSession.Start(new SessionOptions { Level = run.Level, Truck = run.Truck, Night = run.Night, AdsOn = false, TimeStep = run.FrameSeconds });
+        using var session = GameSession.Start(ReplaySession.Options(run));
         session.Settings.SetInt(StoredKeys.TotalCash, 200);
-        var recorder = RunRecorder.Attach(session);
+        var recorder = ReplaySession.Record(session);
         var rewind = RunRewind.Attach(session.Runtime, recorder);
         var along = new PlayAlong(run, recorder);
         session.Runtime.InputTap = along;
@@ -249,9 +251,16 @@ public class RewindTests
             DrivingInput.Through = recorded;
         }
 
-        public override void Frame(InputState now)
+        public override float FrameSeconds(float real)
         {
             int frame = recorder.Run.FrameCount;
+            GameTime.Scale = run.Scales[frame];
+            return recorder.FrameSeconds(run.FrameTimes[frame]);
+        }
+
+        public override void Frame(InputState now)
+        {
+            int frame = recorder.Run.FrameCount - 1;
             var device = run.Devices.LastOrDefault(d => d.Frame <= frame);
             device?.ApplyTo(now);
             if (Holding && hold is { } key) now.KeysDown.Add(key);

@@ -79,6 +79,24 @@ public sealed class PreferencesFile
 
     static byte[] Serialize(Preferences p) => StoredFile.Written(w => WriteValues(w, p));
 
+    /// <summary>The preferences as their file holds them, for keeping inside another file (a recorded run).</summary>
+    public static byte[] ToBytes(Preferences p) => Serialize(p);
+
+    /// <summary>Preferences from <see cref="ToBytes"/>; null and why when they do not read.</summary>
+    public static Preferences? FromBytes(ReadOnlySpan<byte> bytes, IEnumerable<InputAction> actions, out string? problem)
+    {
+        try
+        {
+            problem = Parse(bytes, actions.ToArray(), out var read);
+            return problem is null ? read : null;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
     static void WriteValues(Utf8JsonWriter w, Preferences p)
     {
         w.WriteNumber(DeadZoneField, Math.Round(p.PadDeadZone, 3));

@@ -39,6 +39,8 @@ internal sealed class GameplayBuild
     /// <summary>The whole scene, in slices; fractions from 0 to 1.</summary>
     public IEnumerable<float> Run()
     {
+        // First, so the run is recorded from the frame the scene goes live, before anything else starts.
+        scene.Create("RunTape").AddComponent<Replay.RunTape>();
         var parts = new WorldParts();
         WorldBuilder.Build(scene, night, parts);
         yield return 0.05f;
