@@ -24,12 +24,20 @@ internal sealed class RewindControl : Component
     public float textSize = 24f;
 
     int holdFrom = -1, floor;
+    bool piloted;
+
+    // A run the autopilot drives is not the player's to take back: the pilot lives across scenes, outside what a rewind puts back.
+    public override void OnFirstFrame()
+    {
+        foreach (var root in Runtime.Current.KeptScene.RootObjects())
+            if (root.GetComponent<Pilot.Autopilot>() is not null || root.GetComponent<Pilot.GuidedDriver>() is not null) piloted = true;
+    }
     string shown = "";
 
     public override void OnFrame()
     {
         // The level being played is recorded: it can be taken back.
-        if (RunTape.Recorder is { } tape && RunRewind.Current?.Recorder != tape) RunRewind.Attach(Runtime.Current, tape);
+        if (!piloted && RunTape.Recorder is { } tape && RunRewind.Current?.Recorder != tape) RunRewind.Attach(Runtime.Current, tape);
         var rewind = RunRewind.Current;
         // Frames played again unseen are not the player's.
         if (rewind is { Replaying: true }) return;

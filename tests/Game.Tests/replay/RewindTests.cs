@@ -6,7 +6,7 @@ using Haulport.Game.Gameplay;
 using Haulport.Game.Grades;
 using Haulport.Game.Launch;
 using Haulport.Game.Levels;
-using Haulport.Game.Machinery;
+
 using Haulport.Game.Replay;
 using Haulport.Game.Theatre;
 
@@ -157,7 +157,7 @@ public class RewindTests
         {
             var car = CarController.Active;
             var trailer = car?.Trailer?.Transform;
-            var crane = gameplay006.Instance.IsAlive() ? gameplay006.Instance!.cargocontroller.Select(c => c?.GetComponentInChildren<cranenew>()).FirstOrDefault(c => c is not null) : null;
+            var crane = gameplay006.Instance.IsAlive() ? gameplay006.Instance!.cargocontroller.Select(c => c?.GetComponentInChildren<Game.Machinery.cranenew>()).FirstOrDefault(c => c is not null) : null;
             return new(car?.Transform.Position ?? default, car?.Transform.Rotation ?? default, trailer?.Position ?? default, trailer?.Rotation ?? default, car?.CurrentSpeed ?? 0,
                 crane?.hookmovecrane?.Transform.Position ?? default, crane?.cargocrane?.Transform.Position ?? default);
         }
