@@ -1,20 +1,24 @@
+using System.Diagnostics;
 using Haulport.Engine;
 using Haulport.Game;
+using Haulport.Game.Gameplay;
 using Haulport.Game.Launch;
-using Haulport.Game.Levels;
 using Haulport.Game.Replay;
 using Haulport.Game.Theatre;
 
 namespace Haulport.Bench;
 
 /// <summary>
-/// A headless frame of a parking level with the ghost of a best run driving beside the rig,
-/// against the same frames with the ghost put away, measured in turns in one session; budget 5 %.
+/// A headless frame of the longest city job with the ghost of a best run driving beside the rig,
+/// against the same run's frames with the ghost put away: blocks of frames in turns, in one
+/// session, while the level is still being driven; budget 5 %. A headless frame draws nothing,
+/// so this is the ghost's share of the game's own work; in the window its drawing comes on top.
 /// </summary>
 public sealed class GhostBenchmark : IBenchmark
 {
     const double Budget = 1.05;
-    const int Level = LevelTable.CareerLevels + 3;
+    const int Level = 11;
+    const int Block = 120, Blocks = 20;
 
     public string Name => "ghost";
 
@@ -28,21 +32,30 @@ public sealed class GhostBenchmark : IBenchmark
             new TrackFile(dir.FullName, TrackLibrary.BestName(Level)).Save(track);
             using var session = GameSession.Start(new SessionOptions { DataDir = dir.FullName, Level = Level, Truck = 0, Autopilot = true, AdsOn = false });
             session.Settings.SetInt(StoredKeys.Level(Level), 1);
-            session.Advance(6f);
+            session.Runtime.Preferences.Ghosts = GhostShown.Everywhere;
+            session.Advance(20f);
             var rig = GhostRig.Current!;
-            bool shown = rig.trucks.Any(t => t.ActiveSelf);
             double with = 0, without = 0;
-            for (int turn = 0; turn < 3; turn++)
+            int shown = 0;
+            for (int b = 0; b < Blocks && !LevelGrade.Over; b++)
             {
-                rig.Enabled = true;
-                with += Measure.PerCall(session.StepFrame, sampleSeconds: 0.1, samples: 5, warmupCalls: 30);
-                rig.Enabled = false;
-                foreach (var g in rig.trucks.Concat(rig.trailers)) g.SetActive(false);
-                without += Measure.PerCall(session.StepFrame, sampleSeconds: 0.1, samples: 5, warmupCalls: 30);
+                bool on = b % 2 == 0;
+                rig.Enabled = on;
+                if (!on)
+                    foreach (var g in rig.trucks.Concat(rig.trailers)) g.SetActive(false);
+                // The first frames of a block settle what changed; the rest are timed.
+                for (int i = 0; i < 10; i++) session.StepFrame();
+                if (on && rig.trucks.Any(t => t.ActiveSelf)) shown++;
+                long t0 = Stopwatch.GetTimestamp();
+                for (int i = 0; i < Block; i++) session.StepFrame();
+                double took = Stopwatch.GetElapsedTime(t0).TotalSeconds / Block;
+                if (on) with += took;
+                else without += took;
             }
-            report.Section($"parking level index {Level} under the autopilot, a ghost of {track.Length:0} s beside it{(shown ? "" : " (the ghost did not show!)")}");
-            report.Time("frame with the ghost", with / 3);
-            report.Time("frame without it", without / 3);
+            int pairs = Blocks / 2;
+            report.Section($"level index {Level} under the autopilot, a ghost of {track.Length:0} s beside it; {pairs} blocks of {Block} frames each way, the ghost shown in {shown}");
+            report.Time("frame with the ghost", with / pairs);
+            report.Time("frame without it", without / pairs);
             report.Section("against the budget (≤ 1 is within)");
             report.Ratio("with / without / 1.05", with / without / Budget);
         }

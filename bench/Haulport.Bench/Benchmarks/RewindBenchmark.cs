@@ -29,44 +29,52 @@ public sealed class RewindBenchmark : IBenchmark
             Level(report, level, what);
     }
 
+    // Moments of the run at which ten seconds are taken back, each in a fresh session driven there by the autopilot.
+    static readonly float[] Moments = [20f, 35f, 50f, 65f, 80f];
+
     static void Level(BenchReport report, int level, string what)
     {
-        using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, Autopilot = true, AdsOn = false, TimeStep = Frame });
-        var recorder = ReplaySession.Record(session);
-        session.Advance(2f);
-        double plain = Measure.PerCall(session.StepFrame, sampleSeconds: 0.1, samples: 5, warmupCalls: 60);
-        var rewind = RunRewind.Attach(session.Runtime, recorder);
-        // Past the reach of a rewind, so every later one goes the whole ten seconds.
-        session.Advance(RunRewind.Seconds + 5f);
-        double kept = Measure.PerCall(session.StepFrame, sampleSeconds: 0.2, samples: 5, warmupCalls: 60);
-
         var costs = new List<double>();
         var frames = new List<double>();
-        for (int i = 0; i < 8 && !LevelGrade.Over; i++)
+        double plain = 0, kept = 0, take = 0;
+        int objects = 0;
+        foreach (float at in Moments)
         {
-            session.Advance(RunRewind.Seconds + 1.3f);
+            using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, Autopilot = true, AdsOn = false, TimeStep = Frame });
+            var recorder = ReplaySession.Record(session);
+            session.Advance(2f);
+            if (at == Moments[0]) plain = Measure.PerCall(session.StepFrame, sampleSeconds: 0.1, samples: 5, warmupCalls: 60);
+            var rewind = RunRewind.Attach(session.Runtime, recorder);
+            session.Advance(at - 2f - 3f);
+            if (LevelGrade.Over) break;
+            if (at == Moments[0]) kept = Measure.PerCall(session.StepFrame, sampleSeconds: 0.5, samples: 5, warmupCalls: 60);
+            session.Advance(at - (float)GameTime.Time);
             rewind.GoBackTo(rewind.Earliest);
             long t0 = Stopwatch.GetTimestamp();
             session.StepFrame();
             frames.Add(Stopwatch.GetElapsedTime(t0).TotalSeconds);
             costs.Add(rewind.LastCost);
+            if (at == Moments[^1])
+            {
+                var rules = new SnapshotRules(PerRun.Fields.Select(f => f.Field));
+                var world = WorldSnapshot.Take(session.Runtime, rules);
+                objects = world.Objects;
+                take = Measure.PerCall(() => WorldSnapshot.Take(session.Runtime, rules, world), sampleSeconds: 0.2, samples: 5, warmupCalls: 3);
+            }
+            rewind.Detach();
+            recorder.Detach();
         }
         costs.Sort();
         frames.Sort();
-        var rules = new SnapshotRules(PerRun.Fields.Select(f => f.Field));
-        var world = WorldSnapshot.Take(session.Runtime, rules);
-        double take = Measure.PerCall(() => WorldSnapshot.Take(session.Runtime, rules, world), sampleSeconds: 0.1, samples: 5, warmupCalls: 3);
-        rewind.Detach();
-        recorder.Detach();
 
-        report.Section($"level index {level}, {what}, under the autopilot; {costs.Count} rewinds of ten seconds");
+        report.Section($"level index {level}, {what}, under the autopilot; rewinds of ten seconds at {costs.Count} moments from {Moments[0]:0} s");
         report.Time("a rewind between two frames, worst", costs[^1]);
         report.Time("a rewind between two frames, median", costs[costs.Count / 2]);
         report.Time("the frame that carries it, worst", frames[^1]);
         report.Time("an ordinary frame", plain);
-        report.Time("a frame while snapshots are kept (one each half second)", kept);
+        report.Time($"a frame while snapshots are kept (one each {RunRewind.MarkSeconds:0.#} s)", kept);
         report.Time("taking one snapshot", take);
-        report.Count("objects in a snapshot", world.Objects);
+        report.Count("objects in a snapshot", objects);
         report.Section("against the budgets (≤ 1 is within)");
         report.Ratio("worst rewind / 100 ms", costs[^1] / RewindBudget);
         report.Ratio("worst frame with a rewind / 100 ms", frames[^1] / RewindBudget);

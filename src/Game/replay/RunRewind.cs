@@ -19,7 +19,7 @@ internal sealed class RunRewind
     public const float Seconds = 10f;
 
     /// <summary>Seconds of play between two snapshots: the most a rewind has to play again.</summary>
-    public const float MarkSeconds = 0.5f;
+    public const float MarkSeconds = 1f;
 
     readonly Runtime runtime;
     readonly RunRecorder recorder;
@@ -138,6 +138,8 @@ internal sealed class RunRewind
             asked = null;
             if (target < Frame) Carry(target);
         }
+        // An ended level is not taken back: no more snapshots are kept for it.
+        if (LevelGrade.Over) return;
         int now = Frame;
         if (marks.Count == 0 || (marks[^1].Frame < now && PlayedBetween(marks[^1].Frame, now) >= MarkSeconds)) Keep(now);
     }

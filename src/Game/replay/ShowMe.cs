@@ -87,7 +87,7 @@ internal sealed class ShowMe : Component
         {
             if (!job.Done)
             {
-                Say(string.Create(CultureInfo.InvariantCulture, $"Making the autopilot's run of this level…  {job.Progress * 100:0}%"), job.Progress);
+                Say(string.Create(CultureInfo.InvariantCulture, $"Making the autopilot's run of this level...  {job.Progress * 100:0}%"), job.Progress);
                 return;
             }
             bool made = job.Succeeded;

@@ -72,7 +72,8 @@ internal static class GhostBuilder
     /// <summary>The strip "Show me" plays under; returns the strip and its Stop button.</summary>
     public static (SceneObject Strip, Button Stop) BuildShowMe(SceneObject canvas)
     {
-        var strip = UiKit.Panel(canvas, "ShowMeStrip", UiRect.Bottom(110, StripWidth, StripHeight), new Color(0, 0, 0, 0.7f));
+        // Under the top row of badges, clear of the pedals and the steering arrows.
+        var strip = UiKit.Panel(canvas, "ShowMeStrip", UiRect.Top(-250, StripWidth, StripHeight), new Color(0, 0, 0, 0.7f));
         var line = UiKit.Label(strip, "ShowMeLine", "", UiRect.At(new(0.5f, 1), -80, -30, StripWidth - 220, 40), Theme.BodySize, Theme.Text, TextAlign.Left);
         var track = UiKit.Panel(strip, "ShowMeTrack", UiRect.At(new(0, 0), 20, 14, BarWidth, 10), Theme.PanelLight, 4f);
         var fill = UiKit.Panel(track, "ShowMeFill", UiRect.At(new(0, 0.5f), 0, 0, 0, 10), Theme.Accent, 4f);
@@ -102,11 +103,16 @@ internal static class GhostBuilder
             var panel = child.Object;
             if (!panel.Name.StartsWith("LevelPanel", StringComparison.Ordinal) && panel.Name != ParkingBrief) continue;
             var box = panel.FindChild("Box")!;
-            UiKit.SecondaryButton(box, ShowMeButton + panel.Name, "Show me", Icon.Next, () => show.Begin(panel), UiRect.At(new(1, 0), -115, 22, 190, Theme.ButtonHeight));
+            // The panel's own OK moves over to make room: the two side by side under the words.
+            var ok = box.Transform.Children.Select(c => c.Object).First(o => o.GetComponent<Button>() is not null).GetComponent<RectBox>()!;
+            ok.Position = new(ok.Position.X - ShowMeShift, ok.Position.Y);
+            UiKit.SecondaryButton(box, ShowMeButton + panel.Name, "Show me", Icon.Next, () => show.Begin(panel),
+                UiRect.At(new(0.5f, 0), ShowMeShift, ok.Position.Y, ShowMeWidth, Theme.ButtonHeight));
         }
         var failBox = failPanel.FindChild("Box")!;
         UiKit.SecondaryButton(failBox, ShowMeButton + failPanel.Name, "Show me", Icon.Next, () => show.Begin(failPanel), UiRect.Center(0, -40, 240, Theme.ButtonHeight));
     }
 
     const string ParkingBrief = "ParkingBriefPanel";
+    const float ShowMeShift = 125, ShowMeWidth = 220;
 }
