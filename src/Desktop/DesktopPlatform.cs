@@ -12,7 +12,7 @@ public sealed class DesktopPlatform : IPlatform
 
     public NetworkReachability Reachability => IsAnyNetworkUp() ? NetworkReachability.ViaLocalNetwork : NetworkReachability.NotReachable;
 
-    public int SystemMemoryMB => MemoryMB();
+    public int SystemMemoryMB => MachineMemory.Megabytes();
 
     public void Quit() => QuitRequested = true;
 
@@ -91,22 +91,5 @@ public sealed class DesktopPlatform : IPlatform
         {
         }
         return false;
-    }
-
-    static int MemoryMB()
-    {
-        long bytes = GC.GetGCMemoryInfo().TotalAvailableMemoryBytes;
-        if (bytes <= 0 && File.Exists("/proc/meminfo"))
-        {
-            foreach (var line in File.ReadLines("/proc/meminfo"))
-            {
-                // "MemTotal:       16314520 kB"
-                if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
-                var digits = new string(line.Where(char.IsAsciiDigit).ToArray());
-                if (long.TryParse(digits, out long kb)) bytes = kb * 1024;
-                break;
-            }
-        }
-        return (int)Math.Clamp(bytes / (1024 * 1024), 0, int.MaxValue);
     }
 }

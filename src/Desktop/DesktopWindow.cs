@@ -132,6 +132,7 @@ internal sealed class DesktopWindow : IDisposable
     void Draw()
     {
         bool automatic = scaleSetting == RenderScale.Automatic;
+        stats?.Mark(FrameStage.Game);
         Raylib.BeginDrawing();
         // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
@@ -140,6 +141,7 @@ internal sealed class DesktopWindow : IDisposable
         else (world ??= new WorldRenderer()).Draw(runtime, view.Width, view.Height);
         // The rasteriser's threads draw the world while this thread paints the UI.
         GlFunctions.Submit();
+        stats?.Mark(FrameStage.View);
         smoothing.End(view.Framebuffer);
         view.End(width, height);
         world?.DrawInsets(runtime, width, height);
@@ -147,8 +149,14 @@ internal sealed class DesktopWindow : IDisposable
         // Saved before the buffers swap, from the frame that is about to be shown.
         if (options.Screenshot is not null && (lastFrame || platform.QuitRequested || runtime.QuitRequested))
             screenshotFailed = !Screenshot.Save(options.Screenshot);
-        if (automatic && world is { DrewView: true } && ChooseScale(frameStart)) stats?.Restart();
+        stats?.Mark(FrameStage.Overlay);
+        bool choosing = automatic && world is { DrewView: true };
+        // Waiting here for the GPU costs nothing the swap would not wait for, and says what the frame's drawing took.
+        if (choosing || stats is not null) FinishDrawing();
+        stats?.Mark(FrameStage.Gpu);
+        if (choosing && ChooseScale(frameStart)) stats?.Restart();
         Raylib.EndDrawing();
+        stats?.Mark(FrameStage.Swap);
     }
 
     void CheckMonitor()
@@ -160,11 +168,15 @@ internal sealed class DesktopWindow : IDisposable
         refresh = Raylib.GetMonitorRefreshRate(monitor);
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
-    unsafe bool ChooseScale(long frameStart)
+    static unsafe void FinishDrawing()
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFunctions.Available) GlFunctions.Finish();
+    }
+
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    bool ChooseScale(long frameStart)
+    {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         int before = chooser.Percent;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);

@@ -73,9 +73,10 @@ public sealed class ConsentDialogSurface : IModalSurface
         return (new RectF(x + bw + gap, y, bw, bh), new RectF(x, y, bw, bh));
     }
 
-    static RectF Panel(int w, int h, out float k)
+    // Built 760 × 420 and enlarged with the game's UI scale as far as the window holds it.
+    RectF Panel(int w, int h, out float k)
     {
-        k = Canvas.Fit(w, h).Scale;
+        k = net.Runtime.UI.SurfaceScale(w, h, new System.Numerics.Vector2(760, 420));
         return new RectF(w / 2f - 380 * k, h / 2f - 210 * k, 760 * k, 420 * k);
     }
 

@@ -9,9 +9,11 @@ namespace Haulport.Desktop.Rendering;
 /// </summary>
 internal sealed class DynamicBatch : IDisposable
 {
-    // Full size from the start: a buffer that grew while driving would leave garbage behind each time
-    // a busier view came along.
-    readonly GeometryBuffer buffer = new(GeometryBuffer.MaxVertices);
+    // Room for a busier view than any level shows (the busiest batch holds under 6,000 vertices);
+    // a busier one still grows it, doubling, so it grows at most three times in a run.
+    public const int StartVertices = 8192;
+
+    readonly GeometryBuffer buffer = new(StartVertices);
     readonly List<GpuMesh> meshes = [];
     int used;
     readonly Action flush;
@@ -59,7 +61,13 @@ internal sealed class DynamicBatch : IDisposable
     void Flush()
     {
         if (buffer.VertexCount == 0) return;
-        if (used == meshes.Count) meshes.Add(GpuMesh.CreateDynamic());
+        if (used == meshes.Count) meshes.Add(GpuMesh.CreateDynamic(buffer));
+        else if (!meshes[used].Holds(buffer))
+        {
+            // The buffer grew past this mesh: its replacement has room for the buffer as it is now.
+            meshes[used].Dispose();
+            meshes[used] = GpuMesh.CreateDynamic(buffer);
+        }
         Triangles += buffer.IndexCount / 3;
         meshes[used++].Update(buffer);
         buffer.Clear();

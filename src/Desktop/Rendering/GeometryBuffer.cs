@@ -31,6 +31,9 @@ internal sealed class GeometryBuffer
     }
 
     public int VertexCount { get; private set; }
+
+    /// <summary>The vertices it holds before it grows.</summary>
+    public int VertexCapacity => Positions.Length / 3;
     public int IndexCount { get; private set; }
 
     public Vector3 BoundsMin { get; private set; } = new(float.MaxValue);

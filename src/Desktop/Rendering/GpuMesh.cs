@@ -37,12 +37,18 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// <summary>
     /// Hands a staged mesh to the GPU, on the thread that draws. The vertices stay on the GPU only:
     /// nothing reads them back, and a copy in memory of all the scenery would be kept for nothing.
-    /// The indices stay, since drawing tells an indexed mesh by them.
     /// </summary>
     public static unsafe GpuMesh Upload(Staged staged)
     {
         var m = staged.Mesh;
         Raylib.UploadMesh(ref m, false);
+        FreeVertices(ref m);
+        return new GpuMesh(m, false, staged.Triangles) { BoundsMin = staged.BoundsMin, BoundsMax = staged.BoundsMax };
+    }
+
+    // The indices stay, since drawing tells an indexed mesh by them.
+    static void FreeVertices(ref Raylib_cs.Mesh m)
+    {
         Raylib.MemFree(m.Vertices);
         Raylib.MemFree(m.TexCoords);
         Raylib.MemFree(m.Normals);
@@ -53,17 +59,25 @@ internal sealed unsafe class GpuMesh : IDisposable
         m.Normals = null;
         m.Colors = null;
         m.Tangents = null;
-        return new GpuMesh(m, false, staged.Triangles) { BoundsMin = staged.BoundsMin, BoundsMax = staged.BoundsMax };
     }
 
-    /// <summary>A mesh with room for a full buffer, refilled every frame.</summary>
-    public static GpuMesh CreateDynamic()
+    /// <summary>
+    /// A mesh with room for what the buffer can hold before it grows, refilled every frame from it,
+    /// so its copy in memory is let go once the GPU has its own.
+    /// </summary>
+    public static GpuMesh CreateDynamic(GeometryBuffer g)
     {
-        int v = GeometryBuffer.MaxVertices;
-        var m = Allocate(v, v * 2);
+        int v = Math.Clamp(g.VertexCapacity, 1, GeometryBuffer.MaxVertices);
+        var m = Allocate(v, Math.Max(2 * v, g.Indices.Length / 3));
         Raylib.UploadMesh(ref m, true);
-        return new GpuMesh(m, true, 0);
+        FreeVertices(ref m);
+        return new GpuMesh(m, true, 0) { vertexCapacity = v };
     }
+
+    int vertexCapacity;
+
+    /// <summary>Whether a dynamic mesh takes all of the buffer in one refill.</summary>
+    public bool Holds(GeometryBuffer g) => g.VertexCount <= vertexCapacity && g.IndexCount <= mesh.TriangleCount * 3;
 
     /// <summary>Replaces the contents of a dynamic mesh.</summary>
     public void Update(GeometryBuffer g)

@@ -115,8 +115,6 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     /// <summary>Letter spacing in pixels: none for a TrueType face; the pixel font needs a little.</summary>
     public float Spacing(float pixelSize) => IsBuiltIn ? pixelSize / 10f : 0f;
 
-    public float Width(ReadOnlySpan<char> text, float fontSize) => Width(text, fontSize, false);
-
     public unsafe float Width(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {
         if (text.Length == 0) return 0;

@@ -12,7 +12,7 @@ public sealed class Preferences
     public const float MinSensitivity = 0.5f, MaxSensitivity = 2f;
     public const float MaxKeySteerRamp = 2f, DefaultKeySteerRampIn = 0.9f, DefaultKeySteerRampOut = 0.45f;
     public const int MinWindowSide = 320, MaxWindowSide = 16384;
-    public const int MinCaptionSize = 100, MaxCaptionSize = 200;
+    public const int MinUiScale = 100, MaxUiScale = 200, MinCaptionSize = 100, MaxCaptionSize = 200;
     public const float DefaultCaptionBackground = 0.88f;
 
     float deadZone = DefaultDeadZone, sensitivity = 1f, rampIn = DefaultKeySteerRampIn, rampOut = DefaultKeySteerRampOut;
@@ -24,7 +24,7 @@ public sealed class Preferences
     // The assists, captions, scale and palette: on top of the game's own rules, the defaults leave them as they are.
     AssistPreset preset;
     bool presetChosen, safePalette;
-    int captionSize = MinCaptionSize;
+    int uiScale = MinUiScale, captionSize = MinCaptionSize;
     CaptionDuration captionDuration;
     GhostShown ghosts;
     float captionBackground = DefaultCaptionBackground;
@@ -66,6 +66,9 @@ public sealed class Preferences
     /// <summary>The assist preset; <see cref="PresetChosen"/> is set once the player has picked one (the first launch asks).</summary>
     public AssistPreset Preset { get => preset; set => Set(ref preset, Enum.IsDefined(value) ? value : AssistPreset.Standard); }
     public bool PresetChosen { get => presetChosen; set => Set(ref presetChosen, value); }
+
+    /// <summary>Percent: every screen and the HUD grow up to this much, as far as there is room (UiSystem.Scale.cs).</summary>
+    public int UiScale { get => uiScale; set => Set(ref uiScale, Math.Clamp(value, MinUiScale, MaxUiScale)); }
 
     /// <summary>Percent of the captions' normal text size.</summary>
     public int CaptionSize { get => captionSize; set => Set(ref captionSize, Math.Clamp(value, MinCaptionSize, MaxCaptionSize)); }

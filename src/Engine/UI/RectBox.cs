@@ -17,8 +17,15 @@ public sealed class RectBox : Component
     public Vector2 Position;
     public Vector2 Size = new(100, 100);
 
+    // How much the UI scale grows it, as last planned (UiSystem.Scale.cs).
+    internal float GrownBy = 1f;
+    internal Vector2 GrowOrigin;
+
     /// <summary>Where it lies on its canvas, in reference pixels (y up).</summary>
     public RectF ReferenceRect => Runtime.UI.ReferenceRectOf(Object);
+
+    /// <summary>Where it lies as built, before the UI scale enlarged it: the size its own contents are laid out in.</summary>
+    public RectF BuiltRect => Runtime.UI.BuiltRectOf(Object);
 
     /// <summary>Where it lies in the window, in pixels (origin top-left, y down).</summary>
     public RectF ScreenRect => Runtime.UI.ToScreen(ReferenceRect);

@@ -50,7 +50,7 @@ public sealed class Text : Component
     readonly List<TextLine> lines = [];
     int laidVersion = -1;
     float laidFontSize, laidSize, laidWidth, laidHeight;
-    bool laidWrap;
+    bool laidWrap, laidBold;
     TextOverflow laidOverflow;
     ITextMeasurer? laidMeasurer;
 
@@ -59,7 +59,7 @@ public sealed class Text : Component
     {
         var measure = Runtime.UI.Measurer;
         var scratch = new List<TextLine>();
-        TextLayout.Break(Content, width, FontSize, WordWrap, measure, scratch);
+        TextLayout.Break(Content, width, FontSize, Bold, WordWrap, measure, scratch);
         return scratch.Count * measure.LineHeight(FontSize);
     }
 
@@ -67,13 +67,14 @@ public sealed class Text : Component
     internal List<TextLine> Layout(RectF box, ITextMeasurer measure, out float size)
     {
         if (version != laidVersion || FontSize != laidFontSize || box.Width != laidWidth
-            || box.Height != laidHeight || WordWrap != laidWrap || Overflow != laidOverflow || measure != laidMeasurer)
+            || box.Height != laidHeight || WordWrap != laidWrap || Bold != laidBold || Overflow != laidOverflow || measure != laidMeasurer)
         {
             laidVersion = version;
             laidFontSize = FontSize;
             laidWidth = box.Width;
             laidHeight = box.Height;
             laidWrap = WordWrap;
+            laidBold = Bold;
             laidOverflow = Overflow;
             laidMeasurer = measure;
             laidSize = LayOut(Content, box, measure);
@@ -85,7 +86,7 @@ public sealed class Text : Component
     float LayOut(ReadOnlyMemory<char> value, RectF box, ITextMeasurer measure)
     {
         float size = FontSize;
-        TextLayout.Break(value, box.Width, size, WordWrap, measure, lines);
+        TextLayout.Break(value, box.Width, size, Bold, WordWrap, measure, lines);
         switch (Overflow)
         {
             case TextOverflow.Truncate:
@@ -94,7 +95,7 @@ public sealed class Text : Component
                 break;
             case TextOverflow.ShrinkToFit when !TextLayout.Fits(lines, box, measure.LineHeight(size)):
                 size = LargestFit(value, box, measure);
-                TextLayout.Break(value, box.Width, size, WordWrap, measure, lines);
+                TextLayout.Break(value, box.Width, size, Bold, WordWrap, measure, lines);
                 break;
         }
         return size;
@@ -108,7 +109,7 @@ public sealed class Text : Component
         while (hi - lo > 0.1f)
         {
             float mid = (lo + hi) / 2;
-            TextLayout.Break(value, box.Width, mid, WordWrap, measure, lines);
+            TextLayout.Break(value, box.Width, mid, Bold, WordWrap, measure, lines);
             if (TextLayout.Fits(lines, box, measure.LineHeight(mid))) lo = mid; else hi = mid;
         }
         return lo;

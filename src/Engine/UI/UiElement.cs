@@ -5,6 +5,8 @@ internal struct UiElement
 {
     public SceneObject Object;
     public RectF Rect;
+    /// <summary>How much the UI scale enlarged it (and its words and corners) over its built size.</summary>
+    public float Zoom;
     public Image? Image;
     public Text? Text;
     public Button? Button;

@@ -39,7 +39,7 @@ public sealed partial class UiSystem
         int i = IndexOf(hovered!.Object);
         if (i < 0) return;
         var button = elements[i].Rect;
-        float w = Measurer.Width(tip, TooltipSize) + 2 * TooltipPad, h = Measurer.LineHeight(TooltipSize) + TooltipPad;
+        float w = Measurer.Width(tip, TooltipSize, bold: false) + 2 * TooltipPad, h = Measurer.LineHeight(TooltipSize) + TooltipPad;
         float x = Math.Clamp(button.X + (button.Width - w) / 2, 0, MathF.Max(0, canvasSize.X - w));
         // Reference space is y up: beneath the button is a lower y.
         float y = button.Y - TooltipGap - h;
@@ -69,7 +69,7 @@ public sealed partial class UiSystem
         {
             var color = Tint(image.Color, tint);
             if (color.A > 0)
-                into.Add(new UiDrawItem { Kind = UiDrawKind.Rect, Rect = r, Color = color, CornerRadius = Radius(image.CornerRadius * scale, r), Source = e.Object });
+                into.Add(new UiDrawItem { Kind = UiDrawKind.Rect, Rect = r, Color = color, CornerRadius = Radius(image.CornerRadius * e.Zoom * scale, r), Source = e.Object });
             var iconColor = Tint(image.IconColor, tint);
             if (image.Icon != Icon.None && iconColor.A > 0)
             {
@@ -79,7 +79,7 @@ public sealed partial class UiSystem
             }
         }
         if (e.Slider is { } slider && hasArea) EmitSlider(slider, r, e.Object, into);
-        if (e.Text is { } text) EmitText(text, e.Rect, r, e.Object, into);
+        if (e.Text is { } text) EmitText(text, e.Rect, e.Zoom, r, e.Object, into);
     }
 
     static void EmitSlider(Slider slider, RectF r, SceneObject source, List<UiDrawItem> into)
@@ -107,9 +107,11 @@ public sealed partial class UiSystem
         into.Add(new UiDrawItem { Kind = UiDrawKind.SliderHandle, Rect = handle, Color = slider.HandleColor, CornerRadius = side / 2, Source = source });
     }
 
-    void EmitText(Text text, RectF box, RectF screenBox, SceneObject source, List<UiDrawItem> into)
+    // Laid out at the size it was built, then drawn enlarged by the zoom into its shown box.
+    void EmitText(Text text, RectF shown, float zoom, RectF screenBox, SceneObject source, List<UiDrawItem> into)
     {
         if (text.Color.A <= 0) return;
+        var box = shown with { Width = shown.Width / zoom, Height = shown.Height / zoom };
         var lines = text.Layout(box, Measurer, out float size);
         if (lines.Count == 0) return;
         float lineHeight = Measurer.LineHeight(size);
@@ -118,6 +120,7 @@ public sealed partial class UiSystem
         // Reference space is y up: the block's top edge, then each line below the last.
         float top = box.YMax - (box.Height - block) * down;
         bool clip = text.Overflow == TextOverflow.Truncate;
+        var enlarge = new UiZoom(shown.Min, zoom);
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -126,10 +129,10 @@ public sealed partial class UiSystem
             into.Add(new UiDrawItem
             {
                 Kind = UiDrawKind.Text,
-                Rect = ToScreenFitted(lineBox),
+                Rect = ToScreenFitted(enlarge.Apply(lineBox)),
                 Color = text.Color,
                 Chars = line.Value,
-                FontSize = size * scale,
+                FontSize = size * zoom * scale,
                 Alignment = text.Alignment,
                 Bold = text.Bold,
                 Clipped = clip,

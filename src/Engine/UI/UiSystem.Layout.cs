@@ -46,6 +46,7 @@ public sealed partial class UiSystem
     void Refit()
     {
         (scale, canvasSize) = Canvas.Fit(Runtime.Services.ScreenWidth, Runtime.Services.ScreenHeight);
+        grow = Runtime.Preferences.UiScale / 100f;
     }
 
     Vector2 ToReference(Vector2 screen) => new(screen.X / scale, canvasSize.Y - screen.Y / scale);
@@ -88,12 +89,14 @@ public sealed partial class UiSystem
         OrderCanvases();
         var surface = new RectF(0, 0, canvasSize.X, canvasSize.Y);
         UpdateBlockers();
-        for (int i = 0; i < orderedCount; i++) Visit(ordered[i].Object, surface, root: true, inContainer: false, depth: 0);
+        PlanGrowth();
+        for (int i = 0; i < orderedCount; i++) Visit(ordered[i].Object, surface, UiZoom.None, root: true, inContainer: false, depth: 0);
     }
 
     // Depth first in child order, so later siblings and children come after (on top of) earlier ones.
-    // A container's children come arranged clear of the reserved areas (UiSystem.Reserved.cs).
-    void Visit(SceneObject obj, RectF parent, bool root, bool inContainer, int depth, RectF? arranged = null)
+    // A container's children come arranged: grown for the UI scale and clear of the reserved areas
+    // (UiSystem.Scale.cs, UiSystem.Reserved.cs); what lies inside a unit is enlarged with it.
+    void Visit(SceneObject obj, RectF parent, UiZoom zoom, bool root, bool inContainer, int depth, (RectF Rect, float Factor)? arranged = null)
     {
         if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
         var e = new UiElement { Object = obj };
@@ -126,18 +129,24 @@ public sealed partial class UiSystem
             }
         }
         // The canvas itself always spans the whole surface.
-        e.Rect = root || box is null ? parent : arranged ?? box.PlaceIn(parent);
+        RectF built;
+        if (root) built = parent;
+        else if (arranged is { } a) (zoom, built) = UiZoom.Showing(a.Rect, a.Factor);
+        else built = box is null ? parent : box.PlaceIn(parent);
+        e.Rect = zoom.Apply(built);
+        e.Zoom = zoom.Factor;
         elements.Add(e);
         var children = obj.Transform;
         bool container = root || (inContainer && FillsParent(obj));
-        if (!container || blockers.Count == 0)
+        if (!container || !Arranging)
         {
-            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false, container, depth + 1);
+            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, built, zoom, root: false, container, depth + 1);
             return;
         }
         var level = ArrangeLevel(depth);
-        Arrange(obj, e.Rect, level.Arranged, level.Placed);
-        for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, root: false, container, depth + 1, level.Arranged[i]);
+        Arrange(obj, e.Rect, level);
+        for (int i = 0; i < children.ChildCount; i++)
+            Visit(children.GetChild(i).Object, e.Rect, UiZoom.None, root: false, container, depth + 1, (level.Arranged[i], level.Factors[i]));
     }
 
     int TopElementAt(Vector2 point)
@@ -172,10 +181,20 @@ public sealed partial class UiSystem
     {
         Refit();
         UpdateBlockers();
-        return RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y), out _);
+        PlanGrowth();
+        var (built, zoom) = RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y), out _);
+        return zoom.Apply(built);
     }
 
-    readonly List<RectF> queryArranged = [], queryPlaced = [];
+    internal RectF BuiltRectOf(SceneObject obj)
+    {
+        Refit();
+        UpdateBlockers();
+        PlanGrowth();
+        return RectOf(obj, new RectF(0, 0, canvasSize.X, canvasSize.Y), out _).Built;
+    }
+
+    readonly ArrangeLists queryLists = new();
 
     static int IndexAmongSiblings(Transform parent, Transform child)
     {
@@ -184,20 +203,25 @@ public sealed partial class UiSystem
         return -1;
     }
 
-    RectF RectOf(SceneObject obj, RectF surface, out bool container)
+    // The rectangle as built, and the zoom that shows it.
+    (RectF Built, UiZoom Zoom) RectOf(SceneObject obj, RectF surface, out bool container)
     {
         container = true;
-        if (obj.GetComponent<Canvas>() is not null) return surface;
+        if (obj.GetComponent<Canvas>() is not null) return (surface, UiZoom.None);
         var parent = obj.Transform.Parent;
         bool parentContainer = false;
-        var outer = parent is null ? surface : RectOf(parent.Object, surface, out parentContainer);
+        var (outer, zoom) = parent is null ? (surface, UiZoom.None) : RectOf(parent.Object, surface, out parentContainer);
         container = parentContainer && FillsParent(obj);
-        if (parentContainer && blockers.Count > 0)
+        if (parentContainer && Arranging)
         {
-            Arrange(parent!.Object, outer, queryArranged, queryPlaced);
+            Arrange(parent!.Object, outer, queryLists);
             int i = IndexAmongSiblings(parent, obj.Transform);
-            if (i >= 0 && i < queryArranged.Count) return queryArranged[i];
+            if (i >= 0 && i < queryLists.Arranged.Count)
+            {
+                var (z, built) = UiZoom.Showing(queryLists.Arranged[i], queryLists.Factors[i]);
+                return (built, z);
+            }
         }
-        return obj.GetComponent<RectBox>() is { } box ? box.PlaceIn(outer) : outer;
+        return (obj.GetComponent<RectBox>() is { } box ? box.PlaceIn(outer) : outer, zoom);
     }
 }

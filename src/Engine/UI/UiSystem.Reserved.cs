@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Haulport.Engine.UI;
 
 /// <summary>
@@ -15,8 +17,8 @@ public sealed partial class UiSystem
 
     readonly List<IReservedArea> reservedAreas = [];
     readonly List<RectF> blockers = [];
-    // Arranged and as-placed rectangles, one pair of lists per depth of the walk, reused each frame.
-    readonly List<(List<RectF> Arranged, List<RectF> Placed)> arrangeLevels = [];
+    // The arrangement's lists, one set per depth of the walk, reused each frame.
+    readonly List<ArrangeLists> arrangeLevels = [];
 
     /// <summary>Keeps the area clear of the UI while it reserves; the host's surfaces call this once.</summary>
     public void Reserve(IReservedArea area)
@@ -65,33 +67,39 @@ public sealed partial class UiSystem
     }
 
     static bool FillsParent(SceneObject obj) =>
-        obj.GetComponent<RectBox>() is not { } b || (b.AnchorMin == System.Numerics.Vector2.Zero && b.AnchorMax == System.Numerics.Vector2.One);
+        obj.GetComponent<RectBox>() is not { } b || (b.AnchorMin == Vector2.Zero && b.AnchorMax == Vector2.One);
 
     static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    (List<RectF> Arranged, List<RectF> Placed) ArrangeLevel(int depth)
+    ArrangeLists ArrangeLevel(int depth)
     {
-        while (arrangeLevels.Count <= depth) arrangeLevels.Add(([], []));
+        while (arrangeLevels.Count <= depth) arrangeLevels.Add(new());
         return arrangeLevels[depth];
     }
 
+    // Whether containers arrange their children at all: only for a UI scale or a reserved area.
+    bool Arranging => blockers.Count > 0 || grow > 1f;
+
     /// <summary>
-    /// Places the children of a container, in child order: each as its box says, then the units
-    /// moved clear of the reserved areas. A unit moves once, away from the area it meets; if the
-    /// area on the other edge is then in the way, it is cut short there instead of moved back, so
-    /// a tall unit ends between the two and nothing bounces.
+    /// Places the children of a container, in child order: each as its box says, grown for the UI
+    /// scale, then the units moved clear of the reserved areas. A unit moves once, away from the
+    /// area it meets; if the area on the other edge is then in the way, it is cut short there
+    /// instead of moved back, so a tall unit ends between the two and nothing bounces.
     /// </summary>
-    void Arrange(SceneObject container, RectF rect, List<RectF> arranged, List<RectF> placed)
+    void Arrange(SceneObject container, RectF rect, ArrangeLists lists)
     {
-        arranged.Clear();
-        placed.Clear();
+        var (arranged, placed) = (lists.Arranged, lists.Placed);
+        lists.Clear();
         var t = container.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var r = t.GetChild(i).Object.GetComponent<RectBox>() is { } box ? box.PlaceIn(rect) : rect;
-            arranged.Add(r);
-            placed.Add(r);
+            var box = t.GetChild(i).Object.GetComponent<RectBox>();
+            var r = box is null ? rect : box.PlaceIn(rect);
+            var zoom = GrowthOf(t.GetChild(i).Object);
+            arranged.Add(zoom.Apply(r));
+            lists.Factors.Add(zoom.Factor);
         }
+        placed.AddRange(arranged);
         if (blockers.Count == 0) return;
         long settled = 0;
         for (int i = 0; i < arranged.Count && i < 64; i++)

@@ -27,10 +27,11 @@ internal enum StepEnd
 /// stands at. A target may list names with '|': the first one still there is meant. The work
 /// camera comes no nearer than <see cref="Nearest"/> metres and goes no farther than
 /// <see cref="Farthest"/>; where part and target lie too far apart for that, it frames the part
-/// and the way towards the target.
+/// and the way towards the target. A long part (the ship) reaches <see cref="Extent"/> metres fore
+/// and aft of its middle, and is framed whole.
 /// </summary>
 internal readonly record struct JobStep(string Say, string Control, float Toward, StepEnd End, string Sign, string Part, string Target, float Metres = 0,
-    float Nearest = JobStep.Near, float Farthest = JobStep.Far)
+    float Nearest = JobStep.Near, float Farthest = JobStep.Far, float Extent = 0)
 {
     /// <summary>The work camera's distances for a step that names none, metres: a crane's or a forklift's work.</summary>
     public const float Near = 16f, Far = 120f;

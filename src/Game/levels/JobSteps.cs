@@ -21,7 +21,9 @@ internal static class JobSteps
 
     // The ship is long and its buoys lie far apart: the work camera stands back for the hull and
     // frames the ship and the way to the next buoy rather than following it out to sea.
-    const float ShipNearest = 45f, ShipFarthest = 90f;
+    const float ShipNearest = 45f, ShipFarthest = 130f;
+    // The ship's hull and bow reach this far fore and aft of its middle, metres.
+    const float ShipExtent = 34f;
 
     // A forklift is small: seen from farther than this it is lost in the yard, however far its marker.
     const float ForkFarthest = 30f;
@@ -45,7 +47,8 @@ internal static class JobSteps
         ForkliftLoading or TrainAndForklift => Forklift(level),
         HarbourPilot =>
         [
-            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys, Nearest: ShipNearest, Farthest: ShipFarthest),
+            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys, Nearest: ShipNearest, Farthest: ShipFarthest,
+                Extent: ShipExtent),
         ],
         _ => [],
     };
@@ -92,10 +95,15 @@ internal static class JobSteps
 
     static JobStep[] Forklift(int level)
     {
+        // The load is set down at the mast's foot; where the forklift stands away from the truck,
+        // it then carries the load over.
+        string lower = level == TrainAndForklift
+            ? "Lower the fork to set the load down at the marker: {keys}. The forklift then takes it over to the truck"
+            : "Lower the fork to set the load down at the marker: {keys}";
         JobStep[] work =
         [
-            new("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
-            new("Lower the fork to set the load down at the marker: {keys}", MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
+            new("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, ForkFoot, Farthest: ForkFarthest),
+            new(lower, MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, ForkFoot, Farthest: ForkFarthest),
             new("Drive the truck up to the load: {drive}", "", 0, StepEnd.Never, "", Truck, LoadPlace),
         ];
         return level == TrainAndForklift
@@ -105,4 +113,7 @@ internal static class JobSteps
 
     /// <summary>Where the forklift sets its load down for the truck.</summary>
     public const string LoadPlace = "LoadPlace";
+
+    /// <summary>The foot of the forklift's mast, where the lowered fork sets its load down.</summary>
+    public const string ForkFoot = "ForkFoot";
 }

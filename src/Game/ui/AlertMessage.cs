@@ -142,7 +142,7 @@ internal sealed class AlertMessage : Component
         return w + w * (paddingPercentageHorizontal / -100f);
     }
 
-    float MessageWidth() => messageText.GetComponent<RectBox>() is { } own ? own.ReferenceRect.Width : dialogueBoxRect.ReferenceRect.Width;
+    float MessageWidth() => messageText.GetComponent<RectBox>() is { } own ? own.BuiltRect.Width : dialogueBoxRect.BuiltRect.Width;
 
     // The frame is the box's backing: it takes the title row above and the button row below only when they are shown.
     void FitFrame()

@@ -30,6 +30,7 @@ public class PreferencesFileTests
         p.Muted = true;
         p.Preset = AssistPreset.Pro;
         p.PresetChosen = true;
+        p.UiScale = 150;
         p.CaptionSize = 200;
         p.CaptionDuration = CaptionDuration.UntilNextCue;
         p.CaptionBackground = 0.4f;
@@ -47,8 +48,8 @@ public class PreferencesFileTests
         Assert.Empty(again.Problems);
         Assert.Equal((0.22f, 1.5f, 0.6f, 0.2f, true, 1600, 900, 75, 0.3f, 0.8f, true),
             (q.PadDeadZone, q.SteerSensitivity, q.KeySteerRampIn, q.KeySteerRampOut, q.Fullscreen, q.WindowWidth, q.WindowHeight, q.RenderScale, q.MusicVolume, q.EffectsVolume, q.Muted));
-        Assert.Equal((AssistPreset.Pro, true, 200, CaptionDuration.UntilNextCue, 0.4f, true),
-            (q.Preset, q.PresetChosen, q.CaptionSize, q.CaptionDuration, q.CaptionBackground, q.SafePalette));
+        Assert.Equal((AssistPreset.Pro, true, 150, 200, CaptionDuration.UntilNextCue, 0.4f, true),
+            (q.Preset, q.PresetChosen, q.UiScale, q.CaptionSize, q.CaptionDuration, q.CaptionBackground, q.SafePalette));
         Assert.True(q.IsToggled(Gas));
         Assert.False(q.IsToggled(Horn));
         Assert.Equal(new WindowPlace(100, 80, 1600, 900), q.WindowPlaces["DP-1 2560x1440"]);

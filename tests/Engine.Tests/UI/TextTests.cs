@@ -42,9 +42,26 @@ public class TextTests
         Assert.Equal(30f, text.PreferredHeight(50), 3);
     }
 
+    [Theory]
+    [InlineData(false, 30f)]
+    [InlineData(true, 60f)]
+    public void Bold_text_is_measured_in_the_bold_face_it_is_drawn_in(bool bold, float expected)
+    {
+        var ui = new UiFixture();
+        ui.UI.Measurer = new WideMeasurer();
+        var text = ui.Box("T", null, 0, 0, 10, 10).AddComponent<Text>(t =>
+        {
+            t.Value = "ab cd";
+            t.FontSize = 10;
+            t.Bold = bold;
+        });
+        // "ab cd" is 50 wide in the regular face and 60 in the bold: a 55 box holds only the regular on one line.
+        Assert.Equal(expected, text.PreferredHeight(55), 3);
+    }
+
     sealed class WideMeasurer : ITextMeasurer
     {
-        public float Width(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
+        public float Width(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 1.2f : 1f);
         public float LineHeight(float fontSize) => 3 * fontSize;
     }
 

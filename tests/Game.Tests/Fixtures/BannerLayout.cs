@@ -55,7 +55,90 @@ internal static class BannerLayout
     }
 
     /// <summary>Everything shown that a player presses or reads, by name, in window pixels.</summary>
-    public static IEnumerable<(string Name, RectF Rect)> Readouts()
+    public static IEnumerable<(string Name, RectF Rect)> Readouts() => ReadoutObjects().Select(x => (x.Object.Name, x.Rect));
+
+    /// <summary>
+    /// What gets crowded when the open screen goes from the UI scale it was built at (100 %) to
+    /// <paramref name="scale"/>: two readouts clear of each other at 100 % that now overlap, a
+    /// readout inside the window at 100 % that now leaves it, and a banner over a readout. Also how
+    /// much the readouts grew: the total of their areas at the scale over that at 100 %.
+    /// </summary>
+    public static (List<string> Crowded, float Growth) Crowded(GameSession s, LayoutScreen screen, int scale)
+    {
+        var prefs = s.Runtime.Preferences;
+        prefs.UiScale = 100;
+        var covered = Covered(s, screen);
+        var before = ReadoutObjects().DistinctBy(x => x.Object).ToDictionary(x => x.Object, x => x.Rect);
+        prefs.UiScale = scale;
+        s.StepFrame();
+        s.StepFrame();
+        var now = ReadoutObjects().DistinctBy(x => x.Object).Where(x => before.ContainsKey(x.Object)).ToList();
+        var outOfPlay = BeneathASheet();
+        var window = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        string at = $"{screen.Name} at {scale}%";
+        var crowded = new List<string>(covered);
+        crowded.AddRange(BannersOver(now).Select(x => $"{at}: under a banner: {x}"));
+        for (int i = 0; i < now.Count; i++)
+        {
+            var (a, ra) = now[i];
+            if (Within(before[a], window) && !Within(ra, window)) crowded.Add($"{at}: {Path(a)} {ra} leaves the window");
+            for (int j = i + 1; j < now.Count; j++)
+            {
+                var (b, rb) = now[j];
+                if (outOfPlay.Contains(a) || outOfPlay.Contains(b)) continue;
+                if (Overlaps(Inset(ra), Inset(rb)) && !Overlaps(before[a], before[b])) crowded.Add($"{at}: {Path(a)} {ra} overlaps {Path(b)} {rb}");
+            }
+        }
+        float area(IEnumerable<RectF> rects) => rects.Sum(r => r.Width * r.Height);
+        var inPlay = now.Where(x => !outOfPlay.Contains(x.Object)).ToList();
+        float growth = area(inPlay.Select(x => x.Rect)) / MathF.Max(1, area(inPlay.Select(x => before[x.Object])));
+        prefs.UiScale = 100;
+        return (crowded, growth);
+    }
+
+    static IEnumerable<string> BannersOver(List<(SceneObject Object, RectF Rect)> readouts)
+    {
+        var m = AdsController.Instance!._admobManager!;
+        var banners = m._bannerViews.Where(v => v is { IsOnScreen: true }).Select(v => v!.RectIn(Engine.Screen.Width, Engine.Screen.Height)).ToList();
+        return readouts.Where(x => banners.Any(b => Overlaps(x.Rect, b))).Select(x => $"{Path(x.Object)} {x.Rect}");
+    }
+
+    /// <summary>
+    /// What a shown modal sheet covers: everything drawn before a full-window element that takes
+    /// the pointer (a dimmed backdrop, the large map). It is out of play while the sheet is up.
+    /// </summary>
+    static HashSet<SceneObject> BeneathASheet()
+    {
+        var drawn = new List<SceneObject>();
+        var all = new List<Canvas>();
+        foreach (var root in Roots()) root.GetComponentsInChildren(all);
+        var canvases = all.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortOrder);
+        int lastSheet = -1;
+        void Walk(SceneObject o, bool filling)
+        {
+            if (!o.ActiveInHierarchy) return;
+            bool fills = filling && (o.GetComponent<RectBox>() is not { } b || (b.AnchorMin == System.Numerics.Vector2.Zero && b.AnchorMax == System.Numerics.Vector2.One));
+            if (fills && o.GetComponent<Canvas>() is null && o.GetComponent<Image>() is { Enabled: true, RaycastTarget: true } im && im.Color.A > 0) lastSheet = drawn.Count;
+            drawn.Add(o);
+            for (int i = 0; i < o.Transform.ChildCount; i++)
+            {
+                var child = o.Transform.GetChild(i).Object;
+                if (child.GetComponent<Canvas>() is null) Walk(child, fills);
+            }
+        }
+        foreach (var c in canvases) Walk(c.Object, true);
+        return [.. drawn.Take(Math.Max(0, lastSheet))];
+    }
+
+    // Less a quarter pixel each side: edges that touched as built may meet a hair apart once scaled.
+    static RectF Inset(RectF r) => new(r.X + 0.25f, r.Y + 0.25f, r.Width - 0.5f, r.Height - 0.5f);
+
+    static bool Within(RectF r, RectF window) =>
+        r.X >= window.X - 0.5f && r.Y >= window.Y - 0.5f && r.XMax <= window.XMax + 0.5f && r.YMax <= window.YMax + 0.5f;
+
+    static string Path(SceneObject o) => o.Transform.Parent is { } p ? $"{p.Object.Name}/{o.Name}" : o.Name;
+
+    static IEnumerable<(SceneObject Object, RectF Rect)> ReadoutObjects()
     {
         var boxes = new List<RectBox>();
         foreach (var root in Roots()) root.GetComponentsInChildren(boxes);
@@ -65,12 +148,12 @@ internal static class BannerLayout
             if (!o.ActiveInHierarchy || !UnderLiveCanvas(o)) continue;
             bool works = o.GetComponent<Button>() is { Enabled: true } || o.GetComponent<Slider>() is { Enabled: true } || o.GetComponent<PointerRelay>() is { Enabled: true };
             bool says = o.GetComponent<Text>() is { Enabled: true } t && !string.IsNullOrWhiteSpace(t.Value);
-            if (works || says) yield return (o.Name, b.ScreenRect);
+            if (works || says) yield return (o, b.ScreenRect);
         }
         var frames = new List<InsetFromUi>();
         foreach (var root in Roots()) root.GetComponentsInChildren(frames, includeInactive: true);
         foreach (var f in frames)
-            if (f.Frame is { } frame) yield return ($"{f.Object.Name} inset", frame.ScreenRect);
+            if (f.Frame is { } frame) yield return (frame.Object, frame.ScreenRect);
     }
 
     // The active scene's, and the ad layer's kept across loads (its countdown and cover).

@@ -208,6 +208,7 @@ public sealed class ControlsScreenTests : IDisposable
             s.Press("BtnMute");
             s.Component<Slider>("EffectsVolume").Value = 0.4f;
             s.Press("BtnTabCaptions");
+            s.Press("BtnUiScale150");
             s.Press("BtnCaptionSize200");
             s.Press("BtnCaption6s");
             s.Component<Slider>("CaptionBackground").Value = 0.5f;
@@ -226,7 +227,7 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal(Key.J, Input.Bindings.Get(DrivingActions.SteerLeft).Key);
         Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
         Assert.Equal((1.5f, 0.5f, true, true, 0.4f), (p.SteerSensitivity, DrivingSettings.KeySteerRampIn, p.Fullscreen, p.Muted, p.EffectsVolume));
-        Assert.Equal((200, CaptionDuration.SixSeconds, 0.5f), (p.CaptionSize, p.CaptionDuration, p.CaptionBackground));
+        Assert.Equal((150, 200, CaptionDuration.SixSeconds, 0.5f), (p.UiScale, p.CaptionSize, p.CaptionDuration, p.CaptionBackground));
         Assert.Equal((AssistPreset.Relaxed, true, true, true), (p.Preset, p.PresetChosen, p.IsToggled(DrivingActions.Accelerate), p.SafePalette));
         // What the game keeps for one run starts afresh.
         Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);

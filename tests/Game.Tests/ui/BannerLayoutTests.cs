@@ -1,12 +1,13 @@
 using Haulport.Engine;
 using Haulport.Game.Tests.Fixtures;
+using Xunit.Abstractions;
 using static Haulport.Game.Tests.Fixtures.BannerLayout;
 
 namespace Haulport.Game.Tests.UI;
 
 // Every screen and panel, at three window sizes, with every banner up: nothing a player presses or
 // reads lies under a banner. A new screen or panel is one more row in Screens.
-public sealed class BannerLayoutTests
+public sealed class BannerLayoutTests(ITestOutputHelper output)
 {
     static SessionOptions At(int scene) => new() { StartScene = scene };
 
@@ -25,23 +26,52 @@ public sealed class BannerLayoutTests
         Assert.True(s.Find("StepPanel")!.ActiveInHierarchy, "the job's step panel is not up");
     };
 
+    static Action<GameSession> Settings(string tab) => s =>
+    {
+        s.Find("SettingsPnl")!.SetActive(true);
+        s.StepFrame();
+        Press(s, "BtnTab" + tab);
+    };
+
     static void Press(GameSession s, string name)
     {
         s.Press(name);
         s.Advance(0.5f);
     }
 
+    static Action<GameSession> List(string panel) => s =>
+    {
+        s.Find("ModePnl")!.SetActive(false);
+        s.Find(panel)!.SetActive(true);
+        s.StepFrame();
+    };
+
     // The menus, then level 1's HUD and panels, then the machinery levels' panels once their jobs are under way.
     internal static readonly LayoutScreen[] Screens =
     [
         new("main menu", At(2), _ => { }),
+        new("settings controls", At(2), Settings("Controls")),
+        new("settings driving", At(2), Settings("Driving")),
+        new("settings assists", At(2), Settings("Assists")),
+        new("settings captions", At(2), Settings("Captions")),
+        new("settings display", At(2), Settings("Display")),
+        new("settings sound", At(2), Settings("Sound")),
         new("garage", At(3), _ => { }),
         new("garage messages", At(3), Show("NoConnectionPnl")),
         new("modes", At(4), _ => { }),
         new("career levels", At(4), s => Press(s, "BtnCareer")),
         new("parking levels", At(4), s => Press(s, "BtnParking")),
+        // The lists themselves, which the mode buttons bring up after a loading sheet and an ad break.
+        new("career list", At(4), List("CareerPnl")),
+        new("parking list", At(4), List("ParkingPnl")),
         new("level 1 briefing", Level(0), s => s.Advance(0.5f)),
         new("level 1 driving", Level(0), s => s.Advance(3f)),
+        new("level 1 at the wheel", Level(0), s =>
+        {
+            s.HoldKey(Engine.Key.Enter, 0.1f);
+            s.Advance(2f);
+            Assert.False(s.Find("LevelPanel0")!.ActiveInHierarchy, "the briefing is still up");
+        }),
         new("level 1 pause", Level(0), Show("PausePanel", "EndButtons")),
         new("level 1 complete", Level(0), Show("CompletePanel", "EndButtons")),
         new("level 1 failed", Level(0), Show("FailPanel", "EndButtons")),
@@ -96,5 +126,29 @@ public sealed class BannerLayoutTests
             covered.AddRange(Covered(s, screen));
         }
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    // The menus and HUD laid out larger, at the window size the game opens at: what was clear
+    // stays clear, nothing leaves the window or goes under a banner. Screens that fill the window
+    // already (the settings sheet, the large map) keep their size; most others do grow.
+    [Theory]
+    [InlineData(150)]
+    [InlineData(200)]
+    public void At_a_larger_ui_scale_nothing_overlaps_or_leaves_the_window(int scale)
+    {
+        var crowded = new List<string>();
+        var growth = new List<(string Screen, float Grew)>();
+        foreach (var screen in Screens)
+        {
+            using var s = StartWithBanners(screen, 1280, 720);
+            var (found, grew) = Crowded(s, screen, scale);
+            crowded.AddRange(found);
+            growth.Add((screen.Name, grew));
+        }
+        var table = growth.Select(g => $"{g.Screen}: {g.Grew:0.00}");
+        foreach (var line in table) output.WriteLine(line);
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded.Concat(table)));
+        float median = growth.Select(g => g.Grew).Order().ElementAt(growth.Count / 2);
+        Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
     }
 }

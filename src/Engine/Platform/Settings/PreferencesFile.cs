@@ -73,7 +73,7 @@ public sealed class PreferencesFile
         FullscreenField = "fullscreen", WidthField = "windowWidth", HeightField = "windowHeight", ScaleField = "renderScale",
         MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
         KeyField = "key", AltKeyField = "altKey", PadField = "pad";
-    const string PresetField = "assistPreset", PresetChosenField = "assistPresetChosen", CaptionSizeField = "captionSize",
+    const string PresetField = "assistPreset", PresetChosenField = "assistPresetChosen", UiScaleField = "uiScale", CaptionSizeField = "captionSize",
         CaptionDurationField = "captionDuration", CaptionBackgroundField = "captionBackground", PaletteField = "colourBlindPalette", GhostsField = "ghosts",
         ToggledField = "toggledActions", PlacesField = "windowPlaces";
 
@@ -127,6 +127,7 @@ public sealed class PreferencesFile
     {
         w.WriteString(PresetField, p.Preset.ToString());
         w.WriteBoolean(PresetChosenField, p.PresetChosen);
+        w.WriteNumber(UiScaleField, p.UiScale);
         w.WriteNumber(CaptionSizeField, p.CaptionSize);
         w.WriteString(CaptionDurationField, p.CaptionDuration.ToString());
         w.WriteString(GhostsField, p.Ghosts.ToString());
@@ -231,6 +232,7 @@ public sealed class PreferencesFile
                 BindingsField => ReadBindings(v, p.Bindings),
                 PresetField => Named<AssistPreset>(v, f.Name, x => p.Preset = x),
                 PresetChosenField => Flag(v, f.Name, x => p.PresetChosen = x),
+                UiScaleField => Whole(v, f.Name, x => p.UiScale = x),
                 CaptionSizeField => Whole(v, f.Name, x => p.CaptionSize = x),
                 CaptionDurationField => Named<CaptionDuration>(v, f.Name, x => p.CaptionDuration = x),
                 GhostsField => Named<GhostShown>(v, f.Name, x => p.Ghosts = x),

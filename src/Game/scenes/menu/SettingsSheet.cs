@@ -231,14 +231,18 @@ internal static partial class SettingsSheet
             Array.IndexOf(scaleSteps, Prefs.CaptionSize), width: 120, x0: -180);
         ChoiceRow(page, "CaptionTime", "Caption stays", -100,
             [("BtnCaption3s", "3 s", () => Prefs.CaptionDuration = durations[0]), ("BtnCaption6s", "6 s", () => Prefs.CaptionDuration = durations[1]),
-             ("BtnCaptionUntilNext", "Until the next", () => Prefs.CaptionDuration = durations[2])],
+             ("BtnCaptionUntilNext", "Until next cue", () => Prefs.CaptionDuration = durations[2])],
             Array.IndexOf(durations, Prefs.CaptionDuration), width: 200, x0: -180);
         SliderRow(page, "CaptionBackground", "Caption backing", -190, 0, 1,
             () => Prefs.CaptionBackground, v => Prefs.CaptionBackground = MathF.Round(v * 20) / 20, Percent,
             "How dark the panel behind a caption is: 0% shows only the words, 100% hides what is behind them.");
+        ChoiceRow(page, "UiScale", "Menus and HUD size", -300, [.. scaleSteps.Select(k => ($"BtnUiScale{k}", $"{k}%", (Action)(() => Prefs.UiScale = k)))],
+            Array.IndexOf(scaleSteps, Prefs.UiScale), width: 120, x0: -180);
+        UiKit.Label(page, "UiScaleNote", "Each panel and readout grows as far as the window leaves room; a full screen keeps its size.",
+            UiRect.At(new(0.5f, 1), 80, -360, 840, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         var note = UiKit.Label(page, "CaptionsNote",
             "Every turn cue, the hitch, the bay, the countdown, a touch and a failed or finished job is captioned, so the game plays without sound.",
-            UiRect.At(new(0.5f, 1), 0, -390, 1000, 60), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+            UiRect.At(new(0.5f, 1), 0, -410, 1000, 60), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         note.WordWrap = true;
     }
 

@@ -119,11 +119,11 @@ internal sealed class MeshBatch
         colors.Add(c);
     }
 
+    /// <summary>The mesh, without texture coordinates: nothing built this way is textured.</summary>
     public Mesh ToMesh() => new()
     {
         Vertices = [.. vertices],
         Normals = [.. normals],
-        UVs = new Vector2[vertices.Count],
         Colors = [.. colors],
         Indices = [.. indices],
     };
