@@ -27,7 +27,7 @@ internal sealed class GhostRig : Component
     /// <summary>Seconds a demonstration stands at its end before it gives the level back.</summary>
     public const float EndPause = 2f;
 
-    static readonly Vector3 CameraOffset = new(0, 9f, -22f);
+    static readonly Vector3 CameraOffset = new(0, 7.5f, -18f);
 
     RigTrack? best;
     int bestFor = -1;

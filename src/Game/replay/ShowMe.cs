@@ -104,7 +104,7 @@ internal sealed class ShowMe : Component
         var rig = GhostRig.Current;
         if (!rig.IsAlive() || !rig!.Demonstrating) return;
         string where = LevelTable.Find(gameplay006.Level) is { } l && l.Kind == LevelKind.Parking ? "watch how it backs into the bay" : "watch where it goes";
-        Say(rig.DemoCaption is { } c ? $"Show me:  {c}" : $"Show me: the autopilot drives this level — {where}", rig.DemoDone);
+        Say(rig.DemoCaption is { } c ? $"Show me:  {c}" : $"Show me: the autopilot drives this level; {where}.", rig.DemoDone);
     }
 
     void Say(string text, float done)

@@ -20,7 +20,7 @@ internal static class GhostBuilder
     /// <summary>The start of the name of each panel's "Show me" button, which ends with the panel's name.</summary>
     public const string ShowMeButton = "BtnShowMe_";
 
-    const float StripWidth = 900, StripHeight = 96, BarWidth = 860;
+    const float StripWidth = 650, StripHeight = 92, BarWidth = 618;
 
     public static void Build(Scene scene, Gameplay.CueCaption caption)
     {
@@ -72,13 +72,14 @@ internal static class GhostBuilder
     /// <summary>The strip "Show me" plays under; returns the strip and its Stop button.</summary>
     public static (SceneObject Strip, Button Stop) BuildShowMe(SceneObject canvas)
     {
-        // Under the top row of badges, clear of the pedals and the steering arrows.
-        var strip = UiKit.Panel(canvas, "ShowMeStrip", UiRect.Top(-250, StripWidth, StripHeight), new Color(0, 0, 0, 0.7f));
-        var line = UiKit.Label(strip, "ShowMeLine", "", UiRect.At(new(0.5f, 1), -80, -30, StripWidth - 220, 40), Theme.BodySize, Theme.Text, TextAlign.Left);
+        // Low in the middle, between the steering arrows and the pedals, clear of the road ahead.
+        var strip = UiKit.Panel(canvas, "ShowMeStrip", UiRect.Bottom(105, StripWidth, StripHeight), new Color(0, 0, 0, 0.7f));
+        var line = UiKit.Label(strip, "ShowMeLine", "", UiRect.At(new(0, 1), 18, -8, LineWidth, 58), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        line.WordWrap = true;
         var track = UiKit.Panel(strip, "ShowMeTrack", UiRect.At(new(0, 0), 20, 14, BarWidth, 10), Theme.PanelLight, 4f);
         var fill = UiKit.Panel(track, "ShowMeFill", UiRect.At(new(0, 0.5f), 0, 0, 0, 10), Theme.Accent, 4f);
         fill.GetComponent<RectBox>()!.Pivot = new(0, 0.5f);
-        var stop = UiKit.SecondaryButton(strip, "BtnShowMeStop", "Stop", Icon.Close, null, UiRect.At(new(1, 1), -90, -30, 160, 48));
+        var stop = UiKit.SecondaryButton(strip, "BtnShowMeStop", "Stop", Icon.Close, null, UiRect.At(new(1, 1), -16, -12, 148, 48));
         var show = strip.AddComponent<ShowMe>(s =>
         {
             s.strip = strip;
@@ -114,5 +115,6 @@ internal static class GhostBuilder
     }
 
     const string ParkingBrief = "ParkingBriefPanel";
+    const float LineWidth = 460;
     const float ShowMeShift = 125, ShowMeWidth = 220;
 }
