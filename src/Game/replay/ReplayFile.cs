@@ -184,6 +184,13 @@ internal sealed class ReplayFile
             }
             w.Write7BitEncodedInt(run.Preferences.Length);
             w.Write(run.Preferences);
+            w.Write7BitEncodedInt(run.Rewinds.Count);
+            last = 0;
+            foreach (var r in run.Rewinds)
+            {
+                w.Write7BitEncodedInt(r - last);
+                last = r;
+            }
         }
         return buffer.ToArray();
     }
@@ -227,6 +234,14 @@ internal sealed class ReplayFile
             if (prefs is < 0 or > MaxBytes) return "its preferences are out of range";
             run.Preferences = r.ReadBytes(prefs);
             if (run.Preferences.Length != prefs) return "its inputs are cut short or damaged";
+            int rewinds = r.Read7BitEncodedInt();
+            frame = 0;
+            for (int i = 0; i < rewinds; i++)
+            {
+                frame += r.Read7BitEncodedInt();
+                if (frame >= run.FrameCount) return "a rewind lies beyond its last frame";
+                run.Rewinds.Add(frame);
+            }
             if (z.ReadByte() >= 0) return "its inputs run on past their end";
             return null;
         }
