@@ -38,8 +38,10 @@ public sealed partial class RenderBenchmark : IBenchmark
         ("--level 20, a parking yard", ["--level", "20"]),
     ];
 
-    // The larger first: the goals are set for it.
-    static readonly (int W, int H)[] Sizes = [(1920, 1080), (1280, 720)];
+    // The larger first: the goals are set for it. HAULPORT_BENCH_SIZES (say "1920x1080") measures only those.
+    static readonly (int W, int H)[] Sizes = Environment.GetEnvironmentVariable("HAULPORT_BENCH_SIZES") is { Length: > 0 } only
+        ? [.. only.Split(',').Select(s => s.Split('x')).Select(p => (int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture)))]
+        : [(1920, 1080), (1280, 720)];
 
     public string Name => "render";
 
