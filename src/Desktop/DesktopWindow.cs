@@ -5,6 +5,7 @@ using Haulport.Desktop.SelfTest;
 using Haulport.Desktop.UI;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Game.Theatre;
 using Raylib_cs;
 
 namespace Haulport.Desktop;
@@ -35,6 +36,7 @@ internal sealed class DesktopWindow : IDisposable
     Runtime runtime = null!;
     DesktopPlatform platform = null!;
     DesktopOptions options = null!;
+    Stage? stage;
     FrameStats? stats;
     long frameStart;
     bool lastFrame, screenshotFailed;
@@ -72,9 +74,9 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; the exit code.</summary>
-    public int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
+    public int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options, Stage? stage = null)
     {
-        (this.runtime, this.platform, this.options) = (runtime, platform, options);
+        (this.runtime, this.platform, this.options, this.stage) = (runtime, platform, options, stage);
         stats = options.FrameStats ? new FrameStats() : null;
         int cap = -1;
         long frames = 0;
@@ -84,13 +86,17 @@ internal sealed class DesktopWindow : IDisposable
             frameStart = Stopwatch.GetTimestamp();
             bool last = lastFrame = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
+            // A replay asked for takes the game's place, or the game comes back when it closes.
+            if (stage is not null && stage.Switch(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) this.runtime = runtime = stage.Runtime;
+
             // The window's mode, size and focus, and the frame cap the game wants now.
-            mode.Follow(runtime.Preferences);
+            mode.Follow(stage?.Preferences ?? runtime.Preferences);
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
             {
                 width = Raylib.GetScreenWidth();
                 height = Raylib.GetScreenHeight();
-                runtime.SetScreenSize(width, height);
+                if (stage is not null) stage.Resize(width, height);
+                else runtime.SetScreenSize(width, height);
             }
             runtime.ReportFocus(Raylib.IsWindowFocused());
             if (frames % MonitorCheckFrames == 0) CheckMonitor();
@@ -99,9 +105,14 @@ internal sealed class DesktopWindow : IDisposable
 
             // The game's frame, drawn inside its drawing stage.
             input.Sample();
-            float dt = Raylib.GetFrameTime();
+            float dt = FrameTime.Quantize(Raylib.GetFrameTime());
             scaleSetting = options.RenderScale ?? RenderScale.Setting;
-            runtime.Frame(dt, input.State, drawStage);
+            if (stage is null) runtime.Frame(dt, input.State, drawStage);
+            else
+            {
+                stage.Frame(dt, input.State, drawStage);
+                this.runtime = runtime = stage.Runtime;
+            }
             platform.TellNotOpened();
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
             {
@@ -131,6 +142,8 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The drawing stage of the game's frame.</summary>
     void Draw()
     {
+        // A replay's world is started afresh within its frame when it is scrubbed back.
+        if (stage is not null) runtime = stage.Runtime;
         bool automatic = scaleSetting == RenderScale.Automatic;
         stats?.Mark(FrameStage.Game);
         Raylib.BeginDrawing();
@@ -161,7 +174,7 @@ internal sealed class DesktopWindow : IDisposable
 
     void CheckMonitor()
     {
-        mode.Watch(runtime.Preferences, runtime);
+        mode.Watch(stage?.Preferences ?? runtime.Preferences, runtime);
         int now = Raylib.GetCurrentMonitor();
         if (now == monitor) return;
         monitor = now;

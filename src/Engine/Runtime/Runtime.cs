@@ -87,6 +87,9 @@ public sealed class Runtime
         set => Time.Accumulator = value;
     }
 
+    /// <summary>Runs at the very start of every frame, before its input: the one moment nothing is half-way through a frame.</summary>
+    public Action? BetweenFrames { get; set; }
+
     /// <summary>What the platform tells the player in the window (progress not being saved).</summary>
     public NoticeBar Notices { get; }
     public bool QuitRequested { get; internal set; }
@@ -161,6 +164,9 @@ public sealed class Runtime
     {
         current = this;
 
+        // 0. What must happen between two frames, while nothing is half-way (a snapshot taken or put back).
+        BetweenFrames?.Invoke();
+
         // 1. Sample input and route the pointer to the UI.
         Time.BeginFrame(InputTap?.FrameSeconds(realSeconds) ?? realSeconds);
         Input.Sample(input);
@@ -194,6 +200,16 @@ public sealed class Runtime
     }
 
     internal readonly Overlay Overlay = new();
+
+    /// <summary>
+    /// The drawing stage alone, with nothing run and no time passing: a host showing a world held
+    /// still (a replay paused) draws it this way.
+    /// </summary>
+    public void Redraw(Action<Overlay> draw)
+    {
+        current = this;
+        draw(Overlay);
+    }
 
     /// <summary>Calls OnOverlay on every live component that draws that way (the host's UI pass).</summary>
     public void RunOverlays(Overlay ui)
@@ -294,6 +310,10 @@ public sealed class Runtime
     }
 
     internal long NextOrder() => ++order;
+
+    internal long CurrentOrder => order;
+
+    internal void RestoreOrder(long value) => order = value;
 
     internal void Register(Component c)
     {

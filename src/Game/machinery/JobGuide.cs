@@ -63,8 +63,8 @@ internal sealed class JobGuide : Component
     /// <summary>Whether the step has the player work a machine (not wait, drive or watch the end).</summary>
     public bool Working => Step is { } s && s.Control.Length > 0;
 
-    /// <summary>Whether the work camera frames this step: a machine worked, or the ship steered.</summary>
-    public bool Frames => Working || Step is { Part: JobSteps.Ship, Drives: true };
+    /// <summary>Whether the work camera frames this step: a machine worked, a part watched on its way, or the ship steered.</summary>
+    public bool Frames => Working || Step is { Watched: true } or { Part: JobSteps.Ship, Drives: true };
 
     public override void OnEnable()
     {

@@ -14,7 +14,7 @@ internal sealed class RunReplayer : InputTap
 {
     readonly RunRecord run;
     readonly Func<DrivingInput, DrivingInput> through;
-    int frame = -1, step = -1, device, press;
+    int frame = -1, step = -1, device, press, rewind;
 
     public RunReplayer(RunRecord run)
     {
@@ -53,7 +53,13 @@ internal sealed class RunReplayer : InputTap
     {
         var devices = run.Devices;
         while (device + 1 < devices.Count && devices[device + 1].Frame <= frame) device++;
-        if (frame < run.FrameCount && device < devices.Count && devices[device].Frame <= frame) devices[device].ApplyTo(now);
+        if (frame < run.FrameCount && device < devices.Count && devices[device].Frame <= frame)
+        {
+            devices[device].ApplyTo(now);
+            // Watched in a window of another size: the pointer lands on what it reached, in proportion.
+            if (Screen.Width != run.ScreenWidth || Screen.Height != run.ScreenHeight)
+                now.PointerPosition *= new System.Numerics.Vector2((float)Screen.Width / run.ScreenWidth, (float)Screen.Height / run.ScreenHeight);
+        }
         else
         {
             now.KeysDown.Clear();
@@ -61,6 +67,7 @@ internal sealed class RunReplayer : InputTap
             now.ScrollDelta = 0;
             now.Gamepad = default;
         }
+        for (; rewind < run.Rewinds.Count && run.Rewinds[rewind] <= frame; rewind++) RunRewind.TellLanded();
     }
 
     // The presses recorded replace what was asked for now: those the game asked for itself were recorded too.

@@ -102,6 +102,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         CoinsText = UiKit.Label(done, "CoinsText", "0", UiRect.Center(40, 50, 170, 50), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
         UiKit.Button(done, "BtnNext", "Next level", Icon.Next, null, UiRect.Center(0, -20, 300, Theme.ButtonHeight))
             .OnClick.Add(controller.ResumeThen(controller.next));
+        UiKit.SecondaryButton(done, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(155, -100, 290, Theme.ButtonHeight));
         CompletePanel.SetActive(false);
 
         FailPanel = Modal(PanelCanvas, "FailPanel", 600, 420);
@@ -109,6 +110,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Icon(fail, "WarnIcon", Icon.Warning, UiRect.Top(-20, 64, 64), Theme.Danger);
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
+        UiKit.SecondaryButton(fail, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(0, -55, 300, Theme.ButtonHeight));
         FailPanel.SetActive(false);
         GradeBuilder.Build(PanelCanvas, CompletePanel, FailPanel);
 
@@ -166,18 +168,19 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         pauseButton.OnClick.Add(ShowPause);
         openMap.OnClick.Add(() => largeMap.ShowMapButton());
         openHelp.OnClick.Add(() => helpPanel.SetActive(true));
+        var (showMe, stopShowMe) = GhostBuilder.BuildShowMe(PanelCanvas);
         Button[] briefings = [.. Openings.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
         Button[] answers = [closeHelp, .. briefings, Named(ParkingPanel, "BtnPerfectParking"), resumeButton];
         PanelCanvas.AddComponent<ButtonKeys>(k => k
             .Click(GameActions.Headlights, hud.HeadlightsButton)
             .Click(GameActions.Map, openMap, closeMapButton)
             .Click(GameActions.Help, closeHelp, openHelp)
-            .Click(GameActions.Pause, [resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
-            .Click(Key.Enter, [.. answers, Named(CompletePanel, "BtnNext"), Named(PanelCanvas, "BtnRestart")])
+            .Click(GameActions.Pause, [stopShowMe, resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
+            .Click(Key.Enter, [stopShowMe, .. answers, Named(CompletePanel, "BtnNext"), Named(PanelCanvas, "BtnRestart")])
             .Click(Key.Space, answers));
 
-        // The truck stands on its brakes while a briefing, the parking choice or the help is up.
-        PanelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. Openings, parkingBrief, ParkingPanel, helpPanel]);
+        // The truck stands on its brakes while a briefing, the parking choice, the help or "Show me" is up.
+        PanelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. Openings, parkingBrief, ParkingPanel, helpPanel, showMe]);
 
         BlackScreen = UiKit.Backdrop(PanelCanvas, "BlackScreen", Color.Black);
         BlackScreen.SetActive(false);
@@ -186,6 +189,9 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         LoadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
         AlertPanel.Build(scene);
     }
+
+    // The run just ended, watched in the viewer, which takes the game's place.
+    static void WatchThisRun() => Replay.WatchRequest.WatchLast(Gameplay.gameplay006.Level);
 
     void ShowPause()
     {
