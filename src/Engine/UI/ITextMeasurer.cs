@@ -4,5 +4,9 @@ namespace Haulport.Engine.UI;
 public interface ITextMeasurer
 {
     float Width(ReadOnlySpan<char> text, float fontSize);
+
+    /// <summary>The width in the bold face, which is wider; a measurer with one face measures that.</summary>
+    float Width(ReadOnlySpan<char> text, float fontSize, bool bold) => Width(text, fontSize);
+
     float LineHeight(float fontSize);
 }

@@ -50,14 +50,19 @@ public sealed class Text : Component
     readonly List<TextLine> lines = [];
     int laidVersion = -1;
     float laidFontSize, laidSize, laidWidth, laidHeight;
-    bool laidWrap;
+    bool laidWrap, laidBold;
+    BoldMeasurer? boldFace;
+
+    // The face it is drawn in measures it.
+    ITextMeasurer Face(ITextMeasurer measure) =>
+        !Bold ? measure : boldFace is { } b && b.Regular == measure ? b : boldFace = new BoldMeasurer(measure);
     TextOverflow laidOverflow;
     ITextMeasurer? laidMeasurer;
 
     /// <summary>The height the text needs at its font size when laid out <paramref name="width"/> wide.</summary>
     public float PreferredHeight(float width)
     {
-        var measure = Runtime.UI.Measurer;
+        var measure = Face(Runtime.UI.Measurer);
         var scratch = new List<TextLine>();
         TextLayout.Break(Content, width, FontSize, WordWrap, measure, scratch);
         return scratch.Count * measure.LineHeight(FontSize);
@@ -67,7 +72,7 @@ public sealed class Text : Component
     internal List<TextLine> Layout(RectF box, ITextMeasurer measure, out float size)
     {
         if (version != laidVersion || FontSize != laidFontSize || box.Width != laidWidth
-            || box.Height != laidHeight || WordWrap != laidWrap || Overflow != laidOverflow || measure != laidMeasurer)
+            || box.Height != laidHeight || WordWrap != laidWrap || Overflow != laidOverflow || measure != laidMeasurer || Bold != laidBold)
         {
             laidVersion = version;
             laidFontSize = FontSize;
@@ -76,7 +81,8 @@ public sealed class Text : Component
             laidWrap = WordWrap;
             laidOverflow = Overflow;
             laidMeasurer = measure;
-            laidSize = LayOut(Content, box, measure);
+            laidBold = Bold;
+            laidSize = LayOut(Content, box, Face(measure));
         }
         size = laidSize;
         return lines;
