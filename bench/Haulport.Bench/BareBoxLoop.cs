@@ -7,7 +7,7 @@ namespace Haulport.Bench;
 /// <summary>
 /// The yardstick for the window's frame times: a bare Raylib program that draws what a gameplay
 /// frame draws, at the least cost this machine's OpenGL allows: a sky graded from the horizon up,
-/// a ground that fills the lower half of the view, a given number of boxes merged into indexed
+/// a ground that fills the lower half of the view, over a cleared picture, a given number of boxes merged into indexed
 /// meshes, all lit by a sun and three ambient colours with fog worked per vertex, and over them a
 /// HUD of rounded panels and labels at the window's size, as fast as it can. Nothing of the game
 /// runs. Run in a process of its own, as the game is, and timed with the game's own frame statistics.
@@ -89,11 +89,17 @@ public static class BareBoxLoop
         for (int f = 0; f < frames; f++)
         {
             Raylib.BeginDrawing();
+            // A frame starts from cleared colour and depth, as any loop whose view moves must.
+            Raylib.ClearBackground(new Raylib_cs.Color(190, 210, 235, 255));
+            // What is opaque is written without blending: a software GPU would read every pixel back for nothing.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawRectangleGradientV(0, 0, width, height / 2, new Raylib_cs.Color(110, 160, 230, 255), new Raylib_cs.Color(190, 210, 235, 255));
             Raylib.BeginMode3D(camera);
             Raylib.DrawMesh(ground, material, Matrix4x4.Identity);
             foreach (var m in meshes) Raylib.DrawMesh(m, material, Matrix4x4.Identity);
             Raylib.EndMode3D();
+            Rlgl.EnableColorBlend();
             Hud(width, height, labels, groundColour);
             if (picture is not null && f == frames - 1)
             {

@@ -2,6 +2,7 @@ using Haulport.Desktop.SelfTest;
 using Haulport.Engine;
 using Haulport.Game;
 using Haulport.Game.Launch;
+using Haulport.Game.Theatre;
 
 namespace Haulport.Desktop;
 
@@ -31,11 +32,14 @@ public static class DesktopHost
         Task<Runtime>? starting = null;
         DesktopWindow? window = null;
         Runtime runtime;
+        Stage? stage = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
         // that refuses) is told in one line with exit code 1, as no display is.
         try
         {
             Func<Runtime> start;
+            // The game's runs, and the replays watched in its place, once the window has its fonts.
+            Func<Runtime, UI.FontBook, Stage>? staging = null;
             Preferences prefs;
             if (options.SelfTest || options.RenderBench)
             {
@@ -55,6 +59,11 @@ public static class DesktopHost
                     return 1;
                 }
                 (start, prefs) = (() => (run = GameLaunch.Start(data, launch, platform, Runtime.Start)).Runtime, data.Preferences);
+                staging = (game, fonts) => new Stage(game, data, launch, platform, r =>
+                {
+                    r.LogSink = ConsoleLog.Write;
+                    r.UI.Measurer = fonts;
+                });
             }
 
             // Opening the window is a sixth of a second in the graphics driver, while starting the run
@@ -77,6 +86,7 @@ public static class DesktopHost
                 return 1;
             }
             runtime.UI.Measurer = window.Painter.Fonts;
+            stage = staging?.Invoke(runtime, window.Painter.Fonts);
         }
         catch (Exception e)
         {
@@ -88,7 +98,7 @@ public static class DesktopHost
         try
         {
             FramesBegun = true;
-            return window.Run(runtime, platform, options);
+            return window.Run(runtime, platform, options, stage);
         }
         finally
         {

@@ -5,6 +5,7 @@ using Haulport.Desktop.SelfTest;
 using Haulport.Desktop.UI;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Game.Theatre;
 using Raylib_cs;
 
 namespace Haulport.Desktop;
@@ -35,6 +36,7 @@ internal sealed class DesktopWindow : IDisposable
     Runtime runtime = null!;
     DesktopPlatform platform = null!;
     DesktopOptions options = null!;
+    Stage? stage;
     FrameStats? stats;
     long frameStart;
     bool lastFrame, screenshotFailed;
@@ -72,9 +74,9 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached; the exit code.</summary>
-    public int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options)
+    public int Run(Runtime runtime, DesktopPlatform platform, DesktopOptions options, Stage? stage = null)
     {
-        (this.runtime, this.platform, this.options) = (runtime, platform, options);
+        (this.runtime, this.platform, this.options, this.stage) = (runtime, platform, options, stage);
         stats = options.FrameStats ? new FrameStats() : null;
         int cap = -1;
         long frames = 0;
@@ -84,13 +86,17 @@ internal sealed class DesktopWindow : IDisposable
             frameStart = Stopwatch.GetTimestamp();
             bool last = lastFrame = Raylib.WindowShouldClose() || (options.Frames is int n && frames + 1 >= n);
 
+            // A replay asked for takes the game's place, or the game comes back when it closes.
+            if (stage is not null && stage.Switch(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) this.runtime = runtime = stage.Runtime;
+
             // The window's mode, size and focus, and the frame cap the game wants now.
-            mode.Follow(runtime.Preferences);
+            mode.Follow(stage?.Preferences ?? runtime.Preferences);
             if (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height)
             {
                 width = Raylib.GetScreenWidth();
                 height = Raylib.GetScreenHeight();
-                runtime.SetScreenSize(width, height);
+                if (stage is not null) stage.Resize(width, height);
+                else runtime.SetScreenSize(width, height);
             }
             runtime.ReportFocus(Raylib.IsWindowFocused());
             if (frames % MonitorCheckFrames == 0) CheckMonitor();
@@ -101,7 +107,12 @@ internal sealed class DesktopWindow : IDisposable
             input.Sample();
             float dt = Raylib.GetFrameTime();
             scaleSetting = options.RenderScale ?? RenderScale.Setting;
-            runtime.Frame(dt, input.State, drawStage);
+            if (stage is null) runtime.Frame(dt, input.State, drawStage);
+            else
+            {
+                stage.Frame(dt, input.State, drawStage);
+                this.runtime = runtime = stage.Runtime;
+            }
             platform.TellNotOpened();
             if (stats is not null && Engine.Scenes.ActiveBuildIndex != shownScene)
             {
@@ -131,7 +142,10 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The drawing stage of the game's frame.</summary>
     void Draw()
     {
+        // A replay's world is started afresh within its frame when it is scrubbed back.
+        if (stage is not null) runtime = stage.Runtime;
         bool automatic = scaleSetting == RenderScale.Automatic;
+        stats?.Mark(FrameStage.Game);
         Raylib.BeginDrawing();
         // The 3D view at its scale, smoothed when asked, then the UI over it at full size.
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
@@ -140,6 +154,7 @@ internal sealed class DesktopWindow : IDisposable
         else (world ??= new WorldRenderer()).Draw(runtime, view.Width, view.Height);
         // The rasteriser's threads draw the world while this thread paints the UI.
         GlFunctions.Submit();
+        stats?.Mark(FrameStage.View);
         smoothing.End(view.Framebuffer);
         view.End(width, height);
         world?.DrawInsets(runtime, width, height);
@@ -147,24 +162,34 @@ internal sealed class DesktopWindow : IDisposable
         // Saved before the buffers swap, from the frame that is about to be shown.
         if (options.Screenshot is not null && (lastFrame || platform.QuitRequested || runtime.QuitRequested))
             screenshotFailed = !Screenshot.Save(options.Screenshot);
-        if (automatic && world is { DrewView: true } && ChooseScale(frameStart)) stats?.Restart();
+        stats?.Mark(FrameStage.Overlay);
+        bool choosing = automatic && world is { DrewView: true };
+        // Waiting here for the GPU costs nothing the swap would not wait for, and says what the frame's drawing took.
+        if (choosing || stats is not null) FinishDrawing();
+        stats?.Mark(FrameStage.Gpu);
+        if (choosing && ChooseScale(frameStart)) stats?.Restart();
         Raylib.EndDrawing();
+        stats?.Mark(FrameStage.Swap);
     }
 
     void CheckMonitor()
     {
-        mode.Watch(runtime.Preferences, runtime);
+        mode.Watch(stage?.Preferences ?? runtime.Preferences, runtime);
         int now = Raylib.GetCurrentMonitor();
         if (now == monitor) return;
         monitor = now;
         refresh = Raylib.GetMonitorRefreshRate(monitor);
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
-    unsafe bool ChooseScale(long frameStart)
+    static unsafe void FinishDrawing()
     {
         Rlgl.DrawRenderBatchActive();
         if (GlFunctions.Available) GlFunctions.Finish();
+    }
+
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    bool ChooseScale(long frameStart)
+    {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
         int before = chooser.Percent;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);

@@ -19,9 +19,12 @@ public sealed class FrameStats
     readonly Stopwatch clock = new();
     // Room for a long run, so keeping the intervals adds nothing to what a frame allocates.
     readonly List<double> intervals = new(1 << 14);
-    // What ran in each measured frame besides drawing it, by the same index.
+    // What ran in each measured frame besides drawing it, and where its time went, by the same index.
     readonly List<Work> work = new(1 << 14);
+    readonly List<Stages> stages = new(1 << 14);
     Work last;
+    Stages current;
+    double lastMark;
     int frames;
     long allocatedAtStart;
 
@@ -50,6 +53,38 @@ public sealed class FrameStats
         }
     }
 
+    /// <summary>Milliseconds of one frame spent in each <see cref="FrameStage"/>.</summary>
+    struct Stages
+    {
+        public double Game, View, Overlay, Gpu, Swap, Rest;
+
+        public readonly double Of(FrameStage stage) => stage switch
+        {
+            FrameStage.Game => Game,
+            FrameStage.View => View,
+            FrameStage.Overlay => Overlay,
+            FrameStage.Gpu => Gpu,
+            FrameStage.Swap => Swap,
+            _ => Rest,
+        };
+
+        public void Add(FrameStage stage, double ms)
+        {
+            switch (stage)
+            {
+                case FrameStage.Game: Game += ms; break;
+                case FrameStage.View: View += ms; break;
+                case FrameStage.Overlay: Overlay += ms; break;
+                case FrameStage.Gpu: Gpu += ms; break;
+                case FrameStage.Swap: Swap += ms; break;
+                default: Rest += ms; break;
+            }
+        }
+
+        public readonly string Describe() =>
+            $"game {Game:F1}, 3D {View:F1}, stretch and UI {Overlay:F1}, GPU {Gpu:F1}, swap {Swap:F1}, rest {Rest:F1} ms";
+    }
+
     public int Measured => intervals.Count;
 
     /// <summary>Starts the measurement again after a short warm-up, when what is drawn has changed (a new render scale).</summary>
@@ -58,6 +93,15 @@ public sealed class FrameStats
         frames = WarmUpFrames;
         intervals.Clear();
         work.Clear();
+        stages.Clear();
+    }
+
+    /// <summary>Ends a stage of this frame: the time since the last stage ended (or the frame began) is its.</summary>
+    public void Mark(FrameStage stage)
+    {
+        double now = clock.Elapsed.TotalMilliseconds;
+        current.Add(stage, now - lastMark);
+        lastMark = now;
     }
 
     public void FrameDone()
@@ -65,12 +109,16 @@ public sealed class FrameStats
         frames++;
         if (frames == WarmUpFrames + 1) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         var now = Work.Now();
+        Mark(FrameStage.Rest);
         if (frames > WarmUpFrames + 1)
         {
             intervals.Add(clock.Elapsed.TotalMilliseconds);
             work.Add(now - last);
+            stages.Add(current);
         }
         last = now;
+        current = default;
+        lastMark = 0;
         clock.Restart();
     }
 
@@ -109,7 +157,8 @@ public sealed class FrameStats
     /// <summary>
     /// What ran in the slowest twentieth of the frames: how many of them had a collection, code
     /// compiled on the drawing thread, scenery regrouped or merged, shapes converted or meshes and
-    /// textures uploaded, and the slowest five with theirs. Null when nothing was measured.
+    /// textures uploaded; which stages they spent their time in beyond the other frames; and the
+    /// slowest five with theirs. Null when nothing was measured.
     /// </summary>
     public string? SlowFrames()
     {
@@ -117,11 +166,31 @@ public sealed class FrameStats
         double p95 = Percentile(0.95);
         var slow = Enumerable.Range(0, intervals.Count).Where(i => intervals[i] > p95).OrderByDescending(i => intervals[i]).ToList();
         int With(Func<Work, bool> has) => slow.Count(i => has(work[i]));
-        var slowest = string.Join("; ", slow.Take(5).Select(i => $"{intervals[i]:F1} ms: {work[i].Describe()}"));
+        var slowest = string.Join("; ", slow.Take(5).Select(i => $"{intervals[i]:F1} ms: {work[i].Describe()} ({stages[i].Describe()})"));
+        var others = Enumerable.Range(0, intervals.Count).Where(i => intervals[i] <= p95).ToList();
+        var beyond = string.Join(", ", Enum.GetValues<FrameStage>()
+            .Select(s => (Stage: s, Ms: Mean(slow, s) - Mean(others, s)))
+            .OrderByDescending(x => x.Ms)
+            .Select(x => $"{x.Stage.ToString().ToLowerInvariant()} {Signed(x.Ms)} ms"));
         return $"frame-stats: {slow.Count} frames over the 95th percentile ({p95:F2} ms): a collection in {With(w => w.Collections > 0)}, " +
             $"code compiled in {With(w => w.Compiled > 0)}, scenery regrouped in {With(w => w.Regroups > 0)}, cells merged in {With(w => w.CellsMerged > 0)}, " +
             $"shapes converted in {With(w => w.ShapesConverted > 0)}, uploads in {With(w => w.Uploads > 0)}, " +
-            $"none of these in {With(w => w == default)}; the slowest: {slowest}";
+            $"none of these in {With(w => w == default)}; beyond the other frames they spent {beyond}; the slowest: {slowest}";
+    }
+
+    static string Signed(double ms)
+    {
+        // Adding zero turns a rounded -0 into 0.
+        double shown = Math.Round(ms, 1) + 0.0;
+        return (shown < 0 ? "" : "+") + shown.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    double Mean(List<int> frames, FrameStage stage)
+    {
+        if (frames.Count == 0) return 0;
+        double sum = 0;
+        foreach (int i in frames) sum += stages[i].Of(stage);
+        return sum / frames.Count;
     }
 
     /// <summary>What the managed heap holds once everything unreachable is collected: what the run keeps.</summary>

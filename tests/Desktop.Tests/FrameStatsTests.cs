@@ -31,13 +31,15 @@ public sealed class FrameStatsTests
         var stats = new FrameStats();
         for (int i = 0; i < FrameStats.WarmUpFrames + 101; i++)
         {
-            // Two frames a good deal slower than the rest, each with a collection in it.
+            Thread.Sleep(1);
+            stats.Mark(FrameStage.Game);
+            // Two frames a good deal slower than the rest, each with a collection in it and a long wait for the GPU.
             if (i == FrameStats.WarmUpFrames + 40 || i == FrameStats.WarmUpFrames + 80)
             {
                 GC.Collect();
                 Thread.Sleep(80);
             }
-            else Thread.Sleep(1);
+            stats.Mark(FrameStage.Gpu);
             stats.FrameDone();
         }
 
@@ -46,6 +48,15 @@ public sealed class FrameStatsTests
         Assert.NotNull(line);
         Assert.Contains("a collection in 2,", line);
         Assert.Contains("the slowest: ", line);
-        Assert.Contains("collection(s)", line[line.IndexOf("the slowest: ", StringComparison.Ordinal)..].Split(';')[0]);
+        var slowest = line[line.IndexOf("the slowest: ", StringComparison.Ordinal)..].Split(';')[0];
+        Assert.Contains("collection(s)", slowest);
+        // Where their time went: the stage that held them up comes first, by about the wait.
+        var gpu = System.Text.RegularExpressions.Regex.Match(line, @"beyond the other frames they spent gpu \+(\d+\.\d) ms");
+        Assert.True(gpu.Success, line);
+        // The mean over the slow frames, of which two waited 80 ms.
+        int slowCount = int.Parse(line["frame-stats: ".Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
+        double expected = 2 * 80.0 / slowCount;
+        Assert.InRange(double.Parse(gpu.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), expected * 0.8, expected * 1.5 + 5);
+        Assert.Matches(@"GPU [89]\d\.\d", slowest);
     }
 }

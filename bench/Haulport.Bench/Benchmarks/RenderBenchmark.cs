@@ -62,7 +62,7 @@ public sealed partial class RenderBenchmark : IBenchmark
         string dll = Path.Combine(AppContext.BaseDirectory, "haulport.dll");
         variants.Add(new Variant(variants.Count > 0 ? "after, 100 %" : "100 %", dll, "100"));
         variants.Add(new Variant(variants.Count > 1 ? "after, automatic" : "automatic", dll, "auto"));
-        report.Note($"each figure the median of {Rounds} rounds; the bare loop runs in every round after the game's runs, with the boxes of the first");
+        report.Note($"each figure the median of {Rounds} rounds; the bare loop runs in every round, after the game's runs and before them in turn, with the boxes of the first");
         foreach (var (w, h) in Sizes)
             foreach (var (label, args) in Levels)
                 Measure(report, variants, label, args, w, h);
@@ -73,9 +73,13 @@ public sealed partial class RenderBenchmark : IBenchmark
         report.Section($"{label}, {w}x{h}");
         var games = variants.ToDictionary(v => v, _ => new List<Summary>());
         var bares = new List<Summary>();
+        // Every other round runs in the opposite order, bare loop first: a machine growing busier or
+        // quieter over the minutes of a section weighs on every program alike.
         for (int round = 0; round < Rounds; round++)
         {
-            foreach (var v in variants)
+            bool reversed = round % 2 == 1;
+            if (reversed && !RunBare(report, games[variants[^2]][0].Boxes, w, h, bares)) return;
+            foreach (var v in reversed ? Enumerable.Reverse(variants) : variants)
             {
                 string data = Directory.CreateTempSubdirectory("haulport-bench-").FullName;
                 using var g = ChildRun.Complete(ChildRun.GameAt(v.Dll,
@@ -91,17 +95,11 @@ public sealed partial class RenderBenchmark : IBenchmark
                 games[v].Add(s);
             }
             // The boxes of the full-size view of the build measured last.
-            int boxes = games[variants[^2]][0].Boxes;
-            using var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, boxes.ToString(CultureInfo.InvariantCulture), $"{w}x{h}",
-                BareFrames.ToString(CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(2));
-            if (Summary.From(b.Line(" frames at "), b) is not { } bare)
-            {
-                report.Note($"the bare loop printed no frame statistics (exit {b.ExitCode}): {b.Tail}");
-                return;
-            }
-            bares.Add(bare with { Boxes = boxes });
+            if (!reversed && !RunBare(report, games[variants[^2]][0].Boxes, w, h, bares)) return;
         }
 
+        // How busy the machine was over the section, where the system says.
+        if (File.Exists("/proc/loadavg")) report.Note($"load average at the end (1, 5, 15 minutes): {string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ')[..3])}");
         double bareMedian = Median(bares, s => s.Median), bareSlow = Median(bares, s => s.P99);
         report.Note($"bare loop of {bares[0].Boxes:#,0} boxes: median {bareMedian:0.00} ms, 99th percentile {bareSlow:0.00} ms, " +
             $"peak RSS {Median(bares, s => s.PeakRssMb):0} MB, managed heap {Median(bares, s => s.HeapMb):0} MB");
@@ -117,6 +115,19 @@ public sealed partial class RenderBenchmark : IBenchmark
             report.Ratio($"{v.Label}: p99 / bare p99", Median(runs, s => s.P99) / bareSlow, $"goal ≤ {SlowGoal:0.0}");
             report.Ratio($"{v.Label}: p99 / a 60 Hz frame", slow / FrameBudgetMs, "≤ 1 holds 60 fps");
         }
+    }
+
+    static bool RunBare(BenchReport report, int boxes, int w, int h, List<Summary> bares)
+    {
+        using var b = ChildRun.Complete(ChildRun.Bench(BareBoxLoop.Option, boxes.ToString(CultureInfo.InvariantCulture), $"{w}x{h}",
+            BareFrames.ToString(CultureInfo.InvariantCulture)), TimeSpan.FromMinutes(2));
+        if (Summary.From(b.Line(" frames at "), b) is not { } bare)
+        {
+            report.Note($"the bare loop printed no frame statistics (exit {b.ExitCode}): {b.Tail}");
+            return false;
+        }
+        bares.Add(bare with { Boxes = boxes });
+        return true;
     }
 
     static double Median(List<Summary> runs, Func<Summary, double> of)

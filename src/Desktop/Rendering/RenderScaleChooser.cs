@@ -6,11 +6,13 @@ namespace Haulport.Desktop.Rendering;
 /// <summary>
 /// The automatic render scale. It times whole frames (the game, the 3D view, its stretch over the
 /// window and the UI) and, while the slow ones miss the budget, tries every size down to the
-/// smallest, each for a short while, then keeps the largest that meets the budget; where none
-/// does, the fastest, unless a larger one was as fast (a smaller view that draws no faster is
-/// only softer). When the frames at a smaller size have had room for long enough it tries the
-/// next size up and keeps it if it meets the budget; a failed try makes the next one wait twice as
-/// long, so the picture does not keep changing size.
+/// smallest in turns: a short block of frames at each size, round after round, so a busy moment
+/// of the machine falls on all of them alike. It keeps the largest size that meets the budget;
+/// where none does, the fastest, unless a larger one drew as fast in the same rounds (a smaller
+/// view that draws no faster is only softer). When the frames have had room for long enough, by
+/// what the turns found the next size up to cost, it tries that size in turns with the current
+/// one and keeps it if it meets the budget; a failed try makes the next one wait twice as long,
+/// so the picture does not keep changing size.
 /// </summary>
 internal sealed class RenderScaleChooser
 {
@@ -20,9 +22,13 @@ internal sealed class RenderScaleChooser
     /// <summary>The sizes it chooses from, in percent of the window, largest first.</summary>
     public static readonly int[] Steps = [100, 85, 75, 67, 50];
 
-    // Frames judged together while watching, by their 90th percentile; a size on trial is
-    // judged by a shorter window after a few frames that settle it (a new picture to draw into).
-    const int WindowFrames = 90, TrialFrames = 60, SettleFrames = 20;
+    // Frames judged together while watching, by their 90th percentile.
+    const int WindowFrames = 90;
+
+    // A try: rounds of a block at each size in turn, the first frames after each change of size
+    // not judged (a new picture to draw into); the order turns round every round, so a machine
+    // growing busier or quieter through the try weighs on every size alike.
+    const int TurnRounds = 6, BlockFrames = 10, SettleFrames = 3;
 
     // A frame this long is a load or a hitch, not what drawing costs.
     const double HitchMs = 100;
@@ -31,30 +37,32 @@ internal sealed class RenderScaleChooser
     // can spoil one (or two, where it straddles them).
     const int SlowWindowsToTry = 3;
 
-    // A smaller size has to take this much off the slow frames, beyond what a busy machine
-    // varies by, to be worth the softer picture.
+    // A smaller size has to take this much off the frames, in the same rounds, to be worth the
+    // softer picture.
     const double PayingShare = 0.97;
 
-    // After trying, slow windows lead to trying again only when the frames are this much slower
-    // than the try found: the scene has got heavier, not the machine busier for a moment.
+    // After a try found no size within the budget, slow windows lead to trying again only when the
+    // frames are this much slower than it found: the scene has got heavier, not the machine busier.
     const double HeavierShare = 1.15;
+
+    // A step up is tried when the next size would take at most this share of the budget.
+    const double RoomShare = 0.95;
 
     // Windows with room for the next size up before it is tried (about ten seconds), at first.
     const int RoomWindowsAtFirst = 8;
 
     readonly double[] samples = new double[WindowFrames];
-    int count, skip;
+    int count;
     bool warmedUp, reported;
     int slowWindows, roomWindows, roomWindowsNeeded = RoomWindowsAtFirst;
     double bestSlow = double.MaxValue;
-    // The slow frames the last try found at the size it chose; what later windows are held against.
+    // The slow frames the last try found at the size it chose, when none met the budget.
     double? triedSlow;
+    // What each size's frames took against the next smaller one's, in the same rounds of the
+    // last try that drew both; 0 where none has.
+    readonly double[] costOverNext = new double[Steps.Length];
 
-    // The sizes still to try, and what each tried size's slow frames took.
-    readonly Queue<int> toTry = new();
-    readonly List<(int Percent, double Slow)> tried = [];
-    // The size a step up left, to go back to if the step does not meet the budget.
-    int steppedUpFrom;
+    Turns? turns;
 
     public int Percent { get; private set; } = Steps[0];
 
@@ -65,15 +73,18 @@ internal sealed class RenderScaleChooser
     public string? Observe(double frameMs, int windowWidth, int windowHeight)
     {
         if (frameMs > HitchMs || frameMs <= 0) return null;
-        if (skip > 0)
+        if (turns is { } t)
         {
-            skip--;
-            return null;
+            if (!t.Take(frameMs)) return null;
+            Percent = t.Current;
+            if (!t.Done) return null;
+            turns = null;
+            count = 0;
+            return t.StepUp ? JudgeStepUp(t, windowWidth, windowHeight) : Choose(t, windowWidth, windowHeight);
         }
-        bool trying = toTry.Count > 0 || steppedUpFrom != 0;
         samples[count++] = frameMs;
-        if (count < (trying ? TrialFrames : WindowFrames)) return null;
-        double slow = Slow(count);
+        if (count < WindowFrames) return null;
+        double slow = Slow(samples, count);
         count = 0;
         // The first frames after the start run code not yet compiled for speed and fill caches.
         if (!warmedUp)
@@ -81,40 +92,25 @@ internal sealed class RenderScaleChooser
             warmedUp = true;
             return null;
         }
-        if (steppedUpFrom != 0) return JudgeStepUp(slow, windowWidth, windowHeight);
-        if (toTry.Count > 0)
-        {
-            tried.Add((Percent, slow));
-            toTry.Dequeue();
-            if (toTry.Count > 0)
-            {
-                Show(toTry.Peek());
-                return null;
-            }
-            return Choose(windowWidth, windowHeight);
-        }
         return Watch(slow, windowWidth, windowHeight);
     }
 
     string? Watch(double slow, int windowWidth, int windowHeight)
     {
+        int at = Array.IndexOf(Steps, Percent);
         if (slow <= BudgetMs)
         {
             (slowWindows, bestSlow) = (0, double.MaxValue);
             if (!reported)
             {
                 reported = true;
-                return Line(windowWidth, windowHeight, "chose",
-                    $"9 frames in 10 took at most {Ms(slow)}, within the budget of {Ms(BudgetMs)}");
+                return Line(windowWidth, windowHeight, "chose", $"9 frames in 10 took at most {Ms(slow)}, within the budget of {Ms(BudgetMs)}");
             }
-            int up = Array.IndexOf(Steps, Percent) - 1;
-            if (up < 0) return null;
-            // Room: the slow frames would still meet the budget with every pixel of the larger size to draw.
-            double share = Percent / (double)Steps[up];
-            roomWindows = slow <= BudgetMs * share * share ? roomWindows + 1 : 0;
+            if (at == 0) return null;
+            roomWindows = UpCost(at, slow) <= BudgetMs * RoomShare ? roomWindows + 1 : 0;
             if (roomWindows < roomWindowsNeeded) return null;
-            (roomWindows, steppedUpFrom, triedSlow) = (0, Percent, slow);
-            Show(Steps[up]);
+            roomWindows = 0;
+            Start(new Turns([Steps[at - 1], Percent], stepUp: true));
             return null;
         }
         roomWindows = 0;
@@ -123,68 +119,89 @@ internal sealed class RenderScaleChooser
         double fastestSlow = bestSlow;
         (slowWindows, bestSlow) = (0, double.MaxValue);
         // Tried already and no heavier since, or nothing smaller left: the choice stands.
-        if (fastestSlow <= triedSlow * HeavierShare || Percent == Steps[^1])
+        if (fastestSlow <= triedSlow * HeavierShare || at == Steps.Length - 1)
         {
             if (reported) return null;
             reported = true;
-            return Line(windowWidth, windowHeight, "chose", $"9 frames in 10 took at most {Ms(fastestSlow)}, over the budget of {Ms(BudgetMs)}, and no smaller size is left");
+            return Line(windowWidth, windowHeight, "chose",
+                $"9 frames in 10 took at most {Ms(fastestSlow)}, over the budget of {Ms(BudgetMs)}, and no smaller size is left");
         }
-        tried.Clear();
-        tried.Add((Percent, fastestSlow));
-        foreach (int step in Steps)
-            if (step < Percent) toTry.Enqueue(step);
-        Show(toTry.Peek());
+        Start(new Turns(Steps[at..], stepUp: false));
         return null;
     }
 
-    /// <summary>Every size has been tried: keep the largest within the budget, or the fastest worth its softness.</summary>
-    string? Choose(int windowWidth, int windowHeight)
+    /// <summary>What the next size up would take, by the last turns that drew it against this one, else by its pixels.</summary>
+    double UpCost(int at, double slow)
     {
-        double fastest = tried.Min(t => t.Slow);
-        double enough = Math.Max(BudgetMs, fastest / PayingShare);
-        var (percent, slow) = tried.Where(t => t.Slow <= enough).MaxBy(t => t.Percent);
-        string why = slow <= BudgetMs ? $"the largest size within the budget of {Ms(BudgetMs)}"
-            : percent == tried[0].Percent ? $"no size met the budget of {Ms(BudgetMs)} and a smaller view drew no faster"
-            : slow <= fastest ? $"no size met the budget of {Ms(BudgetMs)}; the fastest"
-            : $"no size met the budget of {Ms(BudgetMs)}; the largest as fast as the fastest";
-        var list = new StringBuilder();
-        foreach (var t in tried.OrderByDescending(t => t.Percent))
-            list.Append(list.Length == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"{t.Percent} % {t.Slow:0.0} ms");
-        bool changed = percent != tried[0].Percent || !reported;
-        (reported, triedSlow) = (true, slow);
-        Show(percent);
-        return changed ? Line(windowWidth, windowHeight, "chose", $"{why}; 9 frames in 10 took at most: {list}") : null;
+        double ratio = costOverNext[at - 1];
+        if (ratio > 0) return slow * ratio;
+        double share = Steps[at - 1] / (double)Steps[at];
+        return slow * share * share;
     }
 
-    string? JudgeStepUp(double slow, int windowWidth, int windowHeight)
+    void Start(Turns t)
     {
-        int from = steppedUpFrom;
-        steppedUpFrom = 0;
-        if (slow <= BudgetMs)
+        turns = t;
+        Percent = t.Current;
+    }
+
+    void Learn(Turns t)
+    {
+        for (int i = 0; i + 1 < t.Sizes.Length; i++)
         {
-            string why = $"at {from} % the frames had room for {roomWindowsNeeded * WindowFrames} frames, and here 9 in 10 took at most {Ms(slow)}, within the budget of {Ms(BudgetMs)}";
-            (triedSlow, roomWindowsNeeded) = (slow, RoomWindowsAtFirst);
+            int at = Array.IndexOf(Steps, t.Sizes[i]);
+            if (Steps[at + 1] == t.Sizes[i + 1]) costOverNext[at] = t.Against(i, i + 1);
+        }
+    }
+
+    /// <summary>Every size has been drawn in turns: keep the largest within the budget, or the fastest worth its softness.</summary>
+    string? Choose(Turns t, int windowWidth, int windowHeight)
+    {
+        Learn(t);
+        int fastest = 0;
+        for (int i = 1; i < t.Sizes.Length; i++)
+            if (t.Against(i, 0) < t.Against(fastest, 0)) fastest = i;
+        int pick = -1;
+        for (int i = 0; i < t.Sizes.Length && pick < 0; i++)
+            if (t.Slow(i) <= BudgetMs) pick = i;
+        string why;
+        if (pick >= 0) why = $"the largest size within the budget of {Ms(BudgetMs)}";
+        else
+        {
+            // The largest that drew about as fast as the fastest, in the same rounds.
+            pick = 0;
+            while (pick < fastest && t.Against(fastest, pick) < PayingShare) pick++;
+            why = pick == 0 ? $"no size met the budget of {Ms(BudgetMs)} and a smaller view drew no faster"
+                : pick == fastest ? $"no size met the budget of {Ms(BudgetMs)}; the fastest"
+                : $"no size met the budget of {Ms(BudgetMs)}; the largest as fast as the fastest";
+        }
+        int percent = t.Sizes[pick];
+        bool changed = percent != t.Sizes[0] || !reported;
+        (reported, triedSlow) = (true, t.Slow(pick) <= BudgetMs ? null : t.Slow(pick));
+        Percent = percent;
+        return changed ? Line(windowWidth, windowHeight, "chose", $"{why}; {t.Describe()}") : null;
+    }
+
+    string? JudgeStepUp(Turns t, int windowWidth, int windowHeight)
+    {
+        Learn(t);
+        int from = t.Sizes[1];
+        if (t.Slow(0) <= BudgetMs)
+        {
+            string why = $"at {from} % the frames had room for {roomWindowsNeeded * WindowFrames} frames; {t.Describe()}, within the budget of {Ms(BudgetMs)}";
+            (triedSlow, roomWindowsNeeded, Percent) = (null, RoomWindowsAtFirst, t.Sizes[0]);
             return Line(windowWidth, windowHeight, "stepped up to", why);
         }
-        int at = Percent;
-        Show(from);
+        Percent = from;
         roomWindowsNeeded *= 2;
         return Line(windowWidth, windowHeight, "went back to",
-            $"at {at} % 9 frames in 10 took {Ms(slow)}, over the budget of {Ms(BudgetMs)}; the next try waits {roomWindowsNeeded * WindowFrames} frames with room");
+            $"{t.Describe()}; {t.Sizes[0]} % missed the budget of {Ms(BudgetMs)}; the next try waits {roomWindowsNeeded * WindowFrames} frames with room");
     }
 
-    /// <summary>Switches to a size; its first frames draw into a new picture and are not judged.</summary>
-    void Show(int percent)
+    static double Slow(double[] values, int n)
     {
-        Percent = percent;
-        count = 0;
-        skip = SettleFrames;
-    }
-
-    double Slow(int n)
-    {
-        Array.Sort(samples, 0, n);
-        return samples[n * 9 / 10];
+        Array.Sort(values, 0, n);
+        return values[n * 9 / 10];
     }
 
     string Line(int windowWidth, int windowHeight, string verb, string why)
@@ -198,4 +215,85 @@ internal sealed class RenderScaleChooser
     /// <summary>The 3D view's size at a percentage of the window, at least one pixel each way.</summary>
     public static (int Width, int Height) Size(int windowWidth, int windowHeight, int percent) =>
         (Math.Max(1, (int)MathF.Round(windowWidth * percent / 100f)), Math.Max(1, (int)MathF.Round(windowHeight * percent / 100f)));
+
+    /// <summary>
+    /// Sizes drawn in turns: a block of frames at each, round after round, the order reversed
+    /// each round. Keeps every frame of each size and each block's median, so two sizes can be
+    /// set against each other round by round.
+    /// </summary>
+    sealed class Turns
+    {
+        public readonly int[] Sizes;
+        public readonly bool StepUp;
+        readonly double[][] frames;
+        readonly int[] taken;
+        readonly double[,] blockMedians;
+        readonly double[] block = new double[BlockFrames];
+        int round, position, settle = SettleFrames, inBlock;
+
+        public Turns(int[] sizes, bool stepUp)
+        {
+            (Sizes, StepUp) = (sizes, stepUp);
+            frames = [.. sizes.Select(_ => new double[TurnRounds * BlockFrames])];
+            taken = new int[sizes.Length];
+            blockMedians = new double[TurnRounds, sizes.Length];
+        }
+
+        public bool Done => round == TurnRounds;
+
+        int Index => round % 2 == 0 ? position : Sizes.Length - 1 - position;
+
+        /// <summary>The size to draw the next frame at.</summary>
+        public int Current => Sizes[Done ? 0 : Index];
+
+        /// <summary>Takes a frame drawn at <see cref="Current"/>; true when the next frame is to be drawn at another size, or the turns are done.</summary>
+        public bool Take(double ms)
+        {
+            if (settle > 0)
+            {
+                settle--;
+                return false;
+            }
+            int i = Index;
+            block[inBlock++] = ms;
+            frames[i][taken[i]++] = ms;
+            if (inBlock < BlockFrames) return false;
+            Array.Sort(block);
+            blockMedians[round, i] = (block[BlockFrames / 2 - 1] + block[BlockFrames / 2]) / 2;
+            inBlock = 0;
+            if (++position == Sizes.Length) (position, round) = (0, round + 1);
+            if (Done) return true;
+            // The turn round goes on at the size it ended with: that picture is ready.
+            if (Index != i) settle = SettleFrames;
+            return true;
+        }
+
+        /// <summary>The 90th percentile of every frame drawn at the size at <paramref name="i"/>.</summary>
+        public double Slow(int i)
+        {
+            var copy = frames[i][..taken[i]];
+            return RenderScaleChooser.Slow(copy, copy.Length);
+        }
+
+        /// <summary>What the size at <paramref name="i"/> took against the one at <paramref name="j"/>: the median over the rounds of their blocks' ratio.</summary>
+        public double Against(int i, int j)
+        {
+            Span<double> ratios = stackalloc double[TurnRounds];
+            for (int r = 0; r < TurnRounds; r++) ratios[r] = blockMedians[r, i] / blockMedians[r, j];
+            ratios.Sort();
+            return (ratios[TurnRounds / 2 - 1] + ratios[TurnRounds / 2]) / 2;
+        }
+
+        /// <summary>Each size's slow frames, and against the first size, in the same rounds.</summary>
+        public string Describe()
+        {
+            var list = new StringBuilder($"in {TurnRounds} rounds of turns 9 frames in 10 took at most: ");
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                list.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"{Sizes[i]} % {Slow(i):0.0} ms");
+                if (i > 0) list.Append(CultureInfo.InvariantCulture, $" ({Against(i, 0):0.00}× of {Sizes[0]} %)");
+            }
+            return list.ToString();
+        }
+    }
 }

@@ -10,8 +10,9 @@ namespace Haulport.Desktop.Rendering;
 /// the view or beyond the far clip are not drawn. Long triangles (roads, pavements, tall walls)
 /// are cut short for the cheaper fog per vertex; those left long (huge pieces of ground, slivers)
 /// go into meshes of their own, drawn with fog per pixel.
-/// Cells are merged on worker threads, all at once when a scene comes in; only the upload to the
-/// GPU is left to the drawing thread.
+/// Cells are merged on worker threads when a scene comes in; only the upload to the GPU is left
+/// to the drawing thread. The cells the eye can reach are merged before the frame is drawn; those
+/// farther off are merged meanwhile in the background and uploaded a few a frame as they are ready.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -26,7 +27,11 @@ internal sealed class StaticScenery : IDisposable
         // Merged by a worker, waiting for the upload; by pass as above.
         public readonly List<StagedChunk>[] Staged = [[], [], [], []];
         public Vector3 Min, Max;
+        // Where its members reach, before they are merged: whether the eye can see it yet.
+        public Vector3 ReachMin, ReachMax;
         public bool Dirty = true;
+        // Being merged in the background, or merged and waiting for its upload.
+        public bool Pending;
 
         public void Release()
         {
@@ -57,45 +62,113 @@ internal sealed class StaticScenery : IDisposable
 
     public StaticScenery(ShapeLibrary shapes) => this.shapes = shapes;
 
+    // The cells being merged in the background, and the merge; the uploads allowed a frame once it is done.
+    readonly List<Cell> later = [];
+    Task? merging;
+    const int UploadsPerFrame = 4;
+
     public int CellCount => cells.Count;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
 
     public static bool Takes(MeshRenderer r) => r.IsStatic && r.Material.Texture is null;
 
-    /// <summary>Regroups after renderers came or went, and rebuilds cells whose contents changed.</summary>
-    public void Sync(RenderRegistry registry)
+    /// <summary>
+    /// Regroups after renderers came or went, and rebuilds cells whose contents changed: at once
+    /// those within reach of the eye, in the background those beyond it.
+    /// </summary>
+    public void Sync(RenderRegistry registry, Vector3 eye, float farClip)
     {
         if (registry.StaticVersion != seenVersion)
         {
+            FinishLater();
             seenVersion = registry.StaticVersion;
             FrameWork.Regroups++;
             Regroup(registry.Renderers);
         }
+        UploadLater();
         dirty.Clear();
+        bool background = merging is null;
         foreach (var cell in cells.Values)
         {
+            if (cell.Pending) continue;
             if (!cell.Dirty && Changed(cell)) cell.Dirty = true;
-            if (cell.Dirty)
-            {
-                Begin(cell);
-                dirty.Add(cell);
-            }
+            if (!cell.Dirty) continue;
+            Begin(cell);
+            // Beyond the far clip with room to spare: no view from here shows it before it is merged.
+            if (background && !Near(cell, eye, farClip)) later.Add(cell);
+            else dirty.Add(cell);
         }
-        if (dirty.Count == 0) return;
-        FrameWork.CellsMerged += dirty.Count;
-        // Nothing else reads or writes the scene while the workers merge: this thread waits for them.
-        if (dirty.Count == 1) single.Write(dirty[0], shapes);
-        else
+        if (dirty.Count > 0)
         {
-            int workers = Math.Min(Workers, dirty.Count);
-            Parallel.For(0, workers, w =>
-            {
-                var writer = w == 0 ? single : new CellWriter();
-                for (int i = w; i < dirty.Count; i += workers) writer.Write(dirty[i], shapes);
-            });
+            FrameWork.CellsMerged += dirty.Count;
+            // Nothing else writes these cells while the workers merge them: this thread waits for them.
+            Merge(dirty, single);
+            foreach (var cell in dirty) Upload(cell);
         }
-        foreach (var cell in dirty) Upload(cell);
+        if (later.Count == 0 || merging is not null) return;
+        // Started once the near cells are done, so the two merges never share the workers.
+        foreach (var cell in later) cell.Pending = true;
+        var cellsLater = later.ToArray();
+        FrameWork.CellsMerged += cellsLater.Length;
+        merging = Task.Run(() => Merge(cellsLater, null));
+    }
+
+    // The cells' members were snapshot on this thread; the workers read them and the shapes' meshes only.
+    void Merge(IReadOnlyList<Cell> list, CellWriter? first)
+    {
+        if (list.Count == 1 && first is not null)
+        {
+            first.Write(list[0], shapes);
+            return;
+        }
+        int workers = Math.Min(Workers, list.Count);
+        Parallel.For(0, workers, w =>
+        {
+            var writer = w == 0 && first is not null ? first : new CellWriter();
+            for (int i = w; i < list.Count; i += workers) writer.Write(list[i], shapes);
+        });
+    }
+
+    const float ReachMargin = CellSize;
+
+    static bool Near(Cell cell, Vector3 eye, float farClip)
+    {
+        var nearest = Vector3.Clamp(eye, cell.ReachMin, cell.ReachMax);
+        float reach = farClip + ReachMargin;
+        return Vector3.DistanceSquared(nearest, eye) <= reach * reach;
+    }
+
+    /// <summary>Once the background merge is done, uploads a few of its cells a frame.</summary>
+    void UploadLater()
+    {
+        if (merging is not { IsCompleted: true }) return;
+        int uploads = 0;
+        while (later.Count > 0 && uploads++ < UploadsPerFrame)
+        {
+            var cell = later[^1];
+            later.RemoveAt(later.Count - 1);
+            Upload(cell);
+            cell.Pending = false;
+        }
+        if (later.Count > 0) return;
+        merging.GetAwaiter().GetResult();
+        merging = null;
+    }
+
+    /// <summary>Waits for the background merge and uploads the rest: before the cells are regrouped or let go.</summary>
+    void FinishLater()
+    {
+        if (merging is null) return;
+        merging.Wait();
+        foreach (var cell in later)
+        {
+            Upload(cell);
+            cell.Pending = false;
+        }
+        later.Clear();
+        merging.GetAwaiter().GetResult();
+        merging = null;
     }
 
     void Regroup(List<MeshRenderer> renderers)
@@ -157,7 +230,30 @@ internal sealed class StaticScenery : IDisposable
         cell.Dirty = false;
         cell.Min = new Vector3(float.MaxValue);
         cell.Max = new Vector3(float.MinValue);
-        foreach (var r in cell.Members) cell.Baked.Add(Snapshot(r));
+        cell.ReachMin = new Vector3(float.MaxValue);
+        cell.ReachMax = new Vector3(float.MinValue);
+        foreach (var r in cell.Members)
+        {
+            var baked = Snapshot(r);
+            cell.Baked.Add(baked);
+            var (min, max) = Reach(baked);
+            cell.ReachMin = Vector3.Min(cell.ReachMin, min);
+            cell.ReachMax = Vector3.Max(cell.ReachMax, max);
+        }
+    }
+
+    // A code-built mesh is measured as it is, without converting it; a primitive by its unit geometry.
+    (Vector3 Min, Vector3 Max) Reach(Baked b)
+    {
+        if (b.Shape.Mesh is not { } mesh) return GeometryWriter.Bounds(shapes.For(b.Shape), b.World);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var v in mesh.Vertices)
+        {
+            var p = Vector3.Transform(v, b.World);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return mesh.Vertices.Length == 0 ? (b.World.Translation, b.World.Translation) : (min, max);
     }
 
     static void Upload(Cell cell)
@@ -290,14 +386,10 @@ internal sealed class StaticScenery : IDisposable
         }
     }
 
-    // The software rasteriser shades the vertices on the thread that draws and starts on the
-    // pixels only when flushed: handed over in shares this size, its threads draw the first of the
-    // scenery while this thread is still sending the rest.
-    const int TrianglesPerSubmit = 1500;
-
+    // The scenery reaches the rasteriser whole, with the flush after it: each flush is a round its
+    // threads finish together, and on a busy machine one thread held up holds up every round.
     void Draw(in Frustum view, Vector3 eye, float farClip, Raylib_cs.Material material, int pass)
     {
-        int unsent = 0;
         foreach (var cell in cells.Values)
         {
             var list = cell.Chunks[pass];
@@ -308,10 +400,6 @@ internal sealed class StaticScenery : IDisposable
                 chunk.Draw(view, eye, farClip, material);
                 if (chunk.VisibleTriangles > 0) DrawCalls++;
                 Triangles += chunk.VisibleTriangles;
-                unsent += chunk.VisibleTriangles;
-                if (unsent < TrianglesPerSubmit) continue;
-                GlFunctions.Submit();
-                unsent = 0;
             }
         }
     }
@@ -326,6 +414,7 @@ internal sealed class StaticScenery : IDisposable
 
     public void Dispose()
     {
+        FinishLater();
         foreach (var c in cells.Values) c.Release();
         cells.Clear();
     }

@@ -10,7 +10,16 @@ namespace Haulport.Desktop.Rendering;
 /// </summary>
 internal sealed class ViewTarget : IDisposable
 {
+    const string StretchFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     RenderTexture2D target;
+    Shader stretch;
     bool bound;
 
     /// <summary>The size the 3D view is drawn at this frame.</summary>
@@ -38,39 +47,36 @@ internal sealed class ViewTarget : IDisposable
             if (target.Id != 0) Raylib.UnloadRenderTexture(target);
             target = Raylib.LoadRenderTexture(Width, Height);
             Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            // The filter at the picture's edges reads its own edge, not the far side's.
+            Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
         }
         Raylib.BeginTextureMode(target);
     }
 
     /// <summary>Stretches the offscreen view over the window; nothing when it was drawn there directly.</summary>
-    public unsafe void End(int windowWidth, int windowHeight)
+    public void End(int windowWidth, int windowHeight)
     {
         if (!bound) return;
         bound = false;
         Raylib.EndTextureMode();
         Rlgl.DrawRenderBatchActive();
-        if (GlFunctions.Available)
-        {
-            // A framebuffer copy, filtered: a software GPU does it a good deal cheaper than a
-            // textured quad through a shader. The view's own alpha is copied as it is, as it must be.
-            GlFunctions.BindFramebuffer(GlFunctions.ReadFramebuffer, target.Id);
-            GlFunctions.BindFramebuffer(GlFunctions.DrawFramebuffer, 0);
-            GlFunctions.BlitFramebuffer(0, 0, Width, Height, 0, 0, windowWidth, windowHeight, GlFunctions.ColorBufferBit, GlFunctions.Linear);
-            GlFunctions.BindFramebuffer(GlFunctions.Framebuffer, 0);
-            return;
-        }
+        // A quad that only reads the picture, filtered, and writes it: a software GPU draws it a good
+        // deal cheaper than a framebuffer copy or Raylib's own program, which also tints what it reads.
         // Copied as it is: the view's own alpha (left by see-through surfaces) must not blend it with the window.
+        if (stretch.Id == 0) stretch = Raylib.LoadShaderFromMemory(null, StretchFragment);
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(stretch);
         // The picture is stored bottom row first, so it is read upside down.
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, windowWidth, windowHeight),
             System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
     }
 
     public void Dispose()
     {
         if (target.Id != 0) Raylib.UnloadRenderTexture(target);
-        target = default;
+        if (stretch.Id != 0) Raylib.UnloadShader(stretch);
+        (target, stretch) = (default, default);
     }
 }

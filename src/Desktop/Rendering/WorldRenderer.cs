@@ -81,7 +81,7 @@ internal sealed partial class WorldRenderer : IDisposable
         // Opaque surfaces overwrite what is behind them; blending them would only cost a software GPU
         // a read of every pixel it writes.
         Rlgl.DisableColorBlend();
-        statics.Sync(registry);
+        statics.Sync(registry, eye, far);
         statics.DrawOpaque(frustum, eye, far, material, shader);
         terrain.Draw(registry.Terrains, frustum, eye, far, material, shader);
         // The rasteriser's threads start on the scenery while this thread gathers what moves.

@@ -24,17 +24,17 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
     /// <summary>Glyphs and their atlas image made on the CPU: everything of a font but its texture.</summary>
     readonly record struct Atlas(nint Glyphs, nint Recs, Image Image);
 
-    /// <summary>One face: its file, read once, its atlases being made, and its sizes once uploaded.</summary>
+    /// <summary>One face: its atlases being made from its file, read once, and its sizes once uploaded.</summary>
     sealed class Face
     {
-        public readonly byte[] File;
         public readonly Task<Atlas>[] Making;
         public readonly Font?[] Sizes = new Font?[FontBook.Sizes.Length];
 
         public Face(string path)
         {
-            File = System.IO.File.ReadAllBytes(path);
-            Making = [.. FontBook.Sizes.Select(size => Task.Run(() => Rasterise(File, size)))];
+            // Held by the tasks alone: once the atlases are made the file is let go.
+            var file = System.IO.File.ReadAllBytes(path);
+            Making = [.. FontBook.Sizes.Select(size => Task.Run(() => Rasterise(file, size)))];
         }
     }
 
@@ -91,6 +91,12 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, size, GlyphPadding, 0);
             Raylib.ImageMipmaps(&image);
+            // Each glyph's own bitmap is in the atlas now; drawing and measuring need only its place and advance.
+            for (int i = 0; i < Codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             return new Atlas((nint)glyphs, (nint)recs, image);
         }
     }
@@ -114,8 +120,6 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
 
     /// <summary>Letter spacing in pixels: none for a TrueType face; the pixel font needs a little.</summary>
     public float Spacing(float pixelSize) => IsBuiltIn ? pixelSize / 10f : 0f;
-
-    public float Width(ReadOnlySpan<char> text, float fontSize) => Width(text, fontSize, false);
 
     public unsafe float Width(ReadOnlySpan<char> text, float fontSize, bool isBold)
     {

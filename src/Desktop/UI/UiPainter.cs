@@ -24,6 +24,7 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
 
     public void Paint(Runtime runtime)
     {
+        if (++painted == PlainFromFrame) plain = Raylib.LoadShaderFromMemory(PlainVertex, PlainFragment);
         runtime.UI.RunOverlayPass();
         runtime.UI.BuildDrawList(items);
         PaintAll();
@@ -41,10 +42,53 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
         }
     }
 
+    // Shapes are plain colour: a program that reads no texture costs a software GPU far less a
+    // pixel than Raylib's default one, and an opaque shape need not read back what it covers.
+    const string PlainVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main() { fragColor = vertexColor; gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    const string PlainFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    // The plain program is made on this frame, not among the first of a start, which are timed
+    // against a bare program and would wait for its compiling.
+    const int PlainFromFrame = 10;
+
+    /// <summary>How the next items are drawn: Raylib's own program (text), or the plain one blended or not.</summary>
+    enum Mode { Default, Blended, Opaque }
+
+    Shader plain;
+    int painted;
+    Mode mode;
+
+    unsafe void Use(Mode next)
+    {
+        if (plain.Id == 0) next = Mode.Default;
+        if (next == mode) return;
+        Rlgl.DrawRenderBatchActive();
+        if (next == Mode.Default) Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        else Rlgl.SetShader(plain.Id, plain.Locs);
+        if (next == Mode.Opaque) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        mode = next;
+    }
+
     void PaintAll()
     {
         foreach (var item in items)
         {
+            // Text reads its glyph atlas; a shape with any see-through blends with what is under it.
+            Use(item.Kind == UiDrawKind.Text ? Mode.Default : item.Color.A >= 0.999f ? Mode.Opaque : Mode.Blended);
             bool clipped = item.Clipped;
             if (clipped)
             {
@@ -55,6 +99,7 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
             Paint(item);
             if (clipped) Raylib.EndScissorMode();
         }
+        Use(Mode.Default);
     }
 
     void Paint(in UiDrawItem item)
@@ -123,5 +168,9 @@ internal sealed class UiPainter(FontBook fonts) : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.R * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.G * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.B * 255), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.A * 255), 0, 255));
 
-    public void Dispose() => Fonts.Dispose();
+    public void Dispose()
+    {
+        if (plain.Id != 0) Raylib.UnloadShader(plain);
+        Fonts.Dispose();
+    }
 }

@@ -195,6 +195,16 @@ public sealed class Runtime
 
     internal readonly Overlay Overlay = new();
 
+    /// <summary>
+    /// The drawing stage alone, with nothing run and no time passing: a host showing a world held
+    /// still (a replay paused) draws it this way.
+    /// </summary>
+    public void Redraw(Action<Overlay> draw)
+    {
+        current = this;
+        draw(Overlay);
+    }
+
     /// <summary>Calls OnOverlay on every live component that draws that way (the host's UI pass).</summary>
     public void RunOverlays(Overlay ui)
     {

@@ -8,6 +8,6 @@ public sealed class FixedWidthMeasurer : ITextMeasurer
 {
     public static readonly FixedWidthMeasurer Instance = new();
 
-    public float Width(ReadOnlySpan<char> text, float fontSize) => text.Length * 0.5f * fontSize;
+    public float Width(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * 0.5f * fontSize;
     public float LineHeight(float fontSize) => 1.2f * fontSize;
 }

@@ -13,8 +13,6 @@ public sealed class NoticeBar : IHostSurface
 
     // In reference pixels, scaled to the window like the UI; below the row of buttons that screens keep along the top.
     const float FontSize = 20f, PadX = 22f, PadY = 10f, Top = 92f, Corner = 10f;
-    // The measurer knows the regular face only; the bold one the notice is painted in runs wider.
-    const float BoldWidth = 1.12f;
     static readonly Color Backdrop = new(0.55f, 0.12f, 0.1f, 0.94f);
 
     readonly Runtime runtime;
@@ -40,7 +38,7 @@ public sealed class NoticeBar : IHostSurface
         if (Shown is not { } line) return;
         float k = MathF.Min(windowWidth / Canvas.ReferenceWidth, windowHeight / Canvas.ReferenceHeight);
         var measure = runtime.UI.Measurer;
-        float textWidth = Math.Min(measure.Width(line, FontSize) * BoldWidth, Canvas.ReferenceWidth - 4 * PadX);
+        float textWidth = Math.Min(measure.Width(line, FontSize, bold: true), Canvas.ReferenceWidth - 4 * PadX);
         float lineHeight = measure.LineHeight(FontSize);
         float w = (textWidth + 2 * PadX) * k, h = (lineHeight + 2 * PadY) * k;
         var box = new RectF((windowWidth - w) / 2, Top * k, w, h);

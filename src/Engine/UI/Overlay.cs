@@ -36,7 +36,7 @@ public sealed class Overlay
     {
         Begin();
         var measure = Owner?.Measurer ?? FixedWidthMeasurer.Instance;
-        TextLayout.Break((text ?? "").AsMemory(), rect.Width, size, wrap: false, measure, scratch);
+        TextLayout.Break((text ?? "").AsMemory(), rect.Width, size, bold: false, wrap: false, measure, scratch);
         float lineHeight = measure.LineHeight(size);
         float top = rect.Y + (rect.Height - scratch.Count * lineHeight) / 2;
         for (int i = 0; i < scratch.Count; i++)

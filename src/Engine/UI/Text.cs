@@ -51,20 +51,15 @@ public sealed class Text : Component
     int laidVersion = -1;
     float laidFontSize, laidSize, laidWidth, laidHeight;
     bool laidWrap, laidBold;
-    BoldMeasurer? boldFace;
-
-    // The face it is drawn in measures it.
-    ITextMeasurer Face(ITextMeasurer measure) =>
-        !Bold ? measure : boldFace is { } b && b.Regular == measure ? b : boldFace = new BoldMeasurer(measure);
     TextOverflow laidOverflow;
     ITextMeasurer? laidMeasurer;
 
     /// <summary>The height the text needs at its font size when laid out <paramref name="width"/> wide.</summary>
     public float PreferredHeight(float width)
     {
-        var measure = Face(Runtime.UI.Measurer);
+        var measure = Runtime.UI.Measurer;
         var scratch = new List<TextLine>();
-        TextLayout.Break(Content, width, FontSize, WordWrap, measure, scratch);
+        TextLayout.Break(Content, width, FontSize, Bold, WordWrap, measure, scratch);
         return scratch.Count * measure.LineHeight(FontSize);
     }
 
@@ -72,17 +67,17 @@ public sealed class Text : Component
     internal List<TextLine> Layout(RectF box, ITextMeasurer measure, out float size)
     {
         if (version != laidVersion || FontSize != laidFontSize || box.Width != laidWidth
-            || box.Height != laidHeight || WordWrap != laidWrap || Overflow != laidOverflow || measure != laidMeasurer || Bold != laidBold)
+            || box.Height != laidHeight || WordWrap != laidWrap || Bold != laidBold || Overflow != laidOverflow || measure != laidMeasurer)
         {
             laidVersion = version;
             laidFontSize = FontSize;
             laidWidth = box.Width;
             laidHeight = box.Height;
             laidWrap = WordWrap;
+            laidBold = Bold;
             laidOverflow = Overflow;
             laidMeasurer = measure;
-            laidBold = Bold;
-            laidSize = LayOut(Content, box, Face(measure));
+            laidSize = LayOut(Content, box, measure);
         }
         size = laidSize;
         return lines;
@@ -91,7 +86,7 @@ public sealed class Text : Component
     float LayOut(ReadOnlyMemory<char> value, RectF box, ITextMeasurer measure)
     {
         float size = FontSize;
-        TextLayout.Break(value, box.Width, size, WordWrap, measure, lines);
+        TextLayout.Break(value, box.Width, size, Bold, WordWrap, measure, lines);
         switch (Overflow)
         {
             case TextOverflow.Truncate:
@@ -100,7 +95,7 @@ public sealed class Text : Component
                 break;
             case TextOverflow.ShrinkToFit when !TextLayout.Fits(lines, box, measure.LineHeight(size)):
                 size = LargestFit(value, box, measure);
-                TextLayout.Break(value, box.Width, size, WordWrap, measure, lines);
+                TextLayout.Break(value, box.Width, size, Bold, WordWrap, measure, lines);
                 break;
         }
         return size;
@@ -114,7 +109,7 @@ public sealed class Text : Component
         while (hi - lo > 0.1f)
         {
             float mid = (lo + hi) / 2;
-            TextLayout.Break(value, box.Width, mid, WordWrap, measure, lines);
+            TextLayout.Break(value, box.Width, mid, Bold, WordWrap, measure, lines);
             if (TextLayout.Fits(lines, box, measure.LineHeight(mid))) lo = mid; else hi = mid;
         }
         return lo;

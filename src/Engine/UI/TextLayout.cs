@@ -9,7 +9,7 @@ internal static class TextLayout
     // Measurements are floats; a line exactly as wide as its box must still fit.
     const float Slack = 0.01f;
 
-    public static void Break(ReadOnlyMemory<char> content, float width, float size, bool wrap, ITextMeasurer measure, List<TextLine> into)
+    public static void Break(ReadOnlyMemory<char> content, float width, float size, bool bold, bool wrap, ITextMeasurer measure, List<TextLine> into)
     {
         into.Clear();
         if (content.Length == 0) return;
@@ -20,8 +20,8 @@ internal static class TextLayout
             int end = text[start..].IndexOf('\n');
             end = end < 0 ? text.Length : start + end;
             int stop = end > start && text[end - 1] == '\r' ? end - 1 : end;
-            if (wrap) Wrap(content, start, stop, width, size, measure, into);
-            else Add(content, start, stop, size, measure, into);
+            if (wrap) Wrap(content, start, stop, width, size, bold, measure, into);
+            else Add(content, start, stop, size, bold, measure, into);
             if (end == text.Length) return;
             start = end + 1;
         }
@@ -31,7 +31,7 @@ internal static class TextLayout
     /// Greedy wrapping of one paragraph; a word wider than the box stands alone on its line. The
     /// spaces where a line breaks are dropped; spaces that open the paragraph are kept.
     /// </summary>
-    static void Wrap(ReadOnlyMemory<char> content, int start, int end, float width, float size, ITextMeasurer measure, List<TextLine> into)
+    static void Wrap(ReadOnlyMemory<char> content, int start, int end, float width, float size, bool bold, ITextMeasurer measure, List<TextLine> into)
     {
         var text = content.Span;
         int lineStart = start;
@@ -43,26 +43,26 @@ internal static class TextLayout
             wordEnd = wordEnd < 0 ? end : i + wordEnd;
             if (wordEnd > i)
             {
-                if (lineEnd < 0 || measure.Width(text[lineStart..wordEnd], size) <= width + Slack)
+                if (lineEnd < 0 || measure.Width(text[lineStart..wordEnd], size, bold) <= width + Slack)
                 {
                     lineEnd = wordEnd;
                 }
                 else
                 {
-                    Add(content, lineStart, lineEnd, size, measure, into);
+                    Add(content, lineStart, lineEnd, size, bold, measure, into);
                     lineStart = i;
                     lineEnd = wordEnd;
                 }
             }
             i = wordEnd + 1;
         }
-        Add(content, lineStart, lineEnd < 0 ? lineStart : lineEnd, size, measure, into);
+        Add(content, lineStart, lineEnd < 0 ? lineStart : lineEnd, size, bold, measure, into);
     }
 
-    static void Add(ReadOnlyMemory<char> content, int start, int end, float size, ITextMeasurer measure, List<TextLine> into)
+    static void Add(ReadOnlyMemory<char> content, int start, int end, float size, bool bold, ITextMeasurer measure, List<TextLine> into)
     {
         var line = content[start..end];
-        into.Add(new TextLine(line, line.Length == 0 ? 0 : measure.Width(line.Span, size)));
+        into.Add(new TextLine(line, line.Length == 0 ? 0 : measure.Width(line.Span, size, bold)));
     }
 
     public static bool Fits(List<TextLine> lines, RectF box, float lineHeight)

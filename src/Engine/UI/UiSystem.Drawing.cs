@@ -39,7 +39,7 @@ public sealed partial class UiSystem
         int i = IndexOf(hovered!.Object);
         if (i < 0) return;
         var button = elements[i].Rect;
-        float w = Measurer.Width(tip, TooltipSize) + 2 * TooltipPad, h = Measurer.LineHeight(TooltipSize) + TooltipPad;
+        float w = Measurer.Width(tip, TooltipSize, bold: false) + 2 * TooltipPad, h = Measurer.LineHeight(TooltipSize) + TooltipPad;
         float x = Math.Clamp(button.X + (button.Width - w) / 2, 0, MathF.Max(0, canvasSize.X - w));
         // Reference space is y up: beneath the button is a lower y.
         float y = button.Y - TooltipGap - h;

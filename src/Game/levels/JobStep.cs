@@ -27,17 +27,24 @@ internal enum StepEnd
 /// stands at. A target may list names with '|': the first one still there is meant. The work
 /// camera comes no nearer than <see cref="Nearest"/> metres and goes no farther than
 /// <see cref="Farthest"/>; where part and target lie too far apart for that, it frames the part
-/// and the way towards the target.
+/// and the way towards the target. The part reaches <see cref="Extent"/> metres fore and aft of its
+/// middle (by default half the container it carries; the ship its hull), and is framed whole.
 /// </summary>
 internal readonly record struct JobStep(string Say, string Control, float Toward, StepEnd End, string Sign, string Part, string Target, float Metres = 0,
-    float Nearest = JobStep.Near, float Farthest = JobStep.Far)
+    float Nearest = JobStep.Near, float Farthest = JobStep.Far, float Extent = JobStep.Load)
 {
     /// <summary>The work camera's distances for a step that names none, metres: a crane's or a forklift's work.</summary>
     public const float Near = 16f, Far = 120f;
+
+    /// <summary>How far what a crane or a forklift carries reaches from the part's middle, metres: half a container.</summary>
+    public const float Load = 6.1f;
 
     /// <summary>Holding a button rather than moving a slider.</summary>
     public const float Hold = 0.5f;
 
     /// <summary>Driving the truck or the ship rather than an on-screen machine control.</summary>
     public bool Drives => Control.Length == 0 && Say.Contains("{drive}", StringComparison.Ordinal);
+
+    /// <summary>A part is watched on its way: no control to work, the step done when the part has travelled.</summary>
+    public bool Watched => Control.Length == 0 && End == StepEnd.Moved;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using static Haulport.Game.Levels.MachineJobs;
 
 namespace Haulport.Game.Levels;
@@ -13,6 +14,9 @@ internal static class JobSteps
     // What moves in each job, by the names its builder gives.
     public const string Spreader = "LiftingPart", Hook2 = "Hook2", Fork = "Lifter", Ship = "Ship";
 
+    /// <summary>The forklift itself, which carries its load over to the truck where it works away from it.</summary>
+    public const string ForkTruck = "Forklift";
+
     /// <summary>The truck the player drives, whatever its garage name.</summary>
     public const string Truck = "(truck)";
 
@@ -21,7 +25,9 @@ internal static class JobSteps
 
     // The ship is long and its buoys lie far apart: the work camera stands back for the hull and
     // frames the ship and the way to the next buoy rather than following it out to sea.
-    const float ShipNearest = 45f, ShipFarthest = 90f;
+    const float ShipNearest = 45f, ShipFarthest = 130f;
+    // The ship's hull and bow reach this far fore and aft of its middle, metres.
+    const float ShipExtent = 34f;
 
     // A forklift is small: seen from farther than this it is lost in the yard, however far its marker.
     const float ForkFarthest = 30f;
@@ -33,7 +39,7 @@ internal static class JobSteps
     {
         ShipAndCrane or NightCrane => $"Crane{level}",
         TwoContainers => "Crane17",
-        ForkliftLoading or TrainAndForklift => "Forklift",
+        ForkliftLoading or TrainAndForklift => ForkTruck,
         HarbourPilot => Ship,
         _ => "",
     };
@@ -45,7 +51,8 @@ internal static class JobSteps
         ForkliftLoading or TrainAndForklift => Forklift(level),
         HarbourPilot =>
         [
-            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys, Nearest: ShipNearest, Farthest: ShipFarthest),
+            new("Steer the ship through the buoys to the finish line: {drive}", "", 0, StepEnd.Never, "", Ship, Buoys, Nearest: ShipNearest, Farthest: ShipFarthest,
+                Extent: ShipExtent),
         ],
         _ => [],
     };
@@ -92,17 +99,29 @@ internal static class JobSteps
 
     static JobStep[] Forklift(int level)
     {
-        JobStep[] work =
+        var raise = new JobStep("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, ForkFoot,
+            Farthest: ForkFarthest);
+        const string Lower = "Lower the fork to set the load down at the marker: {keys}";
+        var drive = new JobStep("Drive the truck up to the load and stop short of it: {drive}", "", 0, StepEnd.Never, "", Truck, LoadPlace);
+        if (level != TrainAndForklift)
+            return [raise, new(Lower, MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, ForkFoot, Farthest: ForkFarthest), drive];
+        // Here the forklift works away from the truck: the load set down, it drives over with it.
+        return
         [
-            new("Raise the fork to the top to lift the load off its pallet: {keys} or drag Fork", MachineJobs.Fork, High, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
-            new("Lower the fork to set the load down at the marker: {keys}", MachineJobs.Fork, Low, StepEnd.AtEnd, "", Fork, LoadPlace, Farthest: ForkFarthest),
-            new("Drive the truck up to the load: {drive}", "", 0, StepEnd.Never, "", Truck, LoadPlace),
+            new("Watch the train go by: the fork's control comes up once it has passed", "", 0, StepEnd.Shown, ForkControls, Fork, LoadPlace),
+            raise,
+            new(Lower, MachineJobs.Fork, Low, StepEnd.Moved, "", ForkTruck, ForkFoot, Metres: 0.5f, Farthest: ForkFarthest),
+            new("The forklift takes the load over to the truck: watch it come", "", 0, StepEnd.Moved, "", ForkTruck, LoadPlace, CarryMetres, Farthest: ForkFarthest),
+            drive,
         ];
-        return level == TrainAndForklift
-            ? [new("Watch the train go by: the fork's control comes up once it has passed", "", 0, StepEnd.Shown, ForkControls, Fork, LoadPlace), .. work]
-            : work;
     }
+
+    // How far the train level's forklift drives its load over, metres, less what the step before sees it start.
+    static readonly float CarryMetres = Vector2.Distance(new(PortLayout.ForkliftSpot.X, PortLayout.ForkliftSpot.Z), new(PortLayout.ForkDropSpot.X, PortLayout.ForkDropSpot.Z)) - 2f;
 
     /// <summary>Where the forklift sets its load down for the truck.</summary>
     public const string LoadPlace = "LoadPlace";
+
+    /// <summary>The foot of the forklift's mast, where the lowered fork sets its load down.</summary>
+    public const string ForkFoot = "ForkFoot";
 }

@@ -107,7 +107,7 @@ internal static partial class LevelTable
 
     /// <summary>The forklift's job: the foot of its mast, where the lowered fork sets its load down.</summary>
     static readonly MachineJob ForkliftJob = new(MachineRig.Forklift, PortLayout.ForkDropSpot with { Y = PortLayout.Height },
-        new JobVolume(Tags.ForkUp, Forklift, new Vector3(0, -0.1f, 1.65f), new Vector3(1.2f, 0.8f, 1.2f)));
+        new JobVolume(Tags.ForkUp, Forklift, new Vector3(0, -0.1f, 1.65f), new Vector3(1.2f, 0.8f, 1.2f), JobSteps.ForkFoot));
 
     // The forklift levels' trailer waits out of the way in the loading area.
     static readonly Pose SpareTrailer = new((PortLayout.ForkDropSpot + new Vector3(-40, 0, -20)) with { Y = PortLayout.Height }, 90);

@@ -25,6 +25,8 @@ internal sealed class JobGuide : Component
     public Text say = null!;
     public SceneObject panel = null!;
     public SceneObject? marker;
+    /// <summary>How high the marker's tip stands over its target, metres.</summary>
+    public float markerTop;
     public MachineKeys keys = null!;
 
     /// <summary>
@@ -52,14 +54,17 @@ internal sealed class JobGuide : Component
     /// <summary>The end the control goes to: −1 the low end, +1 the high end, 0 a hold.</summary>
     public int Toward { get; private set; }
 
+    /// <summary>How high over the target the shown marker reaches, for the framing; 0 with no marker.</summary>
+    public float MarkerRise => marker.IsAlive() && marker!.ActiveSelf ? markerTop : 0;
+
     public Transform? Part { get; private set; }
     public Transform? Target { get; private set; }
 
     /// <summary>Whether the step has the player work a machine (not wait, drive or watch the end).</summary>
     public bool Working => Step is { } s && s.Control.Length > 0;
 
-    /// <summary>Whether the work camera frames this step: a machine worked, or the ship steered.</summary>
-    public bool Frames => Working || Step is { Part: JobSteps.Ship, Drives: true };
+    /// <summary>Whether the work camera frames this step: a machine worked, a part watched on its way, or the ship steered.</summary>
+    public bool Frames => Working || Step is { Watched: true } or { Part: JobSteps.Ship, Drives: true };
 
     public override void OnEnable()
     {
@@ -147,7 +152,10 @@ internal sealed class JobGuide : Component
         shownVersion = bindings.Version;
         shownPad = pad;
         fittedTo = room;
-        say.Value = Words(Step!.Value, pad);
+        var words = Words(Step!.Value, pad);
+        // A new step is written to the log too, so a run can be followed step by step.
+        if (words != say.Value) Log.Info($"[job] step {index + 1} of {steps.Length}: {words}");
+        say.Value = words;
         Fit(room);
     }
 
@@ -164,7 +172,7 @@ internal sealed class JobGuide : Component
     void Fit(float room)
     {
         if (panel.GetComponent<RectBox>() is not { } box || say.GetComponent<RectBox>() is not { } label) return;
-        float words = Runtime.Current.UI.Measurer.Width(say.Content.Span, say.FontSize) + 1;
+        float words = Runtime.Current.UI.Measurer.Width(say.Content.Span, say.FontSize, say.Bold) + 1;
         float width = Math.Min(room - 2 * Margin, TextLeft + words + TextRight);
         float textWidth = width - TextLeft - TextRight;
         float height = MathF.Max(PanelHeight, say.PreferredHeight(textWidth) + TextPad);

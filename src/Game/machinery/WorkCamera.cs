@@ -1,6 +1,7 @@
 using System.Numerics;
 using Haulport.Engine;
 using Haulport.Engine.Rendering;
+using Haulport.Engine.UI;
 using Haulport.Game.World;
 
 namespace Haulport.Game.Machinery;
@@ -22,9 +23,14 @@ internal sealed class WorkCamera : Component
 
     // How high it looks down, degrees; how fast it catches up.
     const float Elevation = 50f, Follow = 4f;
-    // The work stays this far off the view's axis (as a tangent): inside the middle of the window,
-    // clear of the control panels at its sides and the step panel at its foot.
+    // The work stays this far off the view's axis (as a tangent) where no free area is known.
     const float Reach = 0.3f;
+    // The share of the free area's half-width and half-height the work's ends may take: the parts
+    // have a size of their own round the points framed.
+    const float Fill = 0.7f;
+
+    /// <summary>The HUD the work is kept clear of; none: the middle of the window.</summary>
+    public SceneObject? hud;
 
     Camera camera = null!;
     Vector3 side;
@@ -60,30 +66,79 @@ internal sealed class WorkCamera : Component
         if (!live) return;
         var guide = JobGuide.Current!;
         var step = guide.Step!.Value;
-        Frame(guide.Part!.Position, guide.Target!.Position, step.Nearest, step.Farthest);
+        var part = guide.Part!;
+        var reach = Vector3.Transform(Vector3.UnitZ, part.Rotation) * step.Extent;
+        Frame(part.Position, reach, guide.Target!.Position, guide.MarkerRise, step.Nearest, step.Farthest);
     }
 
-    static float Needed(Vector3 v, Vector3 back)
+    // The view's right and up for a view from the side <paramref name="back"/> points to.
+    static (Vector3 Right, Vector3 Up) Axes(Vector3 back)
     {
-        float along = Vector3.Dot(v, back);
-        return (v - back * along).Length() / Reach + along;
+        var right = Vector3.Cross(Vector3.UnitY, -back);
+        right = right.LengthSquared() > 1e-8f ? Vector3.Normalize(right) : Vector3.UnitX;
+        return (right, Vector3.Cross(-back, right));
+    }
+
+    // How far back a point <paramref name="v"/> from the middle needs the view, to lie within reach of its axis.
+    static float Needed(Vector3 v, Vector3 back, Vector2 reach)
+    {
+        var (right, up) = Axes(back);
+        return MathF.Max(MathF.Abs(Vector3.Dot(v, right)) / reach.X, MathF.Abs(Vector3.Dot(v, up)) / reach.Y) + Vector3.Dot(v, back);
+    }
+
+    // The ends of the work: both ends of the part, the target and the marker's top over it.
+    static float Needed(Vector3 part, Vector3 extent, Vector3 target, float rise, Vector3 back, Vector2 reach, out Vector3 middle)
+    {
+        ReadOnlySpan<Vector3> ends = [part + extent, part - extent, target, target + Vector3.UnitY * rise];
+        Vector3 min = ends[0], max = ends[0];
+        foreach (var e in ends)
+        {
+            min = Vector3.Min(min, e);
+            max = Vector3.Max(max, e);
+        }
+        middle = (min + max) / 2;
+        float needed = 0;
+        foreach (var e in ends) needed = MathF.Max(needed, Needed(e - middle, back, reach));
+        return needed;
     }
 
     /// <summary>
-    /// How far back the view stands to hold both part and target, from the side <paramref name="back"/>
-    /// points to, within the step's distances, and the target it then frames: where the two lie too
-    /// far apart, the point on the way to the target that fits, so the part never leaves the picture.
+    /// How far back the view stands to hold both part and target (and the marker that rises
+    /// <paramref name="rise"/> over the target), from the side <paramref name="back"/> points to,
+    /// each within <paramref name="reach"/> of the view's axis (tangents across and up; by default
+    /// the middle of the window), within the step's distances; the target it then frames: where the
+    /// two lie too far apart, the point on the way to the target that fits, so the part never leaves
+    /// the picture; and the middle of what is framed. A long part reaches <paramref name="extent"/>
+    /// either way from its middle.
     /// </summary>
-    public static (float Distance, Vector3 Target) Fit(Vector3 part, Vector3 target, Vector3 back, float nearest, float farthest)
+    public static (float Distance, Vector3 Target, Vector3 Middle) Fit(Vector3 part, Vector3 target, Vector3 back, float nearest, float farthest,
+        Vector2? reach = null, float rise = 0, Vector3 extent = default)
     {
-        var half = (target - part) / 2;
+        var r = reach ?? new Vector2(Reach, Reach);
+        float needed = Needed(part, extent, target, rise, back, r, out var middle);
         // The distance needed grows in step with the span, so a span too wide is cut in proportion.
-        float needed = MathF.Max(Needed(half, back), Needed(-half, back));
-        if (needed > farthest) target = part + (target - part) * (farthest / needed);
-        return (Math.Clamp(needed, nearest, MathF.Max(nearest, farthest)), target);
+        if (needed > farthest)
+        {
+            target = part + (target - part) * (farthest / needed);
+            Needed(part, extent, target, rise, back, r, out middle);
+        }
+        return (Math.Clamp(needed, nearest, MathF.Max(nearest, farthest)), target, middle);
     }
 
-    void Frame(Vector3 part, Vector3 target, float nearest, float farthest)
+    /// <summary>
+    /// Where in the view the free area lies, as tangents off the view's axis (across, up): its
+    /// middle, and the reach the work may take round it.
+    /// </summary>
+    public static (Vector2 Middle, Vector2 Reach) Aim(RectF area, Vector2 canvas, float fieldOfView)
+    {
+        float ty = MathF.Tan(fieldOfView * Rotations.DegToRad / 2), tx = ty * canvas.X / canvas.Y;
+        // The area in the view's own measure: −1 to 1 across the window and up it.
+        float x0 = 2 * area.X / canvas.X - 1, x1 = 2 * area.XMax / canvas.X - 1;
+        float y0 = 2 * area.Y / canvas.Y - 1, y1 = 2 * area.YMax / canvas.Y - 1;
+        return (new Vector2((x0 + x1) / 2 * tx, (y0 + y1) / 2 * ty), new Vector2((x1 - x0) / 2 * tx, (y1 - y0) / 2 * ty) * Fill);
+    }
+
+    void Frame(Vector3 part, Vector3 extent, Vector3 target, float rise, float nearest, float farthest)
     {
         // From the side the level's own view stands on, chosen once a job: the view the player
         // had, brought close, and steady while the work moves.
@@ -97,11 +152,15 @@ internal sealed class WorkCamera : Component
         }
         float up = Elevation * Rotations.DegToRad;
         var back = Vector3.Normalize(side * MathF.Cos(up) + Vector3.UnitY * MathF.Sin(up));
-        // Far enough back that both ends of the work lie within the reach of the view's axis.
-        (float distance, target) = Fit(part, target, back, nearest, farthest);
-        middle = (part + target) / 2;
+        // Far enough back that both ends of the work lie within the free area the HUD leaves.
+        var area = hud.IsAlive() ? WorkArea.Free(hud!) : new RectF(0, 0, Runtime.Current.UI.CanvasSize.X, Runtime.Current.UI.CanvasSize.Y);
+        var (aim, reach) = Aim(area, Runtime.Current.UI.CanvasSize, camera.FieldOfView);
+        (float distance, _, middle) = Fit(part, target, back, nearest, farthest, reach, rise, extent);
         var at = middle + back * distance;
-        var look = Rotations.LookRotation(middle - at, Vector3.UnitY);
+        // Looking past the middle the other way, so the middle stands in the free area's middle.
+        var (right, upward) = Axes(back);
+        var lookAt = middle - (right * aim.X + upward * aim.Y) * distance;
+        var look = Rotations.LookRotation(lookAt - at, Vector3.UnitY);
         if (!placed)
         {
             Transform.Position = at;

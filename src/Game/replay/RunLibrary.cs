@@ -19,8 +19,14 @@ internal static class RunLibrary
     /// <summary>The level's latest run, completed or not.</summary>
     public static (RunRecord? Run, string? Line) Latest(int level) => Open(Name(level, "latest"));
 
-    /// <summary>Whether a best run of the level is kept and can be replayed by this version.</summary>
-    public static bool HasBest(int level) => Best(level).Run is not null;
+    /// <summary>Whether a best run of the level is kept, whether or not this version can replay it.</summary>
+    public static bool HasBest(int level)
+    {
+        string name = Name(level, "best");
+        if (Runtime.Current.DataDir is not { } dir) return InMemory.Value.ContainsKey(name);
+        var path = new ReplayFile(dir, name).FilePath;
+        return File.Exists(path) || File.Exists(Path.ChangeExtension(path, ".bak"));
+    }
 
     /// <summary>Keeps a run that ended as the level's latest, and as its best when it ranks above the kept best; null, or the line that says what could not be saved.</summary>
     public static string? Keep(RunRecord run)

@@ -53,7 +53,13 @@ internal sealed class RunReplayer : InputTap
     {
         var devices = run.Devices;
         while (device + 1 < devices.Count && devices[device + 1].Frame <= frame) device++;
-        if (frame < run.FrameCount && device < devices.Count && devices[device].Frame <= frame) devices[device].ApplyTo(now);
+        if (frame < run.FrameCount && device < devices.Count && devices[device].Frame <= frame)
+        {
+            devices[device].ApplyTo(now);
+            // Watched in a window of another size: the pointer lands on what it reached, in proportion.
+            if (Screen.Width != run.ScreenWidth || Screen.Height != run.ScreenHeight)
+                now.PointerPosition *= new System.Numerics.Vector2((float)Screen.Width / run.ScreenWidth, (float)Screen.Height / run.ScreenHeight);
+        }
         else
         {
             now.KeysDown.Clear();

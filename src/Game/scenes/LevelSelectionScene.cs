@@ -32,15 +32,17 @@ internal static class LevelSelectionScene
         yield return 0.3f;
 
         var buttons = new SceneObject[LevelTable.Count];
-        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, first: 0, count: LevelTable.CareerLevels, rows: 4);
+        var bestRuns = new SceneObject?[LevelTable.Count];
+        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, bestRuns, first: 0, count: LevelTable.CareerLevels, rows: 4);
         yield return 0.6f;
-        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
+        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, bestRuns, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
         var loading = UiKit.LoadingPanel(canvas);
         AlertPanel.Build(scene);
 
         list.music = click;
         list.LevelButton = buttons;
         StarTiles.Build(listObj, buttons);
+        listObj.AddComponent<Replay.BestRunButtons>(b => b.buttons = bestRuns);
         list.levelspanel = career;
         list.parkingpanel = parking;
         list.Loading = loading;
@@ -65,7 +67,7 @@ internal static class LevelSelectionScene
     /// mode starts open; the list opens the rest from the completion flags.
     /// </summary>
     static (SceneObject Sheet, Button Back) LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
-        levelselection006 list, SceneObject[] buttons, int first, int count, int rows)
+        levelselection006 list, SceneObject[] buttons, SceneObject?[] bestRuns, int first, int count, int rows)
     {
         var sheet = UiKit.Backdrop(canvas, name);
         var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, Theme.BelowTopBanners, 160, 56));
@@ -90,6 +92,12 @@ internal static class LevelSelectionScene
             int shown = k + 1;
             tile.Object.FindChild("Lock")!.AddComponent<PointerRelay>().Clicked.Add(() => Notices.LevelLocked(mode, shown));
             buttons[level] = tile.Object;
+            // Right of the tile's middle, which stays the tile's own: a tap there starts the level.
+            var best = UiKit.Button(tile.Object, "BtnBestRun", "Best run", Icon.None, () => Replay.WatchRequest.WatchBest(level),
+                UiRect.At(new(1, 0.5f), -4, -2, 66, 28), Theme.Panel, Theme.Text, 14);
+            best.Tooltip = "Watch your best run of this level";
+            best.Object.SetActive(false);
+            bestRuns[level] = best.Object;
         }
         sheet.SetActive(false);
         return (sheet, back);

@@ -93,14 +93,51 @@ public sealed class RenderScaleChooserTests
     }
 
     [Fact]
-    public void A_step_up_that_misses_the_budget_is_taken_back_and_the_next_waits_longer()
+    public void A_step_up_that_misses_the_budget_is_taken_back_and_not_tried_again_while_the_frames_are_no_lighter()
     {
-        // 67 % has room by its pixels, but 75 % costs more than its pixels say (a cache it overflows).
-        var (lines, percent, _) = Run(fixedMs: 3, fullSizePixelMs: 18, frames: 12000, extra: (_, p) => p >= 75 ? 6 : 0);
+        // Heavy at first: only half size meets the budget. Then lighter, so by what the turns found
+        // 67 % and 75 % would have room; but 75 % now costs more than it did (a cache it overflows).
+        var (lines, percent, _) = Run(fixedMs: 8, fullSizePixelMs: 18, frames: 14000,
+            extra: (i, p) => i < 2000 ? 0 : p >= 75 ? 3 : -5);
         Assert.Equal(67, percent);
-        var backs = lines.Where(l => l.Contains("went back to 67 %", StringComparison.Ordinal)).ToList();
-        Assert.True(backs.Count >= 2, string.Join("\n", lines));
-        Assert.Contains("waits 1440 frames", backs[0]);
-        Assert.Contains("waits 2880 frames", backs[1]);
+        Assert.Contains("automatic chose 50 %", lines[0]);
+        Assert.Contains("stepped up to 67 %", lines[1]);
+        var back = Assert.Single(lines, l => l.Contains("went back to 67 %", StringComparison.Ordinal));
+        Assert.Contains("waits 1440 frames", back);
+        Assert.Equal(3, lines.Count);
+    }
+
+    /// <summary>
+    /// A busy machine: each frame a few per cent either way, and spells of tens to hundreds of
+    /// frames that all take half as long again, as when other programs start on the same cores.
+    /// </summary>
+    static Func<int, int, double> Busy(int seed, Func<int, double> cost)
+    {
+        var rng = new Random(seed);
+        int spellLeft = 0;
+        bool busy = false;
+        return (_, percent) =>
+        {
+            if (spellLeft-- <= 0) (busy, spellLeft) = (rng.Next(3) == 0, rng.Next(30, 250));
+            double jitter = 1 + (rng.NextDouble() + rng.NextDouble() - 1) * 0.12;
+            return cost(percent) * jitter * (busy ? 1.5 : 1);
+        };
+    }
+
+    [Theory]
+    // Most of the frame is not pixels and the stretch costs what they save: no size pays.
+    [InlineData(15, 2, 1.5, 100, 100)]
+    // Only half size meets the budget, and it pays well.
+    [InlineData(2, 40, 0, 50, 50)]
+    // Every size pays a little, none meets the budget: the smallest, or one within a few per cent of it.
+    [InlineData(14, 8, 0, 67, 50)]
+    public void On_a_busy_machine_the_turns_judge_every_size_alike(double fixedMs, double pixelMs, double stretchMs, int largest, int smallest)
+    {
+        double Cost(int p) => fixedMs + pixelMs * (p / 100.0) * (p / 100.0) + (p < 100 ? stretchMs : 0);
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            var (lines, percent, _) = Run(0, 0, frames: 4000, extra: Busy(seed, Cost));
+            Assert.True(percent <= largest && percent >= smallest, $"seed {seed}: {percent} %\n{string.Join("\n", lines)}");
+        }
     }
 }

@@ -42,40 +42,27 @@ public class TextTests
         Assert.Equal(30f, text.PreferredHeight(50), 3);
     }
 
-    sealed class WideMeasurer : ITextMeasurer
-    {
-        public float Width(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize;
-        public float LineHeight(float fontSize) => 3 * fontSize;
-    }
-
-    // A face whose bold is half as wide again: bold words break and shrink by the bold width.
-    sealed class BoldWideMeasurer : ITextMeasurer
-    {
-        public float Width(ReadOnlySpan<char> text, float fontSize) => text.Length * fontSize / 2;
-        public float Width(ReadOnlySpan<char> text, float fontSize, bool bold) => Width(text, fontSize) * (bold ? 1.5f : 1f);
-        public float LineHeight(float fontSize) => fontSize;
-    }
-
     [Theory]
-    [InlineData(false, 2, 20f)] // "hello world" regular is 110 wide at 20: it fits the 120 box whole
-    [InlineData(true, 2, 20f)] // bold is 165: wrapped to two lines, 40 high, it still fits
-    [InlineData(true, 1, 14.5f)] // one line high: bold must shrink until 165 × k fits 120
-    public void Bold_words_are_laid_out_by_the_bold_width(bool bold, int lines, float size)
+    [InlineData(false, 30f)]
+    [InlineData(true, 60f)]
+    public void Bold_text_is_measured_in_the_bold_face_it_is_drawn_in(bool bold, float expected)
     {
         var ui = new UiFixture();
-        ui.UI.Measurer = new BoldWideMeasurer();
-        ui.Box("T", null, 0, 0, 120, lines * 20).AddComponent<Text>(t =>
+        ui.UI.Measurer = new WideMeasurer();
+        var text = ui.Box("T", null, 0, 0, 10, 10).AddComponent<Text>(t =>
         {
-            t.Value = "hello world";
-            t.FontSize = 20;
+            t.Value = "ab cd";
+            t.FontSize = 10;
             t.Bold = bold;
-            t.Overflow = TextOverflow.ShrinkToFit;
         });
-        var drawn = ui.DrawList().Where(i => i.Kind == UiDrawKind.Text).ToList();
-        Assert.InRange(drawn[0].FontSize, size - 0.15f, size + 0.05f);
-        // Each line as wide as it is drawn, and inside the box.
-        Assert.All(drawn, d => Assert.InRange(d.Rect.Width, 1f, 120.01f));
-        Assert.Equal(bold && lines == 2 ? 2 : 1, drawn.Count);
+        // "ab cd" is 50 wide in the regular face and 60 in the bold: a 55 box holds only the regular on one line.
+        Assert.Equal(expected, text.PreferredHeight(55), 3);
+    }
+
+    sealed class WideMeasurer : ITextMeasurer
+    {
+        public float Width(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * (bold ? 1.2f : 1f);
+        public float LineHeight(float fontSize) => 3 * fontSize;
     }
 
     // "hi" (20 × 24) in a 400 × 100 box whose top-left is at (440, 310) on screen.

@@ -24,7 +24,7 @@ internal static class GradeBuilder
         Move(box, "Title", UiRect.Top(-76, 540, 46));
         Move(box, "CoinIcon", UiRect.Center(-70, -34, 40, 40));
         Move(box, "CoinsText", UiRect.Center(40, -34, 170, 44));
-        Move(box, "BtnNext", UiRect.Center(0, -100, 300, Theme.ButtonHeight));
+        Move(box, "BtnNext", UiRect.Center(-155, -100, 290, Theme.ButtonHeight));
 
         var stars = new Image[3];
         var marks = new Image[3];

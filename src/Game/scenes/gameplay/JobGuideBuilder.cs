@@ -18,6 +18,9 @@ internal static class JobGuideBuilder
     // Over every scripted view, so it shows whenever it is live.
     public const float WorkDepth = 40f;
 
+    // The marker's height over its target, to the top of its tip, metres.
+    const float MarkerTop = 12.6f;
+
     public static void Build(Scene scene, HudBuilder hud, GameplayCameras cameras, LevelObjects[] levels, MachineKeys keys)
     {
         var panel = UiKit.Panel(hud.Hud, "StepPanel", UiRect.Bottom(104, 760, 52), Theme.Panel.WithAlpha(0.92f));
@@ -29,7 +32,7 @@ internal static class JobGuideBuilder
         var marker = scene.Create("JobMarker");
         var paint = Paint(Palette.HazardYellow);
         Box(marker, "Pole", new Vector3(0, 7, 0), new Vector3(0.25f, 6, 0.25f), paint);
-        var tip = Box(marker, "Tip", new Vector3(0, 11.5f, 0), new Vector3(1.6f, 1.6f, 1.6f), paint);
+        var tip = Box(marker, "Tip", new Vector3(0, MarkerTop - 1.1f, 0), new Vector3(1.6f, 1.6f, 1.6f), paint);
         tip.Transform.LocalRotation = Rotations.Euler(45, 0, 45);
         marker.SetActive(false);
 
@@ -41,12 +44,13 @@ internal static class JobGuideBuilder
                 g.say = say;
                 g.panel = panel;
                 g.marker = marker;
+                g.markerTop = MarkerTop;
                 g.keys = keys;
             });
 
         var work = cameras.ViewCamera("WorkCamera", null, Vector3.Zero, Vector3.UnitZ, WorkDepth, active: true);
         work.GetComponent<Camera>()!.Enabled = false;
-        work.AddComponent<WorkCamera>();
+        work.AddComponent<WorkCamera>(w => w.hud = hud.Hud);
 
         hud.Hud.AddComponent<WorkRoom>(r => r.driving = [hud.Controls, hud.Hud.FindChild("Speedometer")!]);
     }

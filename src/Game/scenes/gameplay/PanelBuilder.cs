@@ -102,6 +102,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         CoinsText = UiKit.Label(done, "CoinsText", "0", UiRect.Center(40, 50, 170, 50), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
         UiKit.Button(done, "BtnNext", "Next level", Icon.Next, null, UiRect.Center(0, -20, 300, Theme.ButtonHeight))
             .OnClick.Add(controller.ResumeThen(controller.next));
+        UiKit.SecondaryButton(done, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(155, -100, 290, Theme.ButtonHeight));
         CompletePanel.SetActive(false);
 
         FailPanel = Modal(PanelCanvas, "FailPanel", 600, 420);
@@ -109,6 +110,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Icon(fail, "WarnIcon", Icon.Warning, UiRect.Top(-20, 64, 64), Theme.Danger);
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
+        UiKit.SecondaryButton(fail, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(0, -55, 300, Theme.ButtonHeight));
         FailPanel.SetActive(false);
         GradeBuilder.Build(PanelCanvas, CompletePanel, FailPanel);
 
@@ -186,6 +188,9 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         LoadingPanel = UiKit.LoadingPanel(loadingCanvas, "LoadingPnl");
         AlertPanel.Build(scene);
     }
+
+    // The run just ended, watched in the viewer, which takes the game's place.
+    static void WatchThisRun() => Replay.WatchRequest.WatchLast(Gameplay.gameplay006.Level);
 
     void ShowPause()
     {

@@ -138,22 +138,25 @@ internal sealed class PortMachineryBuilder(Scene scene, GameplayCameras cameras,
 
     /// <summary>
     /// A crane level's camera: it stands off the quay looking at the crane, glides closer (point 1)
-    /// when the crane asks and back (point 0), and circles the crane when the job is done.
+    /// when the crane asks and back (point 0), and circles the crane when the job is done. The crane
+    /// asks for the close view as the hook takes the container and as the boom starts to turn, so
+    /// that view looks at the quay side of the boom, from the trolley's home to its far end.
     /// </summary>
     SceneObject CraneCamera(SceneObject parent, string name, Vector3 foot, float depth, bool active)
     {
         var far = foot + new Vector3(72, 36, -58);
-        var near = foot + new Vector3(46, 24, -34);
         var look = foot + new Vector3(0, 14, 0);
+        var work = foot + new Vector3(42, 8, 0);
+        var near = work + new Vector3(10, 26, -40);
         var cam = cameras.ViewCamera(name, parent, far, look, depth, active);
-        Transform Point(string pointName, Vector3 at)
+        Transform Point(string pointName, Vector3 at, Vector3 to)
         {
             var p = scene.Create(pointName, parent).Transform;
             p.Position = at;
-            p.Rotation = Rotations.LookRotation(look - at, Vector3.UnitY);
+            p.Rotation = Rotations.LookRotation(to - at, Vector3.UnitY);
             return p;
         }
-        var points = new[] { Point($"{name}Point0", far), Point($"{name}Point1", near) };
+        var points = new[] { Point($"{name}Point0", far, look), Point($"{name}Point1", near, work) };
         cam.AddComponent<Cmaera>(c => { c.camerapos = points; c.speed = 1.5f; });
         var pivot = scene.Create($"{name}Pivot", parent).Transform;
         pivot.Position = foot;

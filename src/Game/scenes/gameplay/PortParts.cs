@@ -45,9 +45,9 @@ internal static class PortParts
         });
 
     /// <summary>A tagged volume that rides on a moving part.</summary>
-    public static SceneObject RidingVolume(SceneObject parent, string tag, Vector3 at, Vector3 size)
+    public static SceneObject RidingVolume(SceneObject parent, string tag, Vector3 at, Vector3 size, string? name = null)
     {
-        var v = parent.Scene.Create(tag, parent);
+        var v = parent.Scene.Create(name ?? tag, parent);
         v.Tag = tag;
         v.Transform.LocalPosition = at;
         Sensor(v, Vector3.Zero, size);
@@ -66,7 +66,7 @@ internal static class PortParts
             {
                 VolumeMount.Quay => FixedVolume(part, v.Tag, job.Foot + v.At, v.Size, v.Name),
                 VolumeMount.HookedContainer => RidingTrigger(part, v),
-                _ => RidingVolume(part, v.Tag, v.At, v.Size),
+                _ => RidingVolume(part, v.Tag, v.At, v.Size, v.Name),
             };
             if (!v.Shown) obj.SetActive(false);
             placed[v.Tag] = obj;
