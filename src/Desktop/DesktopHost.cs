@@ -153,5 +153,16 @@ public static class DesktopHost
         },
         ScreenWidth = options.Width,
         ScreenHeight = options.Height,
+        Relaunch = Relaunch(),
     };
+
+    // This program again: the app host alone, or the runtime and the program's assembly.
+    static string[]? Relaunch()
+    {
+        var exe = Environment.ProcessPath;
+        if (exe is null) return null;
+        var dll = Environment.GetCommandLineArgs()[0];
+        bool hosted = Path.GetFileNameWithoutExtension(exe).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        return hosted ? [exe, dll] : [exe];
+    }
 }

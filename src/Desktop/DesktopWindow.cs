@@ -105,7 +105,7 @@ internal sealed class DesktopWindow : IDisposable
 
             // The game's frame, drawn inside its drawing stage.
             input.Sample();
-            float dt = Raylib.GetFrameTime();
+            float dt = FrameTime.Quantize(Raylib.GetFrameTime());
             scaleSetting = options.RenderScale ?? RenderScale.Setting;
             if (stage is null) runtime.Frame(dt, input.State, drawStage);
             else

@@ -5,6 +5,8 @@ public static class Program
     public static int Main(string[] args)
     {
         ProcessLimits.Fit();
+        // A second copy started to make a level's "Show me" run, headless.
+        if (Game.Theatre.ShowMeRun.Asked(args)) return Game.Theatre.ShowMeRun.Main(args, Console.Out);
         var options = CommandLine.Parse(args, out string? error);
         if (options is null)
         {

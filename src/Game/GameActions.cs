@@ -20,6 +20,10 @@ internal static class GameActions
     public static readonly InputAction Help = new("help", "Help: all controls", "Help", new(Key.F1, Key.Slash, null));
     public static readonly InputAction TimeOfDay = new("time-of-day", "Time of day panel", "Time of day", new(Key.T));
 
+    // Held: the run goes back, up to ten seconds, in every level. No pad button by default: every
+    // one is taken, and a player can give it one.
+    public static readonly InputAction Rewind = new("rewind", "Rewind (hold)", "Rewind", new(Key.Backspace));
+
     // The cranes' and the forklift's levers, each a pair that pushes its slider one way or the other.
     public static readonly InputAction TrolleyIn = new("trolley-in", "Trolley in", MachineryGroup, new(Key.J, null, PadButton.DPadLeft), Machinery);
     public static readonly InputAction TrolleyOut = new("trolley-out", "Trolley out", MachineryGroup, new(Key.L, null, PadButton.DPadRight), Machinery);
@@ -37,7 +41,7 @@ internal static class GameActions
 
     public static readonly InputAction[] All =
     [
-        .. DrivingActions.All, Headlights, Camera, Map, Pause, Help, TimeOfDay,
+        .. DrivingActions.All, Headlights, Camera, Map, Pause, Help, TimeOfDay, Rewind,
         TrolleyIn, TrolleyOut, HookDown, HookUp, HoistDown, HoistUp, SideIn, SideOut, Lift, Turn, MachineView,
     ];
 }

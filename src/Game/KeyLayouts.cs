@@ -5,7 +5,7 @@ namespace Haulport.Game;
 
 /// <summary>
 /// Keyboard layouts that put everything a drive needs under one hand: the pedals, the steering,
-/// the handbrake, the lights, the camera, the map, pause and help. Pad buttons stay as they are.
+/// the handbrake, the lights, the camera, the map, pause, help and rewind. Pad buttons stay as they are.
 /// </summary>
 internal static class KeyLayouts
 {
@@ -29,6 +29,7 @@ internal static class KeyLayouts
         (GameActions.Map, Key.R, null),
         (GameActions.Pause, Key.Escape, Key.Tab),
         (GameActions.Help, Key.F1, null),
+        (GameActions.Rewind, Key.LeftShift, null),
     ]);
 
     // The right hand on the arrows and the keys beside them.
@@ -44,6 +45,7 @@ internal static class KeyLayouts
         (GameActions.Map, Key.Comma, null),
         (GameActions.Pause, Key.P, Key.Backspace),
         (GameActions.Help, Key.Slash, null),
+        (GameActions.Rewind, Key.Delete, null),
     ]);
 
     public static readonly Layout[] All = [LeftHand, RightHand];

@@ -26,6 +26,7 @@ public sealed class Preferences
     bool presetChosen, safePalette;
     int uiScale = MinUiScale, captionSize = MinCaptionSize;
     CaptionDuration captionDuration;
+    GhostShown ghosts;
     float captionBackground = DefaultCaptionBackground;
     readonly SortedSet<string> toggled = new(StringComparer.Ordinal);
     readonly SortedDictionary<string, WindowPlace> places = new(StringComparer.Ordinal);
@@ -72,6 +73,9 @@ public sealed class Preferences
     /// <summary>Percent of the captions' normal text size.</summary>
     public int CaptionSize { get => captionSize; set => Set(ref captionSize, Math.Clamp(value, MinCaptionSize, MaxCaptionSize)); }
     public CaptionDuration CaptionDuration { get => captionDuration; set => Set(ref captionDuration, Enum.IsDefined(value) ? value : CaptionDuration.ThreeSeconds); }
+
+    /// <summary>Where the ghost of the best run drives.</summary>
+    public GhostShown Ghosts { get => ghosts; set => Set(ref ghosts, Enum.IsDefined(value) ? value : GhostShown.Parking); }
 
     /// <summary>0 (no backing) to 1 (opaque) behind the captions.</summary>
     public float CaptionBackground { get => captionBackground; set => Set(ref captionBackground, Math.Clamp(value, 0f, 1f)); }

@@ -87,6 +87,9 @@ public sealed class Runtime
         set => Time.Accumulator = value;
     }
 
+    /// <summary>Runs at the very start of every frame, before its input: the one moment nothing is half-way through a frame.</summary>
+    public Action? BetweenFrames { get; set; }
+
     /// <summary>What the platform tells the player in the window (progress not being saved).</summary>
     public NoticeBar Notices { get; }
     public bool QuitRequested { get; internal set; }
@@ -160,6 +163,9 @@ public sealed class Runtime
     public void Frame(float realSeconds, InputState? input = null, Action<Overlay>? draw = null)
     {
         current = this;
+
+        // 0. What must happen between two frames, while nothing is half-way (a snapshot taken or put back).
+        BetweenFrames?.Invoke();
 
         // 1. Sample input and route the pointer to the UI.
         Time.BeginFrame(InputTap?.FrameSeconds(realSeconds) ?? realSeconds);
@@ -304,6 +310,10 @@ public sealed class Runtime
     }
 
     internal long NextOrder() => ++order;
+
+    internal long CurrentOrder => order;
+
+    internal void RestoreOrder(long value) => order = value;
 
     internal void Register(Component c)
     {

@@ -49,6 +49,35 @@ internal sealed class Sequencer(Runtime runtime)
 
     public int Count => sequences.Count + calls.Count;
 
+    /// <summary>The component a sequence or delayed call belongs to, for a snapshot; null for anything else.</summary>
+    public static Component? OwnerOf(object entry) => entry switch
+    {
+        Sequence s => s.Owner,
+        Call c => c.Owner,
+        _ => null,
+    };
+
+    /// <summary>Takes out the sequences and calls of the owners named, to be put back after a snapshot is restored.</summary>
+    public (List<object> Sequences, List<object> Calls) TakeOwned(Func<Component, bool> owned)
+    {
+        var s = new List<object>();
+        var c = new List<object>();
+        foreach (var x in sequences)
+            if (owned(x.Owner)) s.Add(x);
+        foreach (var x in calls)
+            if (x.Owner is not null && owned(x.Owner)) c.Add(x);
+        return (s, c);
+    }
+
+    /// <summary>Puts what <see cref="TakeOwned"/> took in place of the same owners' entries of the restored lists.</summary>
+    public void PutBack((List<object> Sequences, List<object> Calls) taken, Func<Component, bool> owned)
+    {
+        sequences.RemoveAll(x => owned(x.Owner));
+        calls.RemoveAll(x => x.Owner is not null && owned(x.Owner));
+        foreach (Sequence x in taken.Sequences) sequences.Add(x);
+        foreach (Call x in taken.Calls) calls.Add(x);
+    }
+
     public void Start(Component owner, string name, IEnumerator routine)
     {
         if (!owner.IsAlive() || !owner.Object.ActiveInHierarchy)

@@ -27,7 +27,7 @@ internal sealed class LevelGrade : Component
 
     gameplay006? game;
     LevelData? level;
-    bool running, graded;
+    bool running, graded, rewound;
     float seconds;
     readonly Watched truck = new(), trailer = new();
     readonly List<Body> machines = [];
@@ -90,6 +90,7 @@ internal sealed class LevelGrade : Component
         graded = false;
         seconds = 0;
         Touched = null;
+        rewound = false;
         stopped = null;
         crossed = null;
         truck.Reset();
@@ -118,8 +119,14 @@ internal sealed class LevelGrade : Component
             angle = car.Trailer?.HitchAngle ?? 0;
             inBay = level.Bay is { } bay && RigInside(car, bay, level.BaySize);
         }
-        stopped = new RunFacts(level.Kind, Touched, level.Bay is not null, inBay, angle, seconds, level.Par);
+        stopped = new RunFacts(level.Kind, Touched, level.Bay is not null, inBay, angle, seconds, level.Par, rewound);
     }
+
+    /// <summary>The run was taken back: what it touched before is undone, but it can no longer be clean.</summary>
+    public void NoteRewind() => rewound = true;
+
+    /// <summary>Whether the run has been rewound.</summary>
+    public bool Rewound => rewound;
 
     /// <summary>A "fail" volume an assist let the job go on after: it counts as what the rig touched.</summary>
     public void NoteTouch(SceneObject volume)

@@ -18,7 +18,7 @@ internal static class Grading
     public static Stars Judge(in RunFacts run)
     {
         var stars = Stars.None;
-        if (run.Touched is null) stars |= Stars.Clean;
+        if (run.Touched is null && !run.Rewound) stars |= Stars.Clean;
         if (IsSquare(run)) stars |= Stars.Square;
         if (run.Par > 0 && run.Seconds <= run.Par) stars |= Stars.OnTime;
         return stars;
@@ -46,8 +46,10 @@ internal static class Grading
         bool got = (earned & star) != 0;
         string why = star switch
         {
-            Stars.Clean when run.Kind == LevelKind.Machinery => got ? "nothing knocked" : $"knocked {run.Touched}",
-            Stars.Clean => got ? "nothing touched" : $"touched {run.Touched}",
+            Stars.Clean when got => run.Kind == LevelKind.Machinery ? "nothing knocked" : "nothing touched",
+            Stars.Clean when run.Touched is null => "rewound",
+            Stars.Clean when run.Kind == LevelKind.Machinery => $"knocked {run.Touched}",
+            Stars.Clean => $"touched {run.Touched}",
             Stars.Square when run.Kind == LevelKind.Machinery => "the job done",
             Stars.Square when run.HasBay && !run.InBay => "the rig was not square in the bay",
             Stars.Square when !got => $"trailer {Degrees(run.HitchAngle)} off straight",

@@ -67,6 +67,7 @@ public static partial class GameLaunch
             AdsService.Style = AdLayer.Style;
             ServiceStatus.Sink = line => AdmobManager.PrintStatus(line);
             AdLayer.Launch = options.Ads.Layer();
+            Replay.ShowMeJob.Command = options.Relaunch;
             LoadFirstScene(options);
             return new GameRun(runtime, data.Lock);
         }

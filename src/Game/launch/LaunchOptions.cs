@@ -35,6 +35,9 @@ public sealed class LaunchOptions
     /// <summary>How ads behave: the network's fill, failures and load times, or ads off; test units and diagnostics.</summary>
     public AdOptions Ads { get; init; } = new();
 
+    /// <summary>How to start this program again (the program, then any arguments before its own), for work done in a second copy; null where there is none.</summary>
+    public IReadOnlyList<string>? Relaunch { get; init; }
+
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
 }

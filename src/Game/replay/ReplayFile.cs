@@ -17,7 +17,7 @@ internal sealed class ReplayFile
 {
     public const string Folder = "replays";
     const string Tag = "replay";
-    const int Format = 2;
+    const int Format = 3;
     const int MaxBytes = 4 << 20;
 
     readonly StoredFile file;
@@ -184,6 +184,13 @@ internal sealed class ReplayFile
             }
             w.Write7BitEncodedInt(run.Preferences.Length);
             w.Write(run.Preferences);
+            w.Write7BitEncodedInt(run.Rewinds.Count);
+            last = 0;
+            foreach (var r in run.Rewinds)
+            {
+                w.Write7BitEncodedInt(r - last);
+                last = r;
+            }
         }
         return buffer.ToArray();
     }
@@ -227,6 +234,14 @@ internal sealed class ReplayFile
             if (prefs is < 0 or > MaxBytes) return "its preferences are out of range";
             run.Preferences = r.ReadBytes(prefs);
             if (run.Preferences.Length != prefs) return "its inputs are cut short or damaged";
+            int rewinds = r.Read7BitEncodedInt();
+            frame = 0;
+            for (int i = 0; i < rewinds; i++)
+            {
+                frame += r.Read7BitEncodedInt();
+                if (frame >= run.FrameCount) return "a rewind lies beyond its last frame";
+                run.Rewinds.Add(frame);
+            }
             if (z.ReadByte() >= 0) return "its inputs run on past their end";
             return null;
         }
@@ -308,19 +323,26 @@ internal sealed class ReplayFile
     const int MaxStored = 64;
 
     // A value of each frame (its seconds, its time scale) as runs of equal values: a session
-    // stepped evenly is one run, a window's frames a few values in turn, which the compression takes well.
+    // stepped evenly is one run. A window's frames, measured to a tenth of a millisecond, are
+    // kept as two-byte counts of those (all or none of them), else each value whole.
     static void WriteFrameValues(BinaryWriter w, List<float> times)
     {
         int runs = 0;
+        bool steps = true;
         for (int i = 0; i < times.Count; i++)
+        {
             if (i == 0 || !times[i].Equals(times[i - 1])) runs++;
+            steps &= FrameTime.Steps(times[i]) >= 0;
+        }
         w.Write7BitEncodedInt(runs);
+        w.Write(steps);
         for (int i = 0; i < times.Count;)
         {
             int j = i + 1;
             while (j < times.Count && times[j].Equals(times[i])) j++;
             w.Write7BitEncodedInt(j - i);
-            w.Write(times[i]);
+            if (steps) w.Write((ushort)FrameTime.Steps(times[i]));
+            else w.Write(times[i]);
             i = j;
         }
     }
@@ -329,10 +351,11 @@ internal sealed class ReplayFile
     {
         int runs = r.Read7BitEncodedInt();
         if (runs < 0 || runs > expected) return "its frames do not add up";
+        bool steps = r.ReadBoolean();
         for (int i = 0; i < runs; i++)
         {
             int count = r.Read7BitEncodedInt();
-            float seconds = r.ReadSingle();
+            float seconds = steps ? (float)r.ReadUInt16() / FrameTime.PerSecond : r.ReadSingle();
             if (count <= 0 || times.Count + count > expected) return "its frames do not add up";
             if (!float.IsFinite(seconds) || seconds < 0) return "a frame's value is out of range";
             for (int k = 0; k < count; k++) times.Add(seconds);

@@ -33,7 +33,11 @@ internal static class RunLibrary
     {
         string? problem = Save(Name(run.Level, "latest"), run);
         if (run.Ending == RunEnding.Completed && Ranks(run, Best(run.Level).Run))
+        {
             problem = Save(Name(run.Level, "best"), run) ?? problem;
+            // The rig's track of the same run, which the level's ghost drives.
+            if (TrackRecorder.Last is { } track && track.Level == run.Level) problem = TrackLibrary.Save(TrackLibrary.BestName(run.Level), track) ?? problem;
+        }
         return problem;
     }
 

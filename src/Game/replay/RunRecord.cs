@@ -57,6 +57,9 @@ internal sealed class RunRecord
     public readonly List<DeviceChange> Devices = [];
     public readonly List<StandInPress> Presses = [];
 
+    /// <summary>The frames at which the run went on after a rewind: each forfeits what a rewind forfeits.</summary>
+    public readonly List<int> Rewinds = [];
+
     /// <summary>Leaves only the first <paramref name="frames"/> frames and <paramref name="steps"/> steps, and what happened in them.</summary>
     public void Truncate(int frames, int steps)
     {
@@ -65,6 +68,7 @@ internal sealed class RunRecord
         if (steps < Steps.Count) Steps.RemoveRange(steps, Steps.Count - steps);
         Devices.RemoveAll(d => d.Frame >= frames);
         Presses.RemoveAll(p => p.Frame >= frames);
+        Rewinds.RemoveAll(r => r >= frames);
     }
 
     /// <summary>The devices as they stood from <see cref="Frame"/> on.</summary>

@@ -78,6 +78,17 @@ internal sealed class RunRecorder : InputTap
         if (DrivingInput.Through == through) DrivingInput.Through = null;
     }
 
+    /// <summary>
+    /// Forgets the frames from <paramref name="frames"/> on and the steps from <paramref name="steps"/>
+    /// on: a rewind went back there, and the run goes on from that frame.
+    /// </summary>
+    public void CutTo(int frames, int steps)
+    {
+        frame = frames - 1;
+        Run.Truncate(frames, steps);
+        stepRead = true;
+    }
+
     public override float FrameSeconds(float real)
     {
         frame++;

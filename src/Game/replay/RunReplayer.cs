@@ -14,7 +14,7 @@ internal sealed class RunReplayer : InputTap
 {
     readonly RunRecord run;
     readonly Func<DrivingInput, DrivingInput> through;
-    int frame = -1, step = -1, device, press;
+    int frame = -1, step = -1, device, press, rewind;
 
     public RunReplayer(RunRecord run)
     {
@@ -67,6 +67,7 @@ internal sealed class RunReplayer : InputTap
             now.ScrollDelta = 0;
             now.Gamepad = default;
         }
+        for (; rewind < run.Rewinds.Count && run.Rewinds[rewind] <= frame; rewind++) RunRewind.TellLanded();
     }
 
     // The presses recorded replace what was asked for now: those the game asked for itself were recorded too.

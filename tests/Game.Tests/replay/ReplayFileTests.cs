@@ -37,6 +37,7 @@ public class ReplayFileTests(ITestOutputHelper output)
         Assert.Equal((run.Ending, run.StarCount, run.Seconds), (read.Ending, read.StarCount, read.Seconds));
         Assert.Equal(run.FrameTimes, read.FrameTimes);
         Assert.Equal(run.Scales, read.Scales);
+        Assert.Equal(read.FrameTimes.Select(BitConverter.SingleToInt32Bits), run.FrameTimes.Select(BitConverter.SingleToInt32Bits));
         Assert.Equal(run.Stored, read.Stored);
         Assert.Equal(run.Preferences, read.Preferences);
         Assert.Equal(run.Steps, read.Steps);
@@ -47,6 +48,28 @@ public class ReplayFileTests(ITestOutputHelper output)
         double minutes = run.Steps.Count * GameTime.FixedDelta / 60.0;
         output.WriteLine($"level {level}: {run.Steps.Count} steps ({minutes:0.0} min), {run.Devices.Count} device changes, {run.Presses.Count} presses: {bytes} bytes");
         Assert.True(bytes < BytesPerThreeMinutes * Math.Max(1, minutes / 3), $"level {level}: {bytes} bytes for {minutes:0.0} min");
+    }
+
+    /// <summary>A window's frames jitter; measured to a tenth of a millisecond they still keep three minutes small, and exact.</summary>
+    [Trait("Category", "LevelRuns")]
+    [Fact]
+    public void A_run_of_a_window_s_jittering_frames_reads_back_exactly_from_a_small_file()
+    {
+        using var dir = new TempDir();
+        ReplayDeterminismTests.Record(0, out var run);
+        var random = new Random(7);
+        for (int i = 0; i < run.FrameTimes.Count; i++) run.FrameTimes[i] = FrameTime.Quantize(0.012f + (float)random.NextDouble() * 0.03f);
+        var file = new ReplayFile(dir.Path, "window");
+
+        Assert.Null(file.Save(run));
+        var (read, line) = file.Open();
+
+        Assert.Null(line);
+        Assert.Equal(run.FrameTimes.Select(BitConverter.SingleToInt32Bits), read!.FrameTimes.Select(BitConverter.SingleToInt32Bits));
+        long bytes = new FileInfo(file.FilePath).Length;
+        double minutes = run.FrameTimes.Sum(t => (double)t) / 60;
+        output.WriteLine($"{run.FrameCount} jittering frames ({minutes:0.0} min): {bytes} bytes");
+        Assert.True(bytes < BytesPerThreeMinutes * Math.Max(1, minutes / 3), $"{bytes} bytes for {minutes:0.0} min");
     }
 
     static string Describe(RunRecord.DeviceChange d) =>

@@ -74,7 +74,7 @@ public sealed class PreferencesFile
         MusicField = "musicVolume", EffectsField = "effectsVolume", MutedField = "muted", BindingsField = "bindings",
         KeyField = "key", AltKeyField = "altKey", PadField = "pad";
     const string PresetField = "assistPreset", PresetChosenField = "assistPresetChosen", UiScaleField = "uiScale", CaptionSizeField = "captionSize",
-        CaptionDurationField = "captionDuration", CaptionBackgroundField = "captionBackground", PaletteField = "colourBlindPalette",
+        CaptionDurationField = "captionDuration", CaptionBackgroundField = "captionBackground", PaletteField = "colourBlindPalette", GhostsField = "ghosts",
         ToggledField = "toggledActions", PlacesField = "windowPlaces";
 
     static byte[] Serialize(Preferences p) => StoredFile.Written(w => WriteValues(w, p));
@@ -130,6 +130,7 @@ public sealed class PreferencesFile
         w.WriteNumber(UiScaleField, p.UiScale);
         w.WriteNumber(CaptionSizeField, p.CaptionSize);
         w.WriteString(CaptionDurationField, p.CaptionDuration.ToString());
+        w.WriteString(GhostsField, p.Ghosts.ToString());
         w.WriteNumber(CaptionBackgroundField, Math.Round(p.CaptionBackground, 3));
         w.WriteBoolean(PaletteField, p.SafePalette);
         w.WriteStartArray(ToggledField);
@@ -234,6 +235,7 @@ public sealed class PreferencesFile
                 UiScaleField => Whole(v, f.Name, x => p.UiScale = x),
                 CaptionSizeField => Whole(v, f.Name, x => p.CaptionSize = x),
                 CaptionDurationField => Named<CaptionDuration>(v, f.Name, x => p.CaptionDuration = x),
+                GhostsField => Named<GhostShown>(v, f.Name, x => p.Ghosts = x),
                 CaptionBackgroundField => Number(v, f.Name, x => p.CaptionBackground = x),
                 PaletteField => Flag(v, f.Name, x => p.SafePalette = x),
                 ToggledField => ReadToggled(v, p),

@@ -54,6 +54,7 @@ internal sealed class GameplayBuild
         var panels = new PanelBuilder(scene, controller, hud, cameras);
         panels.Build();
         ReversingKitBuilder.Build(scene, hud, cameras);
+        GhostBuilder.Build(scene, hud.Caption);
         yield return 0.15f;
 
         var levelsRoot = scene.Create("Levels");
@@ -71,6 +72,7 @@ internal sealed class GameplayBuild
         var port = new PortMachineryBuilder(scene, cameras, hud.Hud, panels.PanelCanvas, levels, trailerCargo);
         port.Build();
         JobGuideBuilder.Build(scene, hud, cameras, levels, port.Controls.Keys);
+        GhostBuilder.AddShowMeButtons(panels.PanelCanvas, panels.FailPanel);
         Wire(controller, ambience, parts, cameras, hud, panels, levels, trailers, trucks, port);
         DayCycleBuilder.Build(scene, night, parts);
         SceneryBuilder.Build(scene);

@@ -22,7 +22,7 @@ internal static class HelpBuilder
         var table = panel.AddComponent<HelpTable>(t => t.Hud = hud);
 
         InputAction[] driving = [.. DrivingActions.All, GameActions.Headlights];
-        InputAction[] game = [GameActions.Camera, GameActions.Map, GameActions.Pause, GameActions.Help, GameActions.TimeOfDay];
+        InputAction[] game = [GameActions.Camera, GameActions.Map, GameActions.Pause, GameActions.Help, GameActions.Rewind, GameActions.TimeOfDay];
         float x0 = -Width / 2 + 30;
         Group(box, table, "Driving", driving, x0, -70);
         Group(box, table, "Camera, map and game", game, x0 + ColumnWidth + 10, -70);

@@ -38,6 +38,12 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
     {
         var hudCanvas = UiKit.Canvas(scene, "HudCanvas", sortOrder: 0);
         Hud = UiKit.Group(hudCanvas, "Hud", UiRect.Fill());
+        hudCanvas.AddComponent<Replay.RewindControl>(r =>
+        {
+            r.canvas = hudCanvas.GetComponent<Canvas>();
+            r.color = Theme.Accent;
+            r.textSize = Theme.BodySize;
+        });
         Controls = DrivingControls.Build(Hud);
 
         var badge = UiKit.Panel(Hud, "LevelBadge", UiRect.TopLeft(16, -16, 180, 64));

@@ -168,18 +168,19 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         pauseButton.OnClick.Add(ShowPause);
         openMap.OnClick.Add(() => largeMap.ShowMapButton());
         openHelp.OnClick.Add(() => helpPanel.SetActive(true));
+        var (showMe, stopShowMe) = GhostBuilder.BuildShowMe(PanelCanvas);
         Button[] briefings = [.. Openings.Select((p, i) => Named(p, $"BtnBriefingOk{i}")), Named(parkingBrief, "BtnParkingBriefOk")];
         Button[] answers = [closeHelp, .. briefings, Named(ParkingPanel, "BtnPerfectParking"), resumeButton];
         PanelCanvas.AddComponent<ButtonKeys>(k => k
             .Click(GameActions.Headlights, hud.HeadlightsButton)
             .Click(GameActions.Map, openMap, closeMapButton)
             .Click(GameActions.Help, closeHelp, openHelp)
-            .Click(GameActions.Pause, [resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
-            .Click(Key.Enter, [.. answers, Named(CompletePanel, "BtnNext"), Named(PanelCanvas, "BtnRestart")])
+            .Click(GameActions.Pause, [stopShowMe, resumeButton, closeHelp, closeMapButton, .. briefings, pauseButton])
+            .Click(Key.Enter, [stopShowMe, .. answers, Named(CompletePanel, "BtnNext"), Named(PanelCanvas, "BtnRestart")])
             .Click(Key.Space, answers));
 
-        // The truck stands on its brakes while a briefing, the parking choice or the help is up.
-        PanelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. Openings, parkingBrief, ParkingPanel, helpPanel]);
+        // The truck stands on its brakes while a briefing, the parking choice, the help or "Show me" is up.
+        PanelCanvas.AddComponent<HoldWhileUp>(h => h.panels = [.. Openings, parkingBrief, ParkingPanel, helpPanel, showMe]);
 
         BlackScreen = UiKit.Backdrop(PanelCanvas, "BlackScreen", Color.Black);
         BlackScreen.SetActive(false);

@@ -6,7 +6,8 @@ namespace Haulport.Game.Scenes;
 
 internal static partial class SettingsSheet
 {
-    const float RowHeight = 35, SlotWidth = 112, LabelWidth = 220, ColumnWidth = 580;
+    // Rows close enough that both columns and the footer stay clear of the banner along the bottom.
+    const float RowHeight = 33, SlotWidth = 112, LabelWidth = 220, ColumnWidth = 580;
 
     static readonly string[] slotTitles = ["Key", "2nd key", "Gamepad"];
 

@@ -212,6 +212,14 @@ internal static partial class SettingsSheet
             Prefs.SafePalette ? 1 : 0, width: 250);
         UiKit.Label(page, "PaletteWhy", "Blue and orange in place of green and red, told apart with red-green colour blindness.",
             UiRect.At(new(0.5f, 1), 160, -420, 760, 40), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+
+        // In a completed level, a see-through copy of the best run drives beside the player; it touches nothing.
+        GhostShown[] ghosts = [GhostShown.Never, GhostShown.Parking, GhostShown.Everywhere];
+        ChoiceRow(page, "Ghosts", "Ghost of best run", -462,
+            [("BtnGhostNever", "Off", () => Prefs.Ghosts = GhostShown.Never), ("BtnGhostParking", "Parking levels", () => Prefs.Ghosts = GhostShown.Parking),
+             ("BtnGhostEverywhere", "Every level", () => Prefs.Ghosts = GhostShown.Everywhere)],
+            Array.IndexOf(ghosts, Prefs.Ghosts), width: 250, height: 44);
+
     }
 
     static readonly int[] scaleSteps = [100, 125, 150, 175, 200];

@@ -1,0 +1,198 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using Haulport.Engine.Audio;
+using Haulport.Engine.Rendering;
+
+namespace Haulport.Engine;
+
+/// <summary>
+/// What a <see cref="WorldSnapshot"/> copies and how: the statics to put back, the types it
+/// leaves as they are, and for each type it copies the plan of its fields (found once).
+/// An object is part of the world when it belongs to the runtime's own state, the active scene
+/// or a game type, or is a collection or array one of those holds; everything else (strings,
+/// delegates, platform services, built meshes and clips, the kept scene) is shared as it is.
+/// </summary>
+public sealed class SnapshotRules
+{
+    readonly Dictionary<Type, Plan> plans = [];
+    readonly Func<Type, bool> leave;
+
+    /// <param name="statics">Static fields whose values belong to the world (a game's per-run statics).</param>
+    /// <param name="leave">Types of the game that stay as they are (a layer that lives across scenes).</param>
+    public SnapshotRules(IEnumerable<FieldInfo> statics, Func<Type, bool>? leave = null)
+    {
+        Statics = [.. statics.Where(f => f.IsStatic && !f.IsInitOnly && !f.IsLiteral)];
+        this.leave = leave ?? (static _ => false);
+    }
+
+    internal FieldInfo[] Statics { get; }
+
+    // Shared as they are: services of the run, input, and what is built once and never changed.
+    static readonly Type[] Shared =
+    [
+        typeof(Runtime), typeof(IPlatform), typeof(ISettingsStore), typeof(Preferences), typeof(LogBook),
+        typeof(InputFrame), typeof(InputState), typeof(InputTap), typeof(Services), typeof(UI.NoticeBar), typeof(BuildSettings),
+        typeof(Mesh), typeof(Texture), typeof(AudioClip), typeof(Shape), typeof(UI.ITextMeasurer), typeof(IHostSurface),
+        typeof(SceneLoadOperation),
+    ];
+
+    internal enum Kind { Shared, Object, Array }
+
+    internal sealed class Plan
+    {
+        public Kind Kind;
+        // Hands every reference the object holds, directly or inside its structs, to the visitor.
+        public Action<object, Action<object?>>? VisitRefs;
+        public Action<object, object>? CopyInto;
+    }
+
+    internal Plan For(Type type)
+    {
+        if (plans.TryGetValue(type, out var plan)) return plan;
+        plan = Make(type);
+        plans[type] = plan;
+        return plan;
+    }
+
+    Plan Make(Type type)
+    {
+        if (type.IsArray)
+        {
+            var element = type.GetElementType()!;
+            if (type.GetArrayRank() != 1 || element.IsPointer || element.IsByRefLike) return new Plan { Kind = Kind.Shared };
+            return new Plan { Kind = Kind.Array, VisitRefs = ArrayVisitor(type, element) };
+        }
+        if (!Copied(type)) return new Plan { Kind = Kind.Shared };
+        return new Plan { Kind = Kind.Object, VisitRefs = ObjectVisitor(type), CopyInto = Copier(type) };
+    }
+
+    bool Copied(Type type)
+    {
+        if (type.IsValueType || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type)) return false;
+        if (type.IsDefined(typeof(OutsideSnapshotsAttribute), true)) return false;
+        foreach (var s in Shared)
+            if (s.IsAssignableFrom(type)) return false;
+        var name = type.Assembly.GetName().Name ?? "";
+        if (name is "Haulport.Engine" or "Haulport.Driving" or "Haulport.Game") return !leave(type);
+        // The collections and text buffers our objects keep their state in.
+        return type.Namespace == "System.Collections.Generic" || type == typeof(System.Text.StringBuilder);
+    }
+
+    // The chains of fields, through structs, that end at a reference.
+    static List<FieldInfo[]> RefPaths(Type type, int depth = 0)
+    {
+        var paths = new List<FieldInfo[]>();
+        if (depth > 8) return paths;
+        foreach (var f in InstanceFields(type))
+        {
+            var t = f.FieldType;
+            if (t.IsPointer || t.IsByRef || t.IsByRefLike || t.IsFunctionPointer) continue;
+            if (!t.IsValueType) paths.Add([f]);
+            else if (!t.IsPrimitive && !t.IsEnum)
+                foreach (var inner in RefPaths(t, depth + 1)) paths.Add([f, .. inner]);
+        }
+        return paths;
+    }
+
+    static readonly MethodInfo Invoke = typeof(Action<object?>).GetMethod(nameof(Action<object?>.Invoke))!;
+
+    static DynamicMethod Method(string name) =>
+        new(name, null, [typeof(object), typeof(Action<object?>)], typeof(SnapshotRules).Module, skipVisibility: true);
+
+    // Loads the end of each path from the address on the stack's top (a struct) or the object.
+    static void EmitPaths(ILGenerator il, List<FieldInfo[]> paths, Action load)
+    {
+        foreach (var path in paths)
+        {
+            il.Emit(OpCodes.Ldarg_1);
+            load();
+            for (int i = 0; i < path.Length - 1; i++) il.Emit(OpCodes.Ldflda, path[i]);
+            il.Emit(OpCodes.Ldfld, path[^1]);
+            il.Emit(OpCodes.Callvirt, Invoke);
+        }
+    }
+
+    static Action<object, Action<object?>>? ObjectVisitor(Type type)
+    {
+        var paths = RefPaths(type);
+        if (paths.Count == 0) return null;
+        var m = Method("Refs_" + type.Name);
+        var il = m.GetILGenerator();
+        EmitPaths(il, paths, () =>
+        {
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+        });
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, Action<object?>>>();
+    }
+
+    static Action<object, Action<object?>>? ArrayVisitor(Type arrayType, Type element)
+    {
+        if (!element.IsValueType)
+            return static (a, visit) =>
+            {
+                foreach (var e in (object?[])a) visit(e);
+            };
+        var paths = RefPaths(element);
+        if (paths.Count == 0) return null;
+        var m = Method("Refs_" + element.Name + "Array");
+        var il = m.GetILGenerator();
+        var array = il.DeclareLocal(arrayType);
+        var i = il.DeclareLocal(typeof(int));
+        var test = il.DefineLabel();
+        var body = il.DefineLabel();
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, arrayType);
+        il.Emit(OpCodes.Stloc, array);
+        il.Emit(OpCodes.Ldc_I4_0);
+        il.Emit(OpCodes.Stloc, i);
+        il.Emit(OpCodes.Br, test);
+        il.MarkLabel(body);
+        EmitPaths(il, paths, () =>
+        {
+            il.Emit(OpCodes.Ldloc, array);
+            il.Emit(OpCodes.Ldloc, i);
+            il.Emit(OpCodes.Ldelema, element);
+        });
+        il.Emit(OpCodes.Ldloc, i);
+        il.Emit(OpCodes.Ldc_I4_1);
+        il.Emit(OpCodes.Add);
+        il.Emit(OpCodes.Stloc, i);
+        il.MarkLabel(test);
+        il.Emit(OpCodes.Ldloc, i);
+        il.Emit(OpCodes.Ldloc, array);
+        il.Emit(OpCodes.Ldlen);
+        il.Emit(OpCodes.Conv_I4);
+        il.Emit(OpCodes.Blt, body);
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, Action<object?>>>();
+    }
+
+    internal static IEnumerable<FieldInfo> InstanceFields(Type type)
+    {
+        const BindingFlags own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var f in t.GetFields(own)) yield return f;
+    }
+
+    // Copies every instance field of one object into another of the same type, read-only ones
+    // included: what a restore does to each live object.
+    static Action<object, object> Copier(Type type)
+    {
+        var m = new DynamicMethod("CopyInto_" + type.Name, null, [typeof(object), typeof(object)], typeof(SnapshotRules).Module, skipVisibility: true);
+        var il = m.GetILGenerator();
+        foreach (var f in InstanceFields(type))
+        {
+            if (f.FieldType.IsByRefLike) continue;
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, type);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, object>>();
+    }
+}
