@@ -24,6 +24,7 @@ internal sealed class RewindControl : Component
     public float textSize = 24f;
 
     int holdFrom = -1, floor;
+    double heldAt;
     bool piloted;
 
     // A run the autopilot drives is not the player's to take back: the pilot lives across scenes, outside what a rewind puts back.
@@ -51,11 +52,14 @@ internal sealed class RewindControl : Component
         {
             holdFrom = rewind!.Frame;
             floor = rewind.Earliest;
+            heldAt = rewind.PlayedBetween(0, holdFrom);
         }
         // The frame that ran after the last landing is played again too.
         rewind!.GoBackTo(Math.Max(floor, rewind.Frame - 1 - Speed));
-        double back = rewind.PlayedBetween(Math.Max(floor, rewind.Frame - 1 - Speed), holdFrom);
-        shown = string.Create(CultureInfo.InvariantCulture, $"◀◀  Rewind  −{back:0.0} s{(rewind.Frame - 1 - Speed <= floor ? "  (as far as it goes)" : "")}  ·  no clean star");
+        // What was played after the landing is forgotten by then, so the count runs from the start.
+        int target = Math.Max(floor, rewind.Frame - 1 - Speed);
+        double back = heldAt - rewind.PlayedBetween(0, target);
+        shown = string.Create(CultureInfo.InvariantCulture, $"<<  Rewind  -{back:0.0} s{(target <= floor ? "  (as far as it goes)" : "")}  ·  no clean star");
     }
 
     public override void OnOverlay(Overlay ui)
