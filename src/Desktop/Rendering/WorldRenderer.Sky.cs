@@ -13,6 +13,10 @@ internal sealed partial class WorldRenderer
     // The share of the window height below the horizon that the sky fades over.
     const float BelowFade = 0.08f;
 
+    // The cleared far depth (z -1 in the window's pixels): the depth test passes only where
+    // nothing was drawn, and anything drawn, however far, is nearer.
+    const float SkyDepthZ = -1f;
+
     // A textured sky needs the dome; a plain one is painted flat, which costs a software GPU far less.
     readonly ShapeGeometry dome = ShapeGeometry.InsideSphere(12, 24);
     readonly GeometryBuffer skyBuffer = new();
@@ -32,45 +36,85 @@ internal sealed partial class WorldRenderer
             ? Color.Lerp(c.Horizon, c.Top, MathF.Pow(Math.Clamp(sinElevation / 0.6f, 0f, 1f), 0.7f))
             : Color.Lerp(c.Horizon, c.Below, Math.Clamp(-sinElevation * 4f, 0f, 1f));
 
+    // The plain sky of this frame, cleared to before the scenery and painted behind it after.
+    (Color Top, Color Horizon, Color Below) plainSky;
+    Vector3 skyForward, skyUp;
+    float skyTanHalf;
+    bool paintSky;
+
     /// <summary>
-    /// Paints the plain sky as screen-wide bands, each row coloured by how far above the horizon
-    /// its view ray points. Drawn before the 3D pass, so everything covers it. False when there is
-    /// no plain sky to paint.
+    /// Clears the picture to the haze below the horizon, for a plain sky, and keeps what the sky
+    /// needs to be painted behind the scenery once it is drawn. False when there is no plain sky.
     /// </summary>
-    bool PaintSky(Vector3 forward, Vector3 up, float fovDegrees, int width, int height)
+    bool ClearForSky(Vector3 forward, Vector3 up, float fovDegrees, int height)
     {
         var sky = RenderSettings.Skybox;
-        if (sky is null || sky.Texture is not null) return false;
-        var colors = SkyColors(sky);
-        float tanHalf = MathF.Tan(fovDegrees * MathF.PI / 360f);
-        float Elevation(float screenY)
-        {
-            float ndcY = 1f - 2f * screenY / height;
-            var dir = Vector3.Normalize(forward + up * (ndcY * tanHalf));
-            return dir.Y;
-        }
+        paintSky = sky is not null && sky.Texture is null;
+        if (!paintSky) return false;
+        (plainSky, skyForward, skyUp, skyTanHalf) = (SkyColors(sky!), forward, up, MathF.Tan(fovDegrees * MathF.PI / 360f));
         // Below the horizon the ground usually covers the picture, so it gets only a short fade;
         // the clear colour, the haze below the horizon, fills the rest.
-        float horizon = HorizonRow(forward, up, tanHalf, height);
-        Raylib.ClearBackground(ToRaylib(SkyAt(Elevation(Math.Min(height, horizon + height * BelowFade)), colors)));
+        float horizon = HorizonRow(forward, up, skyTanHalf, height);
+        Raylib.ClearBackground(ToRaylib(SkyAt(Elevation(Math.Min(height, horizon + height * BelowFade), height), plainSky)));
+        return true;
+    }
+
+    /// <summary>How far above the horizon the view ray through a screen row points (its sine).</summary>
+    float Elevation(float screenY, int height)
+    {
+        float ndcY = 1f - 2f * screenY / height;
+        return Vector3.Normalize(skyForward + skyUp * (ndcY * skyTanHalf)).Y;
+    }
+
+    /// <summary>
+    /// Paints the plain sky as screen-wide bands, each row coloured by how far above the horizon
+    /// its view ray points. Drawn after the opaque scenery at the far depth, so only the pixels
+    /// nothing covers are painted: a software GPU turns the rest away at the depth test.
+    /// </summary>
+    void PaintSkyBehind(Matrix4x4 view, int width, int height)
+    {
+        if (!paintSky) return;
+        float horizon = HorizonRow(skyForward, skyUp, skyTanHalf, height);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Window pixels, with depth 0 at z 0 and depth 1 at z -1.
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Band(0, horizon, SkyBandsAbove);
         Band(horizon, Math.Min(height, horizon + height * BelowFade), SkyBandsBelow);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        return true;
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
 
         void Band(float from, float to, int bands)
         {
             if (to - from < 0.5f) return;
+            Rlgl.Begin(DrawMode.Quads);
             for (int i = 0; i < bands; i++)
             {
                 float y0 = from + (to - from) * i / bands, y1 = from + (to - from) * (i + 1) / bands;
-                int top = (int)MathF.Floor(y0), bottom = (int)MathF.Ceiling(y1);
-                Raylib.DrawRectangleGradientV(0, top, width, bottom - top,
-                    ToRaylib(SkyAt(Elevation(y0), colors)), ToRaylib(SkyAt(Elevation(y1), colors)));
+                float top = MathF.Floor(y0), bottom = MathF.Ceiling(y1);
+                var a = ToRaylib(SkyAt(Elevation(y0, height), plainSky));
+                var b = ToRaylib(SkyAt(Elevation(y1, height), plainSky));
+                // Counter-clockwise on the screen, as the culling of back faces wants.
+                Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+                Rlgl.Vertex3f(0, top, SkyDepthZ);
+                Rlgl.Color4ub(b.R, b.G, b.B, b.A);
+                Rlgl.Vertex3f(0, bottom, SkyDepthZ);
+                Rlgl.Vertex3f(width, bottom, SkyDepthZ);
+                Rlgl.Color4ub(a.R, a.G, a.B, a.A);
+                Rlgl.Vertex3f(width, top, SkyDepthZ);
             }
+            Rlgl.End();
         }
     }
 

@@ -66,7 +66,7 @@ internal sealed partial class WorldRenderer : IDisposable
         var view = ViewMath.View(eye, rotation);
         var projection = ViewMath.Projection(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
         var frustum = Frustum.From(view * projection);
-        if (!PaintSky(camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, width, height))
+        if (!ClearForSky(camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, height))
             Raylib.ClearBackground(ToRaylib(camera.Background));
         Begin3D(view, projection, near, far);
 
@@ -90,6 +90,7 @@ internal sealed partial class WorldRenderer : IDisposable
         GatherMovers(registry.Renderers, frustum, eye, far, QualityProfile.Shadows(Quality.Level), lighting.SunDirection);
         opaque.Draw(material);
         DrawTextured(texturedOpaque, lighting.FogDensity);
+        PaintSkyBehind(view, width, height);
         Rlgl.EnableColorBlend();
 
         // Shadows and ribbons lie on the ground: drawn without writing depth so they never cut into what stands on them.
