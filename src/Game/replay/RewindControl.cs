@@ -17,7 +17,8 @@ internal sealed class RewindControl : Component
     /// <summary>How many frames of play one held frame takes back, the frame it plays included.</summary>
     public const int Speed = 3;
 
-    const float StripWidth = 520, StripHeight = 40, StripTop = 96;
+    // Below the mirror and the caption under it, at the top of the road ahead.
+    const float StripWidth = 520, StripHeight = 40, StripTop = 292;
 
     public Canvas? canvas;
     public Color color = Color.White;
