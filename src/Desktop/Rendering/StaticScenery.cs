@@ -65,6 +65,7 @@ internal sealed class StaticScenery : IDisposable
     // The cells being merged in the background, and the merge; the uploads allowed a frame once it is done.
     readonly List<Cell> later = [];
     Task? merging;
+    bool laterWaited;
     const int UploadsPerFrame = 4;
 
     public int CellCount => cells.Count;
@@ -107,7 +108,16 @@ internal sealed class StaticScenery : IDisposable
             foreach (var cell in dirty) Upload(cell);
         }
         if (later.Count == 0 || merging is not null) return;
-        // Started once the near cells are done, so the two merges never share the workers.
+        // Started from the next frame on, once this one is drawn: the far cells' merge never shares
+        // the workers with the near cells' nor the rasteriser's threads with the frame that shows them.
+        if (!laterWaited)
+        {
+            laterWaited = true;
+            foreach (var cell in later) cell.Dirty = true;
+            later.Clear();
+            return;
+        }
+        laterWaited = false;
         foreach (var cell in later) cell.Pending = true;
         var cellsLater = later.ToArray();
         FrameWork.CellsMerged += cellsLater.Length;

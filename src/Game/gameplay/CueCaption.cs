@@ -16,6 +16,9 @@ internal sealed class CueCaption : Component
     /// <summary>The panel behind the words; shown and hidden with them. Optional.</summary>
     public SceneObject? backing;
 
+    /// <summary>What the readouts along each side of the HUD take of its width: a larger caption wraps rather than cover them.</summary>
+    public float sideRoom;
+
     /// <summary>Seconds a caption stays up at the shortest preference.</summary>
     public float ShowSeconds = 3f;
 
@@ -65,7 +68,7 @@ internal sealed class CueCaption : Component
         if (Shown.ActiveSelf) StartSequence(nameof(Hiding), Hiding());
     }
 
-    // Larger words get a larger backing, as wide as the canvas allows; the words wrap inside it.
+    // Larger words get a larger backing, as wide as the room between the side readouts; the words wrap inside it.
     void Fit()
     {
         var prefs = Runtime.Current.Preferences;
@@ -74,7 +77,7 @@ internal sealed class CueCaption : Component
         text.WordWrap = true;
         if (backing?.GetComponent<RectBox>() is { } box && baseSize != Vector2.Zero)
         {
-            float width = MathF.Min(baseSize.X * k, Runtime.Current.UI.CanvasSize.X - 32);
+            float width = MathF.Min(baseSize.X * k, Runtime.Current.UI.CanvasSize.X - 2 * MathF.Max(16, sideRoom));
             // Two lines at most once the width has run out.
             float height = baseSize.Y * k * (baseSize.X * k > width ? 1.8f : 1f);
             box.Size = new Vector2(width, height);

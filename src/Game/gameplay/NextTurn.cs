@@ -71,7 +71,8 @@ internal sealed class NextTurn : Component
         float at = plan.Locate(truck.Position, ref segment, out float off, out var nearest);
         OffRoute = off > OffRouteDistance;
         bool inBay = InBay(game!);
-        ShowRoute(inBay ? -1 : Rounded(plan.Length - at));
+        // Off the route (past the trailer, say) the way back to it counts too, so an overshoot never reads 0 m.
+        ShowRoute(inBay ? -1 : Rounded(plan.Length - at + (OffRoute ? off : 0)));
         if (OffRoute)
         {
             ShowArrow(ArrowTowards(truck, nearest));

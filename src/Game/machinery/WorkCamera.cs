@@ -40,6 +40,18 @@ internal sealed class WorkCamera : Component
     /// <summary>Whether the work view is wanted and free to show now.</summary>
     public bool Live { get; private set; }
 
+    /// <summary>
+    /// The target as framed: the step's target, or where it lies too far off for the step's
+    /// farthest view, the point on the way to it that is framed with the part.
+    /// </summary>
+    public Vector3 Framed { get; private set; }
+
+    /// <summary>Whether the view has caught up with the work it follows (it eases towards it).</summary>
+    public bool Settled { get; private set; }
+
+    // Nearer than this to where the framing wants it, metres, the view has caught up.
+    const float SettledWithin = 1f;
+
     /// <summary>Whether the job has a work view to show at this moment, engaged or not.</summary>
     public static bool Available => JobGuide.Current is { Frames: true, Part: not null, Target: not null } && !Cmaera.campos && !Cmaera.campos1;
 
@@ -63,6 +75,7 @@ internal sealed class WorkCamera : Component
             camera.Enabled = live;
             placed = false;
         }
+        Settled = false;
         if (!live) return;
         var guide = JobGuide.Current!;
         var step = guide.Step!.Value;
@@ -108,7 +121,8 @@ internal sealed class WorkCamera : Component
     /// each within <paramref name="reach"/> of the view's axis (tangents across and up; by default
     /// the middle of the window), within the step's distances; the target it then frames: where the
     /// two lie too far apart, the point on the way to the target that fits, so the part never leaves
-    /// the picture; and the middle of what is framed. A long part reaches <paramref name="extent"/>
+    /// the picture (a part too long for the farthest view is seen from as far as it needs); and the
+    /// middle of what is framed. A long part reaches <paramref name="extent"/>
     /// either way from its middle.
     /// </summary>
     public static (float Distance, Vector3 Target, Vector3 Middle) Fit(Vector3 part, Vector3 target, Vector3 back, float nearest, float farthest,
@@ -116,13 +130,19 @@ internal sealed class WorkCamera : Component
     {
         var r = reach ?? new Vector2(Reach, Reach);
         float needed = Needed(part, extent, target, rise, back, r, out var middle);
-        // The distance needed grows in step with the span, so a span too wide is cut in proportion.
-        if (needed > farthest)
+        if (needed <= farthest) return (MathF.Max(needed, nearest), target, middle);
+        // Too wide a span: the share of the way to the target that still fits, found by halving;
+        // the part itself is always framed whole, farther off than the farthest if it must be.
+        float fits = 0, over = 1;
+        for (int i = 0; i < 24; i++)
         {
-            target = part + (target - part) * (farthest / needed);
-            Needed(part, extent, target, rise, back, r, out middle);
+            float share = (fits + over) / 2;
+            if (Needed(part, extent, part + (target - part) * share, rise, back, r, out _) <= farthest) fits = share;
+            else over = share;
         }
-        return (Math.Clamp(needed, nearest, MathF.Max(nearest, farthest)), target, middle);
+        target = part + (target - part) * fits;
+        needed = Needed(part, extent, target, rise, back, r, out middle);
+        return (MathF.Max(MathF.Max(needed, farthest), nearest), target, middle);
     }
 
     /// <summary>
@@ -155,7 +175,8 @@ internal sealed class WorkCamera : Component
         // Far enough back that both ends of the work lie within the free area the HUD leaves.
         var area = hud.IsAlive() ? WorkArea.Free(hud!) : new RectF(0, 0, Runtime.Current.UI.CanvasSize.X, Runtime.Current.UI.CanvasSize.Y);
         var (aim, reach) = Aim(area, Runtime.Current.UI.CanvasSize, camera.FieldOfView);
-        (float distance, _, middle) = Fit(part, target, back, nearest, farthest, reach, rise, extent);
+        (float distance, var framed, middle) = Fit(part, target, back, nearest, farthest, reach, rise, extent);
+        Framed = framed;
         var at = middle + back * distance;
         // Looking past the middle the other way, so the middle stands in the free area's middle.
         var (right, upward) = Axes(back);
@@ -166,10 +187,13 @@ internal sealed class WorkCamera : Component
             Transform.Position = at;
             Transform.Rotation = look;
             placed = true;
-            return;
         }
-        float t = Math.Clamp(Follow * GameTime.RealDelta, 0, 1);
-        Transform.Position = Vector3.Lerp(Transform.Position, at, t);
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, t);
+        else
+        {
+            float t = Math.Clamp(Follow * GameTime.RealDelta, 0, 1);
+            Transform.Position = Vector3.Lerp(Transform.Position, at, t);
+            Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, t);
+        }
+        Settled = Vector3.Distance(Transform.Position, at) < SettledWithin && Quaternion.Dot(Transform.Rotation, look) is > 0.9995f or < -0.9995f;
     }
 }

@@ -27,7 +27,8 @@ internal sealed class GhostRig : Component
     /// <summary>Seconds a demonstration stands at its end before it gives the level back.</summary>
     public const float EndPause = 2f;
 
-    static readonly Vector3 CameraOffset = new(0, 7.5f, -18f);
+    // High above and behind the rig, looking down at its trailer: the road ahead and the bay behind both in view.
+    static readonly Vector3 CameraOffset = new(0, 26f, -20f), LookAt = new(0, 0, -6f);
 
     RigTrack? best;
     int bestFor = -1;
@@ -102,7 +103,7 @@ internal sealed class GhostRig : Component
         var t = shownTruck.Transform;
         var eye = t.TransformPoint(CameraOffset);
         camera.Transform.Position = eye;
-        camera.Transform.Rotation = Rotations.LookRotation(t.Position + new Vector3(0, 2f, 0) - eye, Vector3.UnitY);
+        camera.Transform.Rotation = Rotations.LookRotation(t.TransformPoint(LookAt) - eye, Vector3.UnitY);
     }
 
     void Place(RigTrack track, RigPose pose)

@@ -17,13 +17,15 @@ internal sealed class RewindControl : Component
     /// <summary>How many frames of play one held frame takes back, the frame it plays included.</summary>
     public const int Speed = 3;
 
-    const float StripWidth = 520, StripHeight = 40, StripTop = 96;
+    // Below the mirror and the caption under it, at the top of the road ahead.
+    const float StripWidth = 520, StripHeight = 40, StripTop = 292;
 
     public Canvas? canvas;
     public Color color = Color.White;
     public float textSize = 24f;
 
     int holdFrom = -1, floor;
+    double heldAt;
     bool piloted;
 
     // A run the autopilot drives is not the player's to take back: the pilot lives across scenes, outside what a rewind puts back.
@@ -51,11 +53,14 @@ internal sealed class RewindControl : Component
         {
             holdFrom = rewind!.Frame;
             floor = rewind.Earliest;
+            heldAt = rewind.PlayedBetween(0, holdFrom);
         }
         // The frame that ran after the last landing is played again too.
         rewind!.GoBackTo(Math.Max(floor, rewind.Frame - 1 - Speed));
-        double back = rewind.PlayedBetween(Math.Max(floor, rewind.Frame - 1 - Speed), holdFrom);
-        shown = string.Create(CultureInfo.InvariantCulture, $"◀◀  Rewind  −{back:0.0} s{(rewind.Frame - 1 - Speed <= floor ? "  (as far as it goes)" : "")}  ·  no clean star");
+        // What was played after the landing is forgotten by then, so the count runs from the start.
+        int target = Math.Max(floor, rewind.Frame - 1 - Speed);
+        double back = heldAt - rewind.PlayedBetween(0, target);
+        shown = string.Create(CultureInfo.InvariantCulture, $"<<  Rewind  -{back:0.0} s{(target <= floor ? "  (as far as it goes)" : "")}  ·  no clean star");
     }
 
     public override void OnOverlay(Overlay ui)

@@ -228,6 +228,9 @@ public sealed class ControlsScreenTests : IDisposable
         Assert.Equal("J", Slot(again, "Key", DrivingActions.SteerLeft));
         Assert.Equal((1.5f, 0.5f, true, true, 0.4f), (p.SteerSensitivity, DrivingSettings.KeySteerRampIn, p.Fullscreen, p.Muted, p.EffectsVolume));
         Assert.Equal((150, 200, CaptionDuration.SixSeconds, 0.5f), (p.UiScale, p.CaptionSize, p.CaptionDuration, p.CaptionBackground));
+        // The relaunched menu is laid out by the kept size: its play button stands larger than built.
+        var play = again.Find("BtnPlay")!.GetComponent<RectBox>()!;
+        Assert.True(play.ReferenceRect.Width > play.BuiltRect.Width * 1.05f, $"{play.ReferenceRect} is not larger than {play.BuiltRect}");
         Assert.Equal((AssistPreset.Relaxed, true, true, true), (p.Preset, p.PresetChosen, p.IsToggled(DrivingActions.Accelerate), p.SafePalette));
         // What the game keeps for one run starts afresh.
         Assert.Equal(ControlScheme.TouchButtons, DrivingSettings.Scheme);

@@ -67,6 +67,33 @@ public class RunTapeTests
         }
     }
 
+    [Trait("Category", "LevelRuns")]
+    [Fact]
+    public void A_failed_run_is_kept_as_the_latest_and_never_as_the_best()
+    {
+        var dir = Directory.CreateTempSubdirectory("tape").FullName;
+        try
+        {
+            using (var session = GameSession.Start(new SessionOptions { DataDir = dir, Level = 0, Autopilot = true, AdsOn = false }))
+            {
+                session.Advance(10f);
+                var m = player.mnger!;
+                m.StartSequence("failed", (System.Collections.IEnumerator)typeof(player).GetMethod("failed", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.Invoke(m, null)!);
+                Assert.True(session.AdvanceUntil(() => RunTape.Recorder is null, 30f), "the recording never ended");
+                Assert.True(player.mnger!.failpanel.ActiveSelf);
+            }
+
+            var (run, line) = new ReplayFile(dir, RunLibrary.Name(0, "latest")).Open();
+            Assert.Null(line);
+            Assert.Equal((RunEnding.Failed, 0), (run!.Ending, run.StarCount));
+            Assert.False(File.Exists(Path.Combine(dir, ReplayFile.Folder, RunLibrary.Name(0, "best") + ".json")));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
     /// <summary>Plays frames as a patient player: consent is given, an ad is watched until it can be closed, then closed.</summary>
     sealed class Patient(GameSession s)
     {

@@ -233,6 +233,25 @@ public class GameplaySceneTests(ITestOutputHelper output)
         Assert.NotEmpty(s.Find("MiniMap")!.FindChild("Route")!.Transform.Children);
     }
 
+    // A rig that overshoots the pick-up is told how far the trailer is, not "0 m".
+    [Fact]
+    public void Past_the_trailer_the_distance_readout_counts_the_way_back()
+    {
+        using var s = Play(0);
+        s.Advance(0.5f);
+        s.HoldKey(Engine.Key.Enter, 0.1f);
+        var l = LevelTable.Get(0);
+        var pick = l.Route[l.PickUpWaypoint].Position;
+        var along = System.Numerics.Vector3.Normalize(pick - l.Route[l.PickUpWaypoint - 1].Position);
+        gameplay006.Instance!.Truck.Transform.Position = pick + along * 60;
+        s.Advance(0.3f);
+        var route = s.Find("DistanceText")!.GetComponent<Engine.UI.Text>()!.Value;
+        var m = System.Text.RegularExpressions.Regex.Match(route, @"^Trailer (\d+) m$");
+        Assert.True(m.Success, route);
+        Assert.InRange(int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 50, 70);
+        Assert.Equal("Back to the route", s.Find("NextTurnText")!.GetComponent<Engine.UI.Text>()!.Value);
+    }
+
     [Fact]
     public void A_gameplay_scene_builds_again_and_again()
     {

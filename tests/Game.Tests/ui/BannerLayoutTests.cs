@@ -151,4 +151,28 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
         float median = growth.Select(g => g.Grew).Order().ElementAt(growth.Count / 2);
         Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
     }
+
+    // The longest caption at its largest, at the smallest and the largest menus and HUD size:
+    // it wraps between the side readouts instead of covering them or the map.
+    [Theory]
+    [InlineData(200, 100)]
+    [InlineData(200, 200)]
+    [InlineData(100, 200)]
+    public void A_caption_at_any_size_covers_no_readout(int captionSize, int uiScale)
+    {
+        var wheel = Screens.Single(x => x.Name == "level 1 at the wheel");
+        using var s = StartWithBanners(wheel, 1280, 720);
+        wheel.Open(s);
+        s.Runtime.Preferences.CaptionSize = captionSize;
+        s.Runtime.Preferences.UiScale = uiScale;
+        s.Find("Hud")!.GetComponent<Haulport.Game.Gameplay.CueCaption>()!.Show("Hitched: the trailer follows your truck now");
+        s.StepFrame();
+        s.StepFrame();
+        var caption = s.Find("CueCaption")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
+        var covered = Readouts().Where(r => !r.Name.StartsWith("CueCaption", StringComparison.Ordinal))
+            .Where(r => r.Rect.X < caption.XMax && caption.X < r.Rect.XMax && r.Rect.Y < caption.YMax && caption.Y < r.Rect.YMax)
+            .Select(r => $"{r.Name} {r.Rect}").ToList();
+        Assert.True(covered.Count == 0, $"the caption {caption} covers:\n{string.Join("\n", covered)}");
+        Assert.True(caption.X >= 0 && caption.XMax <= 1280, $"the caption {caption} leaves the window");
+    }
 }

@@ -9,6 +9,9 @@ namespace Haulport.Game.Scenes;
 /// <summary>The heads-up display over a gameplay scene; what the controller and the trucks point at is handed back.</summary>
 internal sealed class HudBuilder(Scene scene, gameplay006 controller)
 {
+    // The readouts down the left edge (and the map on the right) stand within this much of the side.
+    const float SideColumn = 276;
+
     const float MiniMapScale = 6.7f;
 
     public SceneObject Hud { get; private set; } = null!;
@@ -53,7 +56,7 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
         DistanceText = UiKit.Label(distance, "DistanceText", "", UiRect.At(new(1, 0.5f), -12, 0, 166, 36), Theme.BodySize, Theme.Text, TextAlign.Right);
 
         // What comes next along the route, and how far it is by road.
-        var turn = UiKit.Panel(Hud, "NextTurnBadge", UiRect.TopLeft(16, -140, 260, 96));
+        var turn = UiKit.Panel(Hud, "NextTurnBadge", UiRect.TopLeft(16, -140, SideColumn - 16, 96));
         var turnArrow = UiKit.Icon(turn, "NextTurnArrow", Icon.ArrowUp, UiRect.At(new(0, 0.5f), 10, 0, 76, 76), Theme.Accent);
         var turnLabel = UiKit.Label(turn, "NextTurnText", "", UiRect.At(new(1, 1), -10, -8, 160, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
         var turnDistance = UiKit.Label(turn, "NextTurnDistance", "", UiRect.At(new(1, 0), -10, 8, 160, 40), Theme.HeadingSize, Theme.Accent, TextAlign.Left, bold: true);
@@ -107,6 +110,7 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
         {
             c.text = captionText;
             c.backing = captionBacking;
+            c.sideRoom = SideColumn + 12;
         });
 
         ParkingIndicator = UiKit.Panel(Hud, "ParkingIndicator", UiRect.Center(0, 150, 440, 96), Theme.Panel);

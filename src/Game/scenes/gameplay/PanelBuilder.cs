@@ -110,7 +110,7 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
         UiKit.Icon(fail, "WarnIcon", Icon.Warning, UiRect.Top(-20, 64, 64), Theme.Danger);
         UiKit.Label(fail, "Title", "Level failed", UiRect.Top(-88, 540, 50), Theme.HeadingSize, Theme.Danger, bold: true);
         UiKit.Label(fail, "Message", "The road was closed. Try again?", UiRect.Center(0, 20, 520, 50), Theme.BodySize, Theme.Muted);
-        UiKit.SecondaryButton(fail, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(0, -55, 300, Theme.ButtonHeight));
+        UiKit.SecondaryButton(fail, "BtnWatchReplay", "Watch replay", Icon.Play, WatchThisRun, UiRect.Center(0, -48, 300, Theme.ButtonHeight));
         FailPanel.SetActive(false);
         GradeBuilder.Build(PanelCanvas, CompletePanel, FailPanel);
 
