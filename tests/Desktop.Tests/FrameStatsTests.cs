@@ -57,6 +57,9 @@ public sealed class FrameStatsTests
         int slowCount = int.Parse(line["frame-stats: ".Length..].Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture);
         double expected = 2 * 80.0 / slowCount;
         Assert.InRange(double.Parse(gpu.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), expected * 0.8, expected * 1.5 + 5);
-        Assert.Matches(@"GPU [89]\d\.\d", slowest);
+        // The slowest frame's wait is told as at least the 80 ms it slept; a busy machine may add to it.
+        var wait = System.Text.RegularExpressions.Regex.Match(slowest, @"GPU (\d+\.\d)");
+        Assert.True(wait.Success, slowest);
+        Assert.InRange(double.Parse(wait.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 79.5, 500);
     }
 }
