@@ -21,7 +21,8 @@ internal sealed class DesktopWindow : IDisposable
     readonly FramePacer pacer = new();
     SoundOutput? sound;
     // Made for the first view through a camera: the splash and the menus before it draw none, and
-    // setting up its buffers would hold up the window's first frame.
+    // setting up its buffers would hold up the window's first frame. A start straight into a level
+    // makes it while the window waits for the run (WarmUp).
     WorldRenderer? world;
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
@@ -52,6 +53,33 @@ internal sealed class DesktopWindow : IDisposable
     }
 
     public UiPainter Painter { get; }
+
+    // The scenery of the run's first view, merged while the window opened, until a world renderer takes it over.
+    StaticScenery? preparedScenery;
+
+    /// <summary>Hands over the scenery of the run's first view, merged while the window opened (null when there is none).</summary>
+    public void Adopt(StaticScenery? scenery)
+    {
+        if (scenery is null) return;
+        if (world is not null) world.Adopt(scenery);
+        else preparedScenery = scenery;
+    }
+
+    /// <summary>
+    /// While the run is still starting on its worker and the window shows nothing yet: compiles
+    /// what the first view draws with, when a view comes first, then uploads the glyph atlases
+    /// made so far, step by step until the run is <paramref name="ready"/>. The wait is used and
+    /// never lengthened; what is left is done when first drawn.
+    /// </summary>
+    public void WarmUp(bool viewFirst, Func<bool> ready)
+    {
+        if (viewFirst && !ready())
+        {
+            world = new WorldRenderer();
+            world.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        Painter.Fonts.UploadWhile(() => !ready());
+    }
 
     /// <summary>Opens the window, or null when there is no display or no OpenGL 3.3.</summary>
     public static DesktopWindow? Open(DesktopOptions options, Preferences prefs)
@@ -156,7 +184,7 @@ internal sealed class DesktopWindow : IDisposable
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
         smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
         if (world is null && runtime.Renderers.MainCamera() is null) WorldRenderer.DrawNoView();
-        else (world ??= new WorldRenderer()).Draw(runtime, view.Width, view.Height);
+        else (world ??= new WorldRenderer(preparedScenery)).Draw(runtime, view.Width, view.Height);
         // The rasteriser's threads draw the world while this thread paints the UI.
         GlFunctions.Submit();
         stats?.Mark(FrameStage.View);
@@ -208,6 +236,7 @@ internal sealed class DesktopWindow : IDisposable
         Painter.Dispose();
         view.Dispose();
         smoothing.Dispose();
+        if (world is null) preparedScenery?.Dispose();
         world?.Dispose();
         sound?.Dispose();
         Raylib.CloseWindow();
