@@ -4,6 +4,7 @@ using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Launch;
+using Haulport.Game.Levels;
 using Haulport.Game.Replay;
 using Haulport.Game.Scenes;
 using Haulport.Game.Theatre;
@@ -173,7 +174,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
 
     [Trait("Category", "LevelRuns")]
     [Fact]
-    public void Watching_from_the_completion_panel_leaves_progress_as_it_was_and_comes_back_to_the_level_list()
+    public void Watching_from_the_completion_panel_leaves_progress_as_it_was_and_comes_back_to_the_level()
     {
         var dir = Directory.CreateTempSubdirectory("watch").FullName;
         try
@@ -210,7 +211,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
             Step();
 
             Assert.False(stage.Watching);
-            Assert.Equal(GameScenes.LevelSelection, stage.Runtime.ActiveScene.Name);
+            Assert.Equal((LevelScenes.ForLevel(0), 0), (stage.Runtime.ActiveScene.Name, gameplay006.Level));
             Assert.Equal(stored, File.ReadAllBytes(settings));
             Assert.Equal(coins, data.Settings.GetInt(StoredKeys.TotalCash));
             Assert.Equal(coins, stage.Runtime.Settings.GetInt(StoredKeys.TotalCash));
