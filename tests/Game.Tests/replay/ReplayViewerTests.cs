@@ -182,8 +182,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
             var platform = new HeadlessPlatform();
             var launch = new LaunchOptions { DataDir = dir, Level = 0, Autopilot = true, Ads = new AdOptions { On = false } };
             var data = GameLaunch.OpenData(launch, out _)!;
-            using var game = GameLaunch.Start(data, launch, platform, Runtime.Start);
-            var stage = new Stage(game.Runtime, data, launch, platform, _ => { });
+            using var stage = new Stage(GameLaunch.Start(data, launch, platform, Runtime.Start), data, launch, platform, _ => { });
             var live = new InputState();
             Action<Overlay> draw = _ => { };
             void Step()

@@ -77,8 +77,7 @@ public class ViewerReturnTests
             };
             var data = GameLaunch.OpenData(launch, out _)!;
             if (grid) data.Settings.SetInt(StoredKeys.Level(Forklift), 1);
-            using var game = GameLaunch.Start(data, launch, platform, Runtime.Start);
-            var stage = new Stage(game.Runtime, data, launch, platform, _ => { });
+            using var stage = new Stage(GameLaunch.Start(data, launch, platform, Runtime.Start), data, launch, platform, _ => { });
             var live = new InputState();
             Action<Overlay> draw = _ => { };
             void Step()
@@ -164,6 +163,74 @@ public class ViewerReturnTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_world_no_longer_shown_is_let_go_of()
+    {
+        var dir = Directory.CreateTempSubdirectory("letgo").FullName;
+        try
+        {
+            Assert.Null(new ReplayFile(dir, RunLibrary.ShowMeName(Forklift)).Save(ForkliftShowMe.Value));
+            using var stage = Start(dir);
+            var live = new InputState();
+            var game = ShowMe(stage, live);
+            // The game's heap is capped: while the viewer is up, the game's world it replaced is gone.
+            Collect();
+            if (game.Target is { } held) Assert.Fail($"the game's world is still held while a replay is watched: {Fixtures.HeldBy.Path(held)}");
+            var shown = Close(stage, live);
+            Collect();
+            if (shown.Target is { } kept) Assert.Fail($"the closed viewer's world is still held: {Fixtures.HeldBy.Path(kept)}");
+            Assert.NotNull(Briefing());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    static Stage Start(string dir)
+    {
+        var platform = new HeadlessPlatform();
+        var launch = new LaunchOptions { DataDir = dir, Level = Forklift, Ads = new AdOptions { On = false } };
+        var data = GameLaunch.OpenData(launch, out _)!;
+        return new Stage(GameLaunch.Start(data, launch, platform, Runtime.Start), data, launch, platform, _ => { });
+    }
+
+    // Show me pressed on the briefing and the viewer up; the game's world it replaced, held weakly.
+    static WeakReference ShowMe(Stage stage, InputState live)
+    {
+        for (int i = 0; i < 120 && Briefing() is null; i++) Step(stage, live);
+        var game = new WeakReference(stage.Runtime);
+        stage.Runtime.UI.Tap(Buttons(Briefing()!).First(o => o.Name.StartsWith(GhostBuilder.ShowMeButton, StringComparison.Ordinal)));
+        for (int i = 0; i < 60 && !stage.Watching; i++) Step(stage, live);
+        Assert.True(stage.Watching, "the viewer did not open");
+        for (int i = 0; i < 60; i++) Step(stage, live);
+        return game;
+    }
+
+    // The viewer closed and the game back; the viewer's world, held weakly.
+    static WeakReference Close(Stage stage, InputState live)
+    {
+        var shown = new WeakReference(stage.Runtime);
+        live.KeysDown.Add(Key.Escape);
+        Step(stage, live);
+        live.KeysDown.Clear();
+        for (int i = 0; i < 120 && Briefing() is null; i++) Step(stage, live);
+        return shown;
+    }
+
+    static void Step(Stage stage, InputState live)
+    {
+        stage.Switch(1280, 720);
+        stage.Frame(Frame, live, static _ => { });
     }
 
     static IEnumerable<SceneObject> Buttons(SceneObject panel)
