@@ -1,3 +1,4 @@
+using Haulport.Desktop.Rendering;
 using Haulport.Desktop.SelfTest;
 using Haulport.Engine;
 using Haulport.Game;
@@ -33,6 +34,7 @@ public static class DesktopHost
         DesktopWindow? window = null;
         Runtime? runtime;
         Stage? stage = null;
+        StaticScenery? scenery = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
         // that refuses) is told in one line with exit code 1, as no display is.
         try
@@ -75,9 +77,13 @@ public static class DesktopHost
                 started.LogSink = ConsoleLog.Write;
                 started.FramesWhileLoading(FramesBeforeWindow);
                 InputSampler.Prepare();
+                // The first view's scenery is merged meanwhile, while the window's first frame runs the game.
+                scenery = WorldRenderer.PrepareScenery(started);
                 return started;
             });
             window = DesktopWindow.Open(options, prefs);
+            // A start straight into a level shows the world first.
+            window?.WarmUp(options.Level is not null, () => starting.IsCompleted);
             runtime = starting.GetAwaiter().GetResult();
             if (window is null)
             {
@@ -85,6 +91,7 @@ public static class DesktopHost
                 End(starting, run);
                 return 1;
             }
+            window.Adopt(scenery);
             runtime.UI.Measurer = window.Painter.Fonts;
             if (staging is not null && run is not null)
             {
