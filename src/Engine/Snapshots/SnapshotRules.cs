@@ -54,6 +54,8 @@ public sealed class SnapshotRules
         public Action<object, object>? CopyInto;
         // Whether two objects of the type hold the same bits in every field (references by identity).
         public Func<object, object, bool> Same = null!;
+        // Its emitted methods have run once, so the first snapshot or restore does not compile them.
+        public bool Warm;
     }
 
     internal Plan For(Type type)

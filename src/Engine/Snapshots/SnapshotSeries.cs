@@ -28,6 +28,9 @@ public sealed class SnapshotSeries
     // The newest copy of each known object, by the order met; null where none is made yet.
     object?[] latest = new object?[1024];
     int prepared;
+    // The snapshot taken or restored last, whose blocks of copies the next one shares where they agree.
+    WorldSnapshot? head;
+    readonly object?[] block = new object?[WorldSnapshot.Block];
 
     public SnapshotSeries(Runtime runtime, SnapshotRules rules)
     {
@@ -87,8 +90,8 @@ public sealed class SnapshotSeries
         s.Frame = runtime.Time.FrameCount;
         s.Order = runtime.CurrentOrder;
         MeetRoots(s.Statics);
-        s.Expect(objects.Count);
         int compared = Compare();
+        var before = head;
         int held = 0, copied = 0;
         // Objects met on the way are added at the end, and this loop reaches them too.
         for (int i = 0; i < objects.Count; i++)
@@ -108,8 +111,16 @@ public sealed class SnapshotSeries
                 }
                 held++;
             }
-            s.Hold(i, copy);
+            block[i & (WorldSnapshot.Block - 1)] = copy;
+            if ((i & (WorldSnapshot.Block - 1)) == WorldSnapshot.Block - 1) Close(s, before, i >> WorldSnapshot.BlockBits);
         }
+        int rest = objects.Count & (WorldSnapshot.Block - 1);
+        if (rest != 0)
+        {
+            Array.Clear(block, rest, WorldSnapshot.Block - rest);
+            Close(s, before, objects.Count >> WorldSnapshot.BlockBits);
+        }
+        head = s;
         s.Count = objects.Count;
         s.Objects = held;
         s.Copied = copied;
@@ -164,10 +175,33 @@ public sealed class SnapshotSeries
     object CopyAndFollow(int i, object o, SnapshotRules.Plan plan)
     {
         var copy = latest[i] = CopyOf(o, plan);
+        if (!plan.Warm)
+        {
+            // A copy put into itself and compared with itself changes nothing and compiles the type's methods.
+            plan.Warm = true;
+            plan.Same(copy, copy);
+            plan.CopyInto?.Invoke(copy, copy);
+        }
         meetingFixed = CheckFixed && IsFixed(i, o, plan);
         plan.VisitRefs?.Invoke(o, meet);
         meetingFixed = false;
         return copy;
+    }
+
+    // The block of copies just filled goes into the snapshot: the block of the snapshot before
+    // when it holds the same copies, else a block of its own.
+    void Close(WorldSnapshot s, WorldSnapshot? before, int b)
+    {
+        var shared = before?.BlockAt(b);
+        if (shared is null || !SameCopies(block, shared)) shared = (object?[])block.Clone();
+        s.Put(b, shared);
+    }
+
+    static bool SameCopies(object?[] a, object?[] b)
+    {
+        for (int i = 0; i < a.Length; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
     }
 
     /// <summary>A restored snapshot's copies are what the world holds now: later snapshots share them.</summary>
@@ -175,6 +209,7 @@ public sealed class SnapshotSeries
     {
         for (int i = 0; i < s.Count; i++)
             if (s.CopyAt(i) is { } copy) latest[i] = copy;
+        head = s;
     }
 
     internal object ObjectAt(int i) => objects[i];

@@ -12,9 +12,12 @@ namespace Haulport.Engine;
 /// </summary>
 public sealed class WorldSnapshot
 {
-    // The copy of each object of the series, by the order the series met them; null where the
-    // object was not part of the world then.
-    object?[] copies = [];
+    // The copy of each object of the series, by the order the series met them, in blocks; null
+    // where the object was not part of the world then. A block holding the same copies as the
+    // snapshot taken before is that snapshot's block, so a snapshot's memory goes to the blocks
+    // where something changed.
+    internal const int BlockBits = 6, Block = 1 << BlockBits;
+    object?[]?[] blocks = [];
 
     internal WorldSnapshot(SnapshotSeries series)
     {
@@ -40,20 +43,18 @@ public sealed class WorldSnapshot
     /// <summary>How many of them it copied; it shares the others' copies with the snapshot before it.</summary>
     public int Copied { get; internal set; }
 
-    // Room for the objects known now and some met on the way, so that a steady run of snapshots allocates nothing.
-    internal void Expect(int count)
+    internal static int BlocksFor(int count) => (count + Block - 1) >> BlockBits;
+
+    // The block that holds copy i * Block on, or null beyond what it has a say about.
+    internal object?[]? BlockAt(int b) => b < BlocksFor(Count) ? blocks[b] : null;
+
+    internal void Put(int b, object?[] block)
     {
-        if (copies.Length < count) Array.Resize(ref copies, count + count / 8);
+        if (b >= blocks.Length) Array.Resize(ref blocks, Math.Max(64, b * 2));
+        blocks[b] = block;
     }
 
-    internal void Hold(int i, object? copy)
-    {
-        if (i >= copies.Length) Array.Resize(ref copies, i * 2);
-        // Most copies are the ones this snapshot held when it was taken before: left as they are.
-        if (!ReferenceEquals(copies[i], copy)) copies[i] = copy;
-    }
-
-    internal object? CopyAt(int i) => copies[i];
+    internal object? CopyAt(int i) => blocks[i >> BlockBits]![i & (Block - 1)];
 
     /// <summary>
     /// Puts the world back as it was; false, and nothing changed, when the scene it was taken in
@@ -68,7 +69,7 @@ public sealed class WorldSnapshot
         var kept = runtime.Sequences.TakeOwned(c => c.Object?.Scene != scene);
         for (int i = 0; i < Count; i++)
         {
-            if (copies[i] is not { } copy) continue;
+            if (CopyAt(i) is not { } copy) continue;
             var live = Series.ObjectAt(i);
             var plan = Series.PlanAt(i);
             if (plan.Kind == SnapshotRules.Kind.Array) Array.Copy((Array)copy, (Array)live, ((Array)live).Length);

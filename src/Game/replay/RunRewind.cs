@@ -6,9 +6,10 @@ using Haulport.Game.Gameplay;
 namespace Haulport.Game.Replay;
 
 /// <summary>
-/// Takes the run back up to <see cref="Seconds"/>: every <see cref="MarkSeconds"/> of play it
-/// keeps a snapshot of the world, and going back to a frame puts the latest snapshot before it
-/// back and plays the recorded inputs from there up to that frame, unseen. The run then goes on
+/// Takes the run back up to <see cref="Seconds"/>: every <see cref="MarkSeconds"/> of play (or
+/// <see cref="MarkFrames"/> frames, if sooner) it keeps a snapshot of the world, and going back
+/// to a frame puts the latest snapshot before it back and plays the recorded inputs from there up
+/// to that frame, unseen. The run then goes on
 /// from that frame, and the recording forgets what came after it and notes the rewind, so its
 /// inputs make the run that was really played. All of it happens between two frames.
 /// </summary>
@@ -20,6 +21,15 @@ internal sealed class RunRewind
 
     /// <summary>Seconds of play between two snapshots: the most a rewind has to play again.</summary>
     public const float MarkSeconds = 1f;
+
+    /// <summary>
+    /// Frames between two snapshots at most, however slowly the game's time runs (a panel that
+    /// stops it, a slowed scene): a rewind never plays more frames than these again.
+    /// </summary>
+    public const int MarkFrames = 90;
+
+    // Snapshots kept at most: those of ten seconds of play, and as many again for stretches where time runs slow.
+    const int MostMarks = 2 * ((int)(Seconds / MarkSeconds) + 1);
 
     // Objects of the world copied a frame while the first snapshot is prepared.
     const int PrepareSlice = 6000;
@@ -93,6 +103,9 @@ internal sealed class RunRewind
     /// <summary>What keeping snapshots cost between the last two frames, seconds.</summary>
     public double LastKeepCost { get; private set; }
 
+    /// <summary>Frames the last rewind played again.</summary>
+    public int LastPlayed { get; private set; }
+
     /// <summary>What the last rewind cost between its two frames, seconds.</summary>
     public double LastCost { get; private set; }
 
@@ -160,16 +173,16 @@ internal sealed class RunRewind
             // The world is learned a slice a frame before the first snapshot, so no frame pays for all of it.
             if (series!.Prepare(PrepareSlice)) Keep(now);
         }
-        else if (marks[^1].Frame < now && PlayedBetween(marks[^1].Frame, now) >= MarkSeconds) Keep(now);
+        else if (marks[^1].Frame < now && (now - marks[^1].Frame >= MarkFrames || PlayedBetween(marks[^1].Frame, now) >= MarkSeconds)) Keep(now);
         else return;
         LastKeepCost = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
     }
 
     void Keep(int frame)
     {
-        // Snapshots older than the reach of a rewind are reused for the new one.
+        // Snapshots older than the reach of a rewind, or beyond the most kept, are reused for the new one.
         int reach = FrameBefore(frame, Seconds);
-        while (marks.Count > 1 && marks[1].Frame <= reach)
+        while (marks.Count > 1 && (marks[1].Frame <= reach || marks.Count >= MostMarks))
         {
             spare.Push(marks[0].World);
             marks.RemoveAt(0);
@@ -192,6 +205,7 @@ internal sealed class RunRewind
             marks.RemoveAt(i);
         }
         int steps = Replay(recorder.Run, mark.Frame, target, mark.Steps);
+        LastPlayed = target - mark.Frame;
         recorder.CutTo(target, steps);
         recorder.Run.Rewinds.Add(target);
         TellLanded();

@@ -82,6 +82,8 @@ public class SnapshotSeriesTests
     public void Snapshots_share_the_copies_of_what_did_not_change()
     {
         var w = new World();
+        // Enough objects for their copies to fill several blocks.
+        for (int i = 0; i < 60; i++) w.Rig.Create("extra" + i, w.Other);
         var first = w.Series.Take();
         var second = w.Series.Take();
         Assert.Equal(first.Count, second.Count);
@@ -93,6 +95,10 @@ public class SnapshotSeriesTests
         var copied = Enumerable.Range(0, second.Count).Where(i => !ReferenceEquals(second.CopyAt(i), third.CopyAt(i))).Select(i => w.Series.ObjectAt(i)).ToList();
         Assert.Equal([w.Other.Transform], copied);
         Assert.Equal(1, third.Copied);
+        // Only the block holding the changed copy is the third snapshot's own.
+        int blocks = WorldSnapshot.BlocksFor(third.Count);
+        Assert.True(blocks >= 3, $"{blocks} blocks");
+        Assert.Equal(blocks - 1, Enumerable.Range(0, blocks).Count(b => ReferenceEquals(second.BlockAt(b), third.BlockAt(b))));
     }
 
     /// <summary>Learned a slice at a time ahead, the world's first snapshot copies only what changed since.</summary>

@@ -118,6 +118,39 @@ public class RewindTests
     }
 
     /// <summary>
+    /// With the game's time slowed almost to a stop, snapshots are still kept every few frames, so
+    /// a rewind plays only those again and lands where the run stood.
+    /// </summary>
+    [Fact]
+    public void Going_back_while_time_runs_slow_plays_few_frames_again()
+    {
+        using var session = GameSession.Start(new SessionOptions { Level = 0, AdsOn = false, TimeStep = Frame });
+        var recorder = ReplaySession.Record(session);
+        var rewind = RunRewind.Attach(session.Runtime, recorder);
+        session.Advance(1f);
+        session.Host.Input.KeysDown.Add(Key.Enter);
+        session.StepFrame();
+        session.Host.Input.KeysDown.Clear();
+        session.Host.Input.KeysDown.Add(Key.W);
+        var poses = new List<Pose>();
+        for (int i = 0; i < 1000; i++)
+        {
+            GameTime.Scale = 0.02f;
+            session.StepFrame();
+            poses.Add(Pose.Of());
+        }
+        int target = rewind.Frame - 1;
+        rewind.GoBackTo(target);
+        GameTime.Scale = 0.02f;
+        session.StepFrame();
+        Assert.Equal(target + 1, rewind.Frame);
+        Assert.InRange(rewind.LastPlayed, 1, RunRewind.MarkFrames);
+        Assert.Equal(poses[^1], Pose.Of());
+        rewind.Detach();
+        recorder.Detach();
+    }
+
+    /// <summary>
     /// Held, the rewind key takes the run back a few frames for every frame it is held, never
     /// further than ten seconds from where the hold began; let go, the run plays on from there.
     /// </summary>
