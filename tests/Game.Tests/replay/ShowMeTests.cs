@@ -60,6 +60,43 @@ public class ShowMeTests
     }
 
     [Fact]
+    public void A_run_in_which_show_me_was_watched_replays_to_the_same_pose()
+    {
+        const int parking = LevelTable.CareerLevels + 3;
+        var track = ShowMeRun.Make(parking);
+        using var dir = new TempDir();
+        new TrackFile(dir.Path, TrackLibrary.ShowMeName(parking)).Save(track);
+        RunRecord run;
+        (System.Numerics.Vector3, System.Numerics.Quaternion) ended;
+        using (var session = GameSession.Start(new SessionOptions { DataDir = dir.Path, Level = parking, AdsOn = false, TimeStep = 1f / 30f }))
+        {
+            var recorder = ReplaySession.Record(session);
+            session.Advance(1f);
+            // Show me played to its end, the briefing answered, then a few seconds backing up.
+            session.Press(ShowMeButton(session.Find("ParkingBriefPanel")!).Name);
+            Assert.True(session.AdvanceUntil(() => !ShowMe.Current!.Up, track.Length + GhostRig.EndPause + 2f), "the demonstration did not end");
+            session.HoldKey(Engine.Key.Enter, 0.1f);
+            var stood = gameplay006.Instance!.Truck.Transform.Position;
+            session.HoldKey(Engine.Key.S, 4f);
+            recorder.Detach();
+            var truck = gameplay006.Instance!.Truck.Transform;
+            (run, ended) = (recorder.Run, (truck.Position, truck.Rotation));
+            Assert.True(System.Numerics.Vector3.Distance(stood, ended.Item1) > 2f, "the truck did not back up once the briefing was answered");
+        }
+
+        var (replay, replayer) = ReplaySession.Start(run);
+        using (replay)
+        {
+            ReplaySession.PlayOut(replay, replayer);
+            var truck = gameplay006.Instance!.Truck.Transform;
+            Assert.Equal(ended, (truck.Position, truck.Rotation));
+            // What was on screen ended as it did: the strip gone and the briefing answered.
+            Assert.False(ShowMe.Current!.Up, $"the strip stayed up: {ShowMe.Current.line.Value}");
+            Assert.False(replay.Find("ParkingBriefPanel")!.ActiveSelf);
+        }
+    }
+
+    [Fact]
     public void A_run_kept_by_another_version_is_not_played()
     {
         var old = new RigTrack { Version = "0.0.1", Level = 0 };
