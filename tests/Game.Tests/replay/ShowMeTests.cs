@@ -9,8 +9,9 @@ namespace Haulport.Game.Tests.Replay;
 
 /// <summary>
 /// "Show me" on a briefing plays the autopilot's run kept from the last time as a ghost, with its
-/// captions, while the level waits; it gives the briefing back at the end or on Stop. A run kept by
-/// another version is not played.
+/// captions, while the level waits; it gives the briefing back at the end or on Stop, and a replay
+/// of a run in which it was watched ends it where it ended. On a port job it asks for the kept
+/// run in the replay viewer instead. A run kept by another version is not played.
 /// </summary>
 [Trait("Category", "LevelRuns")]
 public class ShowMeTests
@@ -110,6 +111,46 @@ public class ShowMeTests
         // No second copy of the game can be started from a test, so it says it cannot make one.
         Assert.False(GhostRig.Current!.Demonstrating);
         Assert.Equal("The demonstration could not be made here.", ShowMe.Current!.line.Value);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("0.0.1", false)]
+    public void On_a_port_job_show_me_asks_for_the_kept_run_in_the_viewer_if_this_version_made_it(string? version, bool watched)
+    {
+        const int forklift = MachineJobs.ForkliftLoading;
+        var kept = new RunRecord { Version = version ?? GameVersion.Text, Level = forklift, Ending = RunEnding.Completed };
+        for (int i = 0; i < 60; i++)
+        {
+            kept.FrameTimes.Add(1f / 60f);
+            kept.Scales.Add(1);
+        }
+        using var dir = new TempDir();
+        Assert.Null(new ReplayFile(dir.Path, RunLibrary.ShowMeName(forklift)).Save(kept));
+        using var session = GameSession.Start(new SessionOptions { DataDir = dir.Path, Level = forklift, AdsOn = false });
+        session.Advance(1f);
+        WatchRequest.Take();
+        var briefings = new List<LevelBriefing>();
+        foreach (var root in Runtime.Current.ActiveScene.RootObjects()) root.GetComponentsInChildren(briefings, includeInactive: true);
+        var briefing = briefings.Select(b => b.panel).Single(p => p.ActiveSelf);
+
+        session.Press(ShowMeButton(briefing).Name);
+        session.StepFrame();
+
+        Assert.False(GhostRig.Current!.Demonstrating);
+        bool asked = WatchRequest.Demonstration;
+        var run = WatchRequest.Take();
+        if (watched)
+        {
+            Assert.Equal((forklift, true), (run?.Level, asked));
+            // The viewer takes the game's place; should it not, the briefing stands as it was.
+            Assert.True(briefing.ActiveSelf && !ShowMe.Current!.Up);
+        }
+        else
+        {
+            Assert.Null(run);
+            Assert.Equal("The demonstration could not be made here.", ShowMe.Current!.line.Value);
+        }
     }
 
     [Fact]
