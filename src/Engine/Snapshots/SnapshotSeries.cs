@@ -9,7 +9,8 @@ namespace Haulport.Engine;
 /// of each object with its last copy and a new copy of the few that changed; copies are never
 /// changed once made. The series keeps every object of the world it has met, in the order met,
 /// and can learn them and make their first copies ahead of its first snapshot a slice at a time
-/// (<see cref="Prepare"/>), so that no one frame pays for the whole world.
+/// (<see cref="Prepare"/>), so that no one frame pays for the whole world. What the game marks
+/// <see cref="SceneObject.Fixed"/> is left out, and the comparisons run on a few threads.
 /// Why comparing is enough: every copy had its references followed when it was made, so an object
 /// that still matches its copy refers only to objects the series knows; only the changed ones
 /// need following to meet what is new.

@@ -2,8 +2,9 @@ namespace Haulport.Engine;
 
 /// <summary>
 /// The world of the active scene as it stood at the start of one frame, to be put back later:
-/// every object, transform and component of the scene with all their fields, the runtime's
-/// clock, physics, sequences, delayed calls and registries, and the statics the rules name.
+/// every object, transform and component of the scene but its fixed parts, with all their
+/// fields, the runtime's clock, physics, sequences, delayed calls and registries, and the statics
+/// the rules name.
 /// Restoring it at the start of a later frame makes that frame run as the snapshot's frame did,
 /// so the same inputs from there give the same run again. Objects made since are forgotten and
 /// objects destroyed since come back; the kept scene (music, ads) goes on untouched.
