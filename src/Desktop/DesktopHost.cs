@@ -71,12 +71,13 @@ public static class DesktopHost
             // Opening the window is a sixth of a second in the graphics driver, while starting the run
             // and building its first scenes need no window: they happen meanwhile, on a worker, so
             // the window's first frame shows the first scene the player is meant to see.
+            // The key table is made on a worker of its own, beside the run's start rather than after it.
+            _ = Task.Run(InputSampler.Prepare);
             starting = Task.Run(() =>
             {
                 var started = start();
                 started.LogSink = ConsoleLog.Write;
                 started.FramesWhileLoading(FramesBeforeWindow);
-                InputSampler.Prepare();
                 // The first view's scenery is merged meanwhile, while the window's first frame runs the game.
                 scenery = WorldRenderer.PrepareScenery(started);
                 return started;
