@@ -34,7 +34,7 @@ public static class DesktopHost
         DesktopWindow? window = null;
         Runtime runtime;
         Stage? stage = null;
-        StaticScenery? scenery = null;
+        WorldRenderer.Prepared? scenery = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
         // that refuses) is told in one line with exit code 1, as no display is.
         try
@@ -78,8 +78,8 @@ public static class DesktopHost
                 var started = start();
                 started.LogSink = ConsoleLog.Write;
                 started.FramesWhileLoading(FramesBeforeWindow);
-                // The first view's scenery is merged meanwhile, while the window's first frame runs the game.
-                scenery = WorldRenderer.PrepareScenery(started);
+                // The first view's scenery is merged and its terrains meshed meanwhile, while the window's first frame runs the game.
+                scenery = WorldRenderer.Prepare(started);
                 return started;
             });
             window = DesktopWindow.Open(options, prefs);

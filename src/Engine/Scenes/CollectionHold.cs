@@ -10,8 +10,10 @@ namespace Haulport.Engine;
 /// </summary>
 internal readonly struct CollectionHold : IDisposable
 {
-    // What a gameplay load allocates, the workers making its meshes included (about 70 MB), with room.
-    internal const long Allowance = 192L << 20;
+    // What a gameplay load allocates, the workers making its meshes included (about 45 MB), with
+    // room. Under the game's heap ceiling (256 MiB) the runtime refuses 128 MiB and more, after the
+    // full collection it makes before any hold: the load would pay for that and be held by nothing.
+    internal const long Allowance = 96L << 20;
 
     readonly bool held;
 
