@@ -32,7 +32,7 @@ public static class DesktopHost
         GameRun? run = null;
         Task<Runtime>? starting = null;
         DesktopWindow? window = null;
-        Runtime runtime;
+        Runtime? runtime;
         Stage? stage = null;
         WorldRenderer.Prepared? scenery = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
@@ -41,7 +41,7 @@ public static class DesktopHost
         {
             Func<Runtime> start;
             // The game's runs, and the replays watched in its place, once the window has its fonts.
-            Func<Runtime, UI.FontBook, Stage>? staging = null;
+            Func<GameRun, UI.FontBook, Stage>? staging = null;
             Preferences prefs;
             if (options.SelfTest || options.RenderBench)
             {
@@ -94,7 +94,12 @@ public static class DesktopHost
             }
             window.Adopt(scenery);
             runtime.UI.Measurer = window.Painter.Fonts;
-            stage = staging?.Invoke(runtime, window.Painter.Fonts);
+            if (staging is not null && run is not null)
+            {
+                // From here the stage holds the game's run, and lets it go while a replay is watched.
+                stage = staging(run, window.Painter.Fonts);
+                (run, starting, runtime) = (null, null, null);
+            }
         }
         catch (Exception e)
         {
@@ -106,12 +111,13 @@ public static class DesktopHost
         try
         {
             FramesBegun = true;
-            return window.Run(runtime, platform, options, stage);
+            return window.Run(stage?.Runtime ?? runtime!, platform, options, stage);
         }
         finally
         {
             window.Dispose();
             End(starting, run);
+            stage?.Dispose();
         }
     }
 

@@ -48,6 +48,8 @@ internal sealed class DesktopWindow : IDisposable
         Painter = new UiPainter(fonts);
         smoothing = new AntiAliasing(options.AntiAliasing);
         drawStage = _ => Draw();
+        // The automatic scale (the default) would otherwise compile its code in frames of play, on its first try.
+        ThreadPool.QueueUserWorkItem(_ => RenderScaleChooser.Warm());
     }
 
     public UiPainter Painter { get; }
@@ -159,8 +161,11 @@ internal sealed class DesktopWindow : IDisposable
         }
         if (stats is not null)
         {
+            // Taken first: the statistics' own sorting compiles code too.
+            string compiled = stats.Compiled(12);
             Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world?.Stats ?? default}");
             if (stats.SlowFrames() is { } slow) Console.Out.WriteLine(slow);
+            Console.Out.WriteLine(compiled);
         }
         if (options.SelfTest)
             Console.Out.WriteLine(sound is { Ready: true } ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
@@ -195,6 +200,7 @@ internal sealed class DesktopWindow : IDisposable
         // Waiting here for the GPU costs nothing the swap would not wait for, and says what the frame's drawing took.
         if (choosing || stats is not null) FinishDrawing();
         stats?.Mark(FrameStage.Gpu);
+        // The statistics start again once the automatic scale has decided, so they hold the frames at its choice, not its trials.
         if (choosing && ChooseScale(frameStart)) stats?.Restart();
         Raylib.EndDrawing();
         stats?.Mark(FrameStage.Swap);
@@ -215,13 +221,13 @@ internal sealed class DesktopWindow : IDisposable
         if (GlFunctions.Available) GlFunctions.Finish();
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when a try of sizes ended in a decision.</summary>
     bool ChooseScale(long frameStart)
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        int before = chooser.Percent;
+        bool trying = chooser.Trying;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);
-        return chooser.Percent != before;
+        return trying && !chooser.Trying;
     }
 
     public void Dispose()
