@@ -17,6 +17,7 @@ public static class DesktopHost
     {
         // Whatever is logged before the run exists (the fonts, found while it starts) reaches the console too.
         Log.StartUpSink = ConsoleLog.Write;
+        _ = Task.Run(StoredFile.Prepare);
         // Before anything is opened or locked: without a display there is nothing to run in.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
