@@ -139,7 +139,8 @@ internal sealed class MapView : Component
                 r.AnchorMin = r.AnchorMax = Vector2.Zero;
                 r.Pivot = new Vector2(0.5f, 0.5f);
                 r.Position = P(x, z);
-                r.Size = new Vector2(200, 30);
+                // As wide as the name, so names that grow with the menus' size keep apart.
+                r.Size = new Vector2(14 * text.Length + 12, 30);
             });
             obj.AddComponent<Text>(t =>
             {
@@ -151,7 +152,7 @@ internal sealed class MapView : Component
         }
         Label("PORT", (PortLayout.MinX + PortLayout.MaxX) / 2, PortLayout.MaxZ + 25);
         Label("HARBOUR", -2850, 2300);
-        Label("TRUCK YARD", (yard.MinX + yard.MaxX) / 2, yard.MinZ - 25);
+        Label("TRUCK YARD", (yard.MinX + yard.MaxX) / 2, yard.MaxZ + 25);
         Label("CITY", (x0 + x1) / 2, z1 + 35);
     }
 }
