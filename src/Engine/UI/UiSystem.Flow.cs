@@ -110,8 +110,9 @@ public sealed partial class UiSystem
             }
             if (!area.OneRun) flowBand.Sort((a, b) => a.X.CompareTo(b.X));
             if (start > 0) cursor += Math.Clamp(first.D - lastEnd, 4, 40);
+            // A centred band (a row of tabs) stays centred and may use the whole width.
             bool centred = MathF.Abs(left - (builtWidth - right)) <= 4;
-            cursor = Wrap(area.OneRun, first.D, cursor, margin, room, centred);
+            cursor = centred ? Wrap(area.OneRun, first.D, cursor, 0, width, true) : Wrap(area.OneRun, first.D, cursor, margin, room, false);
             lastEnd = bandEnd;
             start = end;
         }
@@ -124,12 +125,21 @@ public sealed partial class UiSystem
         float x = margin, lineTop = cursor, lineHeight = 0;
         int lineStart = flowUnits.Count;
         FlowUnit? previous = null;
+        // A row that does not fit on one line gives its first unit (its title) a line of its own.
+        float whole = 0;
+        for (int k = 0; k < flowBand.Count; k++) whole += MathF.Min(flowBand[k].W, room) + (k > 0 ? FlowGapMin : 0);
+        bool titleAlone = !oneRun && !centred && flowBand.Count > 1 && whole > room + 0.5f;
+        float lastGap = 12;
         foreach (var u in flowBand)
         {
             float w = MathF.Min(u.W, room), h = u.H;
             if (w < u.W && u.Object.GetComponent<Text>() is { Live: true, WordWrap: true } text) h = MathF.Max(h, text.PreferredHeight(w));
-            float gap = previous is { } p ? Math.Clamp(u.X - (p.X + p.W), FlowGapMin, FlowGapMax) : 0;
-            if (flowUnits.Count > lineStart && x + gap + w > margin + room + 0.5f)
+            // The gap it stood from the unit before, or the last such gap where it began a row as built.
+            float apart = previous is { } p ? u.X - (p.X + p.W) : -1;
+            if (apart >= 0) lastGap = Math.Clamp(apart, FlowGapMin, FlowGapMax);
+            float gap = previous is null ? 0 : lastGap;
+            bool afterTitle = titleAlone && flowUnits.Count == lineStart + 1 && flowLines.Count == 0;
+            if (flowUnits.Count > lineStart && (afterTitle || x + gap + w > margin + room + 0.5f))
             {
                 flowLines.Add((lineStart, flowUnits.Count, x - margin));
                 lineTop += lineHeight + FlowLineGap;

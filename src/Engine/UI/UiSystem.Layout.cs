@@ -192,11 +192,14 @@ public sealed partial class UiSystem
     }
 
     // Words in a picture that keeps its size grow by the UI scale about their pivot, as far as the
-    // canvas holds them: a name may stand over the picture's edge.
+    // canvas holds them (a name may stand over the picture's edge) and clear of the reserved areas.
     UiZoom WordsIn(RectF shown, Vector2 pivot)
     {
         var origin = shown.PointAt(Vector2.Clamp(pivot, Vector2.Zero, Vector2.One));
-        return new UiZoom(origin, MathF.Min(grow, Inside(shown, origin, new RectF(0, 0, canvasSize.X, canvasSize.Y))));
+        float m = MathF.Min(grow, Inside(shown, origin, new RectF(0, 0, canvasSize.X, canvasSize.Y)));
+        foreach (var b in blockers)
+            if (!Overlap(shown, b)) m = MathF.Min(m, ClearOf(shown, origin, b));
+        return new UiZoom(origin, m);
     }
 
     int TopElementAt(Vector2 point)

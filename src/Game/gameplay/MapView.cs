@@ -152,7 +152,7 @@ internal sealed class MapView : Component
         }
         Label("PORT", (PortLayout.MinX + PortLayout.MaxX) / 2, PortLayout.MaxZ + 25);
         Label("HARBOUR", -2850, 2300);
-        Label("TRUCK YARD", (yard.MinX + yard.MaxX) / 2, yard.MaxZ + 25);
+        Label("TRUCK YARD", (yard.MinX + yard.MaxX) / 2, yard.MinZ - 25);
         Label("CITY", (x0 + x1) / 2, z1 + 35);
     }
 }

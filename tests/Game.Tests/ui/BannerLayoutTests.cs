@@ -1,4 +1,5 @@
 using Haulport.Engine;
+using Haulport.Engine.UI;
 using Haulport.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 using static Haulport.Game.Tests.Fixtures.BannerLayout;
@@ -154,9 +155,11 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
         Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
     }
 
-    // The longest caption at its largest, at the smallest and the largest menus and HUD size:
-    // it wraps between the side readouts instead of covering them or the map.
+    // The longest caption at its largest, at the smallest and the largest menus and HUD size, with
+    // the hitch hint and the bay's countdown up as well: the caption wraps between the side
+    // readouts instead of covering them or the map, and nothing lies over the mirror.
     [Theory]
+    [InlineData(100, 100)]
     [InlineData(200, 100)]
     [InlineData(200, 200)]
     [InlineData(100, 200)]
@@ -168,13 +171,20 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
         s.Runtime.Preferences.CaptionSize = captionSize;
         s.Runtime.Preferences.UiScale = uiScale;
         s.Find("Hud")!.GetComponent<Haulport.Game.Gameplay.CueCaption>()!.Show("Hitched: the trailer follows your truck now");
+        s.Find("Hud")!.GetComponent<Haulport.Game.Gameplay.HitchHint>()!.Near = float.PositiveInfinity;
+        s.Find("ParkingIndicator")!.SetActive(true);
         s.StepFrame();
         s.StepFrame();
+        Assert.True(s.Find("HitchHint")!.ActiveInHierarchy && s.Find("ParkingIndicator")!.ActiveInHierarchy, "the hint and the countdown are not up");
+        static bool Over(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var readouts = Readouts().ToList();
         var caption = s.Find("CueCaption")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
-        var covered = Readouts().Where(r => !r.Name.StartsWith("CueCaption", StringComparison.Ordinal))
-            .Where(r => r.Rect.X < caption.XMax && caption.X < r.Rect.XMax && r.Rect.Y < caption.YMax && caption.Y < r.Rect.YMax)
+        var covered = readouts.Where(r => !r.Name.StartsWith("CueCaption", StringComparison.Ordinal) && Over(r.Rect, caption))
             .Select(r => $"{r.Name} {r.Rect}").ToList();
         Assert.True(covered.Count == 0, $"the caption {caption} covers:\n{string.Join("\n", covered)}");
         Assert.True(caption.X >= 0 && caption.XMax <= 1280, $"the caption {caption} leaves the window");
+        var mirror = s.Find("MirrorFrame")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
+        var overMirror = readouts.Where(r => r.Name != "MirrorFrame" && Over(r.Rect, mirror)).Select(r => $"{r.Name} {r.Rect}").ToList();
+        Assert.True(overMirror.Count == 0, $"over the mirror {mirror}:\n{string.Join("\n", overMirror)}");
     }
 }
