@@ -1,3 +1,4 @@
+using Haulport.Desktop.Rendering;
 using Haulport.Desktop.SelfTest;
 using Haulport.Engine;
 using Haulport.Game;
@@ -31,15 +32,16 @@ public static class DesktopHost
         GameRun? run = null;
         Task<Runtime>? starting = null;
         DesktopWindow? window = null;
-        Runtime runtime;
+        Runtime? runtime;
         Stage? stage = null;
+        StaticScenery? scenery = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
         // that refuses) is told in one line with exit code 1, as no display is.
         try
         {
             Func<Runtime> start;
             // The game's runs, and the replays watched in its place, once the window has its fonts.
-            Func<Runtime, UI.FontBook, Stage>? staging = null;
+            Func<GameRun, UI.FontBook, Stage>? staging = null;
             Preferences prefs;
             if (options.SelfTest || options.RenderBench)
             {
@@ -75,9 +77,13 @@ public static class DesktopHost
                 started.LogSink = ConsoleLog.Write;
                 started.FramesWhileLoading(FramesBeforeWindow);
                 InputSampler.Prepare();
+                // The first view's scenery is merged meanwhile, while the window's first frame runs the game.
+                scenery = WorldRenderer.PrepareScenery(started);
                 return started;
             });
             window = DesktopWindow.Open(options, prefs);
+            // A start straight into a level shows the world first.
+            window?.WarmUp(options.Level is not null, () => starting.IsCompleted);
             runtime = starting.GetAwaiter().GetResult();
             if (window is null)
             {
@@ -85,8 +91,14 @@ public static class DesktopHost
                 End(starting, run);
                 return 1;
             }
+            window.Adopt(scenery);
             runtime.UI.Measurer = window.Painter.Fonts;
-            stage = staging?.Invoke(runtime, window.Painter.Fonts);
+            if (staging is not null && run is not null)
+            {
+                // From here the stage holds the game's run, and lets it go while a replay is watched.
+                stage = staging(run, window.Painter.Fonts);
+                (run, starting, runtime) = (null, null, null);
+            }
         }
         catch (Exception e)
         {
@@ -98,12 +110,13 @@ public static class DesktopHost
         try
         {
             FramesBegun = true;
-            return window.Run(runtime, platform, options, stage);
+            return window.Run(stage?.Runtime ?? runtime!, platform, options, stage);
         }
         finally
         {
             window.Dispose();
             End(starting, run);
+            stage?.Dispose();
         }
     }
 

@@ -21,7 +21,8 @@ internal sealed class DesktopWindow : IDisposable
     readonly FramePacer pacer = new();
     SoundOutput? sound;
     // Made for the first view through a camera: the splash and the menus before it draw none, and
-    // setting up its buffers would hold up the window's first frame.
+    // setting up its buffers would hold up the window's first frame. A start straight into a level
+    // makes it while the window waits for the run (WarmUp).
     WorldRenderer? world;
     readonly ViewTarget view = new();
     readonly RenderScaleChooser chooser = new();
@@ -47,9 +48,38 @@ internal sealed class DesktopWindow : IDisposable
         Painter = new UiPainter(fonts);
         smoothing = new AntiAliasing(options.AntiAliasing);
         drawStage = _ => Draw();
+        // The automatic scale (the default) would otherwise compile its code in frames of play, on its first try.
+        ThreadPool.QueueUserWorkItem(_ => RenderScaleChooser.Warm());
     }
 
     public UiPainter Painter { get; }
+
+    // The scenery of the run's first view, merged while the window opened, until a world renderer takes it over.
+    StaticScenery? preparedScenery;
+
+    /// <summary>Hands over the scenery of the run's first view, merged while the window opened (null when there is none).</summary>
+    public void Adopt(StaticScenery? scenery)
+    {
+        if (scenery is null) return;
+        if (world is not null) world.Adopt(scenery);
+        else preparedScenery = scenery;
+    }
+
+    /// <summary>
+    /// While the run is still starting on its worker and the window shows nothing yet: compiles
+    /// what the first view draws with, when a view comes first, then uploads the glyph atlases
+    /// made so far, step by step until the run is <paramref name="ready"/>. The wait is used and
+    /// never lengthened; what is left is done when first drawn.
+    /// </summary>
+    public void WarmUp(bool viewFirst, Func<bool> ready)
+    {
+        if (viewFirst && !ready())
+        {
+            world = new WorldRenderer();
+            world.WarmUp(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        }
+        Painter.Fonts.UploadWhile(() => !ready());
+    }
 
     /// <summary>Opens the window, or null when there is no display or no OpenGL 3.3.</summary>
     public static DesktopWindow? Open(DesktopOptions options, Preferences prefs)
@@ -131,8 +161,11 @@ internal sealed class DesktopWindow : IDisposable
         }
         if (stats is not null)
         {
+            // Taken first: the statistics' own sorting compiles code too.
+            string compiled = stats.Compiled(12);
             Console.Out.WriteLine($"{stats.Summary(width, height)}; 3D view {view.Width}x{view.Height}; last frame {world?.Stats ?? default}");
             if (stats.SlowFrames() is { } slow) Console.Out.WriteLine(slow);
+            Console.Out.WriteLine(compiled);
         }
         if (options.SelfTest)
             Console.Out.WriteLine(sound is { Ready: true } ? $"{SelfTestScene.SoundLine} {sound.FramesStreamed} frames streamed" : $"{SelfTestScene.SoundLine} none");
@@ -151,7 +184,7 @@ internal sealed class DesktopWindow : IDisposable
         view.Begin(width, height, automatic ? chooser.Percent : scaleSetting);
         smoothing.Begin(view.Scaled ? view.Width : Raylib.GetRenderWidth(), view.Scaled ? view.Height : Raylib.GetRenderHeight());
         if (world is null && runtime.Renderers.MainCamera() is null) WorldRenderer.DrawNoView();
-        else (world ??= new WorldRenderer()).Draw(runtime, view.Width, view.Height);
+        else (world ??= new WorldRenderer(preparedScenery)).Draw(runtime, view.Width, view.Height);
         // The rasteriser's threads draw the world while this thread paints the UI.
         GlFunctions.Submit();
         stats?.Mark(FrameStage.View);
@@ -167,6 +200,7 @@ internal sealed class DesktopWindow : IDisposable
         // Waiting here for the GPU costs nothing the swap would not wait for, and says what the frame's drawing took.
         if (choosing || stats is not null) FinishDrawing();
         stats?.Mark(FrameStage.Gpu);
+        // The statistics start again once the automatic scale has decided, so they hold the frames at its choice, not its trials.
         if (choosing && ChooseScale(frameStart)) stats?.Restart();
         Raylib.EndDrawing();
         stats?.Mark(FrameStage.Swap);
@@ -187,13 +221,13 @@ internal sealed class DesktopWindow : IDisposable
         if (GlFunctions.Available) GlFunctions.Finish();
     }
 
-    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when the scale changed.</summary>
+    /// <summary>Feeds the automatic render scale what this frame cost, once the GPU has finished drawing it; true when a try of sizes ended in a decision.</summary>
     bool ChooseScale(long frameStart)
     {
         double ms = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-        int before = chooser.Percent;
+        bool trying = chooser.Trying;
         if (chooser.Observe(ms, width, height) is { } line) Log.Info(line);
-        return chooser.Percent != before;
+        return trying && !chooser.Trying;
     }
 
     public void Dispose()
@@ -202,6 +236,7 @@ internal sealed class DesktopWindow : IDisposable
         Painter.Dispose();
         view.Dispose();
         smoothing.Dispose();
+        if (world is null) preparedScenery?.Dispose();
         world?.Dispose();
         sound?.Dispose();
         Raylib.CloseWindow();

@@ -22,6 +22,8 @@ public sealed class FrameStats
     // What ran in each measured frame besides drawing it, and where its time went, by the same index.
     readonly List<Work> work = new(1 << 14);
     readonly List<Stages> stages = new(1 << 14);
+    // Made when the measurement starts: which methods the frames compiled.
+    CompiledMethods? compiled;
     Work last;
     Stages current;
     double lastMark;
@@ -85,9 +87,19 @@ public sealed class FrameStats
             $"game {Game:F1}, 3D {View:F1}, stretch and UI {Overlay:F1}, GPU {Gpu:F1}, swap {Swap:F1}, rest {Rest:F1} ms";
     }
 
+    public FrameStats()
+    {
+        // Its own bookkeeping compiled now, not in the first frame it measures.
+        intervals.Add(0);
+        work.Add(default);
+        stages.Add(default);
+        Restart();
+        frames = 0;
+    }
+
     public int Measured => intervals.Count;
 
-    /// <summary>Starts the measurement again after a short warm-up, when what is drawn has changed (a new render scale).</summary>
+    /// <summary>Starts the measurement again after a short warm-up, when what is drawn has changed (the automatic render scale's choice).</summary>
     public void Restart()
     {
         frames = WarmUpFrames;
@@ -107,13 +119,19 @@ public sealed class FrameStats
     public void FrameDone()
     {
         frames++;
-        if (frames == WarmUpFrames + 1) allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frames == WarmUpFrames + 1)
+        {
+            allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+            (compiled ??= new CompiledMethods()).Start();
+        }
         var now = Work.Now();
+        // Worked out in the warm-up too, so that its code is compiled before the frames it measures.
+        var done = now - last;
         Mark(FrameStage.Rest);
         if (frames > WarmUpFrames + 1)
         {
             intervals.Add(clock.Elapsed.TotalMilliseconds);
-            work.Add(now - last);
+            work.Add(done);
             stages.Add(current);
         }
         last = now;
@@ -175,14 +193,26 @@ public sealed class FrameStats
         return $"frame-stats: {slow.Count} frames over the 95th percentile ({p95:F2} ms): a collection in {With(w => w.Collections > 0)}, " +
             $"code compiled in {With(w => w.Compiled > 0)}, scenery regrouped in {With(w => w.Regroups > 0)}, cells merged in {With(w => w.CellsMerged > 0)}, " +
             $"shapes converted in {With(w => w.ShapesConverted > 0)}, uploads in {With(w => w.Uploads > 0)}, " +
-            $"none of these in {With(w => w == default)}; beyond the other frames they spent {beyond}; the slowest: {slowest}";
+            $"none of these in {With(w => w == default)}; beyond the other frames they spent {beyond}; the slowest: {slowest}; " +
+            $"every frame on average: {Average().Describe()}";
     }
+
+    /// <summary>The methods compiled since the measurement began, the first <paramref name="names"/> by name.</summary>
+    public string Compiled(int names) => "frame-stats: " + (compiled?.Describe(names) ?? "nothing measured");
 
     static string Signed(double ms)
     {
         // Adding zero turns a rounded -0 into 0.
         double shown = Math.Round(ms, 1) + 0.0;
         return (shown < 0 ? "" : "+") + shown.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    Stages Average()
+    {
+        var sum = default(Stages);
+        foreach (var s in stages)
+            foreach (var stage in Enum.GetValues<FrameStage>()) sum.Add(stage, s.Of(stage) / stages.Count);
+        return sum;
     }
 
     double Mean(List<int> frames, FrameStage stage)

@@ -22,7 +22,7 @@ public sealed partial class RenderBenchmark : IBenchmark
     const double FrameBudgetMs = 1000.0 / 60;
 
     // Several hundred frames after the warm-up; at the automatic scale, enough for it to try
-    // every size and settle (the statistics restart when it changes) and as many after that.
+    // every size and decide (the statistics start again when it has) and as many after that.
     const int GameFrames = 700, AutomaticFrames = 1500;
     const int BareFrames = FrameStats.WarmUpFrames + 500;
 

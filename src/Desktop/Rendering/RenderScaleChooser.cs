@@ -12,7 +12,8 @@ namespace Haulport.Desktop.Rendering;
 /// view that draws no faster is only softer). When the frames have had room for long enough, by
 /// what the turns found the next size up to cost, it tries that size in turns with the current
 /// one and keeps it if it meets the budget; a failed try makes the next one wait twice as long,
-/// so the picture does not keep changing size.
+/// so the picture does not keep changing size. A size that drew clearly slower than the largest in
+/// the first rounds of a try sits out the rest of them.
 /// </summary>
 internal sealed class RenderScaleChooser
 {
@@ -29,6 +30,12 @@ internal sealed class RenderScaleChooser
     // not judged (a new picture to draw into); the order turns round every round, so a machine
     // growing busier or quieter through the try weighs on every size alike.
     const int TurnRounds = 6, BlockFrames = 10, SettleFrames = 3;
+
+    // A smaller size that drew this much slower than the try's largest in each of the first rounds
+    // is dropped from the rest of them: it could only be softer and slower, and its frames are the
+    // try's slowest.
+    const int RoundsBeforeDropping = 2;
+    const double DroppedShare = 1.1;
 
     // A frame this long is a load or a hitch, not what drawing costs.
     const double HitchMs = 100;
@@ -65,6 +72,20 @@ internal sealed class RenderScaleChooser
     Turns? turns;
 
     public int Percent { get; private set; } = Steps[0];
+
+    /// <summary>Whether sizes are being tried in turns: the frames now are trials, not the choice.</summary>
+    public bool Trying => turns is not null;
+
+    /// <summary>
+    /// Runs a whole try on made-up frames and throws it away, so that its code is compiled (on
+    /// the thread that calls this) before a frame of play waits for it.
+    /// </summary>
+    public static void Warm()
+    {
+        var chooser = new RenderScaleChooser();
+        for (int i = 0; i < 4 * WindowFrames + 2 * TurnRounds * Steps.Length * (BlockFrames + SettleFrames); i++)
+            if (chooser.Observe(BudgetMs * 1.2 + chooser.Percent / 100.0, 1920, 1080) is not null) return;
+    }
 
     /// <summary>
     /// Takes one frame's time. Returns the line to log when the choice is made or changes (with
@@ -160,17 +181,17 @@ internal sealed class RenderScaleChooser
         Learn(t);
         int fastest = 0;
         for (int i = 1; i < t.Sizes.Length; i++)
-            if (t.Against(i, 0) < t.Against(fastest, 0)) fastest = i;
+            if (!t.Dropped(i) && t.Against(i, 0) < t.Against(fastest, 0)) fastest = i;
         int pick = -1;
         for (int i = 0; i < t.Sizes.Length && pick < 0; i++)
-            if (t.Slow(i) <= BudgetMs) pick = i;
+            if (!t.Dropped(i) && t.Slow(i) <= BudgetMs) pick = i;
         string why;
         if (pick >= 0) why = $"the largest size within the budget of {Ms(BudgetMs)}";
         else
         {
             // The largest that drew about as fast as the fastest, in the same rounds.
             pick = 0;
-            while (pick < fastest && t.Against(fastest, pick) < PayingShare) pick++;
+            while (pick < fastest && (t.Dropped(pick) || t.Against(fastest, pick) < PayingShare)) pick++;
             why = pick == 0 ? $"no size met the budget of {Ms(BudgetMs)} and a smaller view drew no faster"
                 : pick == fastest ? $"no size met the budget of {Ms(BudgetMs)}; the fastest"
                 : $"no size met the budget of {Ms(BudgetMs)}; the largest as fast as the fastest";
@@ -219,7 +240,8 @@ internal sealed class RenderScaleChooser
     /// <summary>
     /// Sizes drawn in turns: a block of frames at each, round after round, the order reversed
     /// each round. Keeps every frame of each size and each block's median, so two sizes can be
-    /// set against each other round by round.
+    /// set against each other round by round. A size slower than the first in every one of the
+    /// first rounds sits out the rest.
     /// </summary>
     sealed class Turns
     {
@@ -227,8 +249,11 @@ internal sealed class RenderScaleChooser
         public readonly bool StepUp;
         readonly double[][] frames;
         readonly int[] taken;
+        // NaN for a round a size sat out.
         readonly double[,] blockMedians;
         readonly double[] block = new double[BlockFrames];
+        // The sizes still drawn, by their place in Sizes, largest first.
+        readonly List<int> drawn;
         int round, position, settle = SettleFrames, inBlock;
 
         public Turns(int[] sizes, bool stepUp)
@@ -237,11 +262,17 @@ internal sealed class RenderScaleChooser
             frames = [.. sizes.Select(_ => new double[TurnRounds * BlockFrames])];
             taken = new int[sizes.Length];
             blockMedians = new double[TurnRounds, sizes.Length];
+            for (int r = 0; r < TurnRounds; r++)
+                for (int i = 0; i < sizes.Length; i++) blockMedians[r, i] = double.NaN;
+            drawn = [.. Enumerable.Range(0, sizes.Length)];
         }
 
         public bool Done => round == TurnRounds;
 
-        int Index => round % 2 == 0 ? position : Sizes.Length - 1 - position;
+        /// <summary>Whether the size at <paramref name="i"/> sat out the last rounds.</summary>
+        public bool Dropped(int i) => !drawn.Contains(i);
+
+        int Index => drawn[round % 2 == 0 ? position : drawn.Count - 1 - position];
 
         /// <summary>The size to draw the next frame at.</summary>
         public int Current => Sizes[Done ? 0 : Index];
@@ -261,10 +292,22 @@ internal sealed class RenderScaleChooser
             Array.Sort(block);
             blockMedians[round, i] = (block[BlockFrames / 2 - 1] + block[BlockFrames / 2]) / 2;
             inBlock = 0;
-            if (++position == Sizes.Length) (position, round) = (0, round + 1);
+            if (++position == drawn.Count)
+            {
+                (position, round) = (0, round + 1);
+                if (round == RoundsBeforeDropping) drawn.RemoveAll(SlowerInEveryRound);
+            }
             if (Done) return true;
             // The turn round goes on at the size it ended with: that picture is ready.
             if (Index != i) settle = SettleFrames;
+            return true;
+        }
+
+        bool SlowerInEveryRound(int i)
+        {
+            if (i == 0) return false;
+            for (int r = 0; r < round; r++)
+                if (blockMedians[r, i] < blockMedians[r, 0] * DroppedShare) return false;
             return true;
         }
 
@@ -275,13 +318,16 @@ internal sealed class RenderScaleChooser
             return RenderScaleChooser.Slow(copy, copy.Length);
         }
 
-        /// <summary>What the size at <paramref name="i"/> took against the one at <paramref name="j"/>: the median over the rounds of their blocks' ratio.</summary>
+        /// <summary>What the size at <paramref name="i"/> took against the one at <paramref name="j"/>: the median over the rounds that drew both of their blocks' ratio.</summary>
         public double Against(int i, int j)
         {
             Span<double> ratios = stackalloc double[TurnRounds];
-            for (int r = 0; r < TurnRounds; r++) ratios[r] = blockMedians[r, i] / blockMedians[r, j];
+            int n = 0;
+            for (int r = 0; r < TurnRounds; r++)
+                if (!double.IsNaN(blockMedians[r, i]) && !double.IsNaN(blockMedians[r, j])) ratios[n++] = blockMedians[r, i] / blockMedians[r, j];
+            ratios = ratios[..n];
             ratios.Sort();
-            return (ratios[TurnRounds / 2 - 1] + ratios[TurnRounds / 2]) / 2;
+            return n % 2 == 1 ? ratios[n / 2] : (ratios[n / 2 - 1] + ratios[n / 2]) / 2;
         }
 
         /// <summary>Each size's slow frames, and against the first size, in the same rounds.</summary>
@@ -291,7 +337,7 @@ internal sealed class RenderScaleChooser
             for (int i = 0; i < Sizes.Length; i++)
             {
                 list.Append(i == 0 ? "" : ", ").Append(CultureInfo.InvariantCulture, $"{Sizes[i]} % {Slow(i):0.0} ms");
-                if (i > 0) list.Append(CultureInfo.InvariantCulture, $" ({Against(i, 0):0.00}× of {Sizes[0]} %)");
+                if (i > 0) list.Append(CultureInfo.InvariantCulture, $" ({Against(i, 0):0.00}× of {Sizes[0]} %{(Dropped(i) ? $", left out after {RoundsBeforeDropping} rounds" : "")})");
             }
             return list.ToString();
         }

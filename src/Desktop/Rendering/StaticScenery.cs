@@ -13,6 +13,8 @@ namespace Haulport.Desktop.Rendering;
 /// Cells are merged on worker threads when a scene comes in; only the upload to the GPU is left
 /// to the drawing thread. The cells the eye can reach are merged before the frame is drawn; those
 /// farther off are merged meanwhile in the background and uploaded a few a frame as they are ready.
+/// A run started while the window opens has its near cells merged before the window's first frame
+/// (<see cref="Prepare"/>), while that frame's game update runs.
 /// </summary>
 internal sealed class StaticScenery : IDisposable
 {
@@ -62,6 +64,13 @@ internal sealed class StaticScenery : IDisposable
 
     public StaticScenery(ShapeLibrary shapes) => this.shapes = shapes;
 
+    /// <summary>The geometry of the shapes it merges, which the renderer shares.</summary>
+    public ShapeLibrary Shapes => shapes;
+
+    // The near cells merged ahead of the first frame, and that merge; the first Sync uploads them.
+    readonly List<Cell> prepared = [];
+    Task? preparing;
+
     // The cells being merged in the background, and the merge; the uploads allowed a frame once it is done.
     readonly List<Cell> later = [];
     Task? merging;
@@ -80,6 +89,7 @@ internal sealed class StaticScenery : IDisposable
     /// </summary>
     public void Sync(RenderRegistry registry, Vector3 eye, float farClip)
     {
+        FinishPrepared();
         if (registry.StaticVersion != seenVersion)
         {
             FinishLater();
@@ -122,6 +132,48 @@ internal sealed class StaticScenery : IDisposable
         var cellsLater = later.ToArray();
         FrameWork.CellsMerged += cellsLater.Length;
         merging = Task.Run(() => Merge(cellsLater, null));
+    }
+
+    /// <summary>
+    /// Before the window draws its first view, on whichever one thread started the run while the
+    /// world stands still: groups the static scenery and starts merging the cells within reach of
+    /// the eye on workers, so the frame that first shows them only uploads them. The cells farther
+    /// off are left to the background merge, as after any load.
+    /// </summary>
+    public void Prepare(RenderRegistry registry, Vector3 eye, float farClip)
+    {
+        seenVersion = registry.StaticVersion;
+        Regroup(registry.Renderers);
+        foreach (var cell in cells.Values)
+        {
+            Begin(cell);
+            if (!Near(cell, eye, farClip))
+            {
+                cell.Dirty = true;
+                continue;
+            }
+            cell.Pending = true;
+            prepared.Add(cell);
+        }
+        if (prepared.Count == 0) return;
+        var near = prepared.ToArray();
+        preparing = Task.Run(() => Merge(near, single));
+    }
+
+    /// <summary>Waits for the merge begun before the first frame and uploads its cells.</summary>
+    void FinishPrepared()
+    {
+        if (preparing is null) return;
+        var merge = preparing;
+        preparing = null;
+        merge.GetAwaiter().GetResult();
+        FrameWork.CellsMerged += prepared.Count;
+        foreach (var cell in prepared)
+        {
+            Upload(cell);
+            cell.Pending = false;
+        }
+        prepared.Clear();
     }
 
     // The cells' members were snapshot on this thread; the workers read them and the shapes' meshes only.
@@ -424,6 +476,7 @@ internal sealed class StaticScenery : IDisposable
 
     public void Dispose()
     {
+        FinishPrepared();
         FinishLater();
         foreach (var c in cells.Values) c.Release();
         cells.Clear();

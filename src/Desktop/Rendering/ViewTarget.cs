@@ -71,6 +71,8 @@ internal sealed class ViewTarget : IDisposable
             System.Numerics.Vector2.Zero, 0, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
+        // The rasteriser's threads stretch the view while this thread paints the UI.
+        GlFunctions.Submit();
     }
 
     public void Dispose()

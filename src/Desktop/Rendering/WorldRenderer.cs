@@ -16,8 +16,8 @@ namespace Haulport.Desktop.Rendering;
 internal sealed partial class WorldRenderer : IDisposable
 {
     readonly LitShader shader = new();
-    readonly ShapeLibrary shapes = new();
-    readonly StaticScenery statics;
+    ShapeLibrary shapes;
+    StaticScenery statics;
     readonly TerrainMesher terrain = new();
     readonly DynamicBatch opaque = new();
     readonly DynamicBatch transparent = new();
@@ -28,9 +28,11 @@ internal sealed partial class WorldRenderer : IDisposable
     Raylib_cs.Material material;
     int texturedTriangles;
 
-    public WorldRenderer()
+    /// <summary>Needs the window's GL context; <paramref name="prepared"/> is the scenery merged before it, if any.</summary>
+    public WorldRenderer(StaticScenery? prepared = null)
     {
-        statics = new StaticScenery(shapes);
+        statics = prepared ?? new StaticScenery(new ShapeLibrary());
+        shapes = statics.Shapes;
         material = Raylib.LoadMaterialDefault();
     }
 
@@ -43,6 +45,67 @@ internal sealed partial class WorldRenderer : IDisposable
     {
         cache.NextFrame();
         DrawView(runtime.Renderers, runtime.Renderers.MainCamera(), width, height);
+    }
+
+    /// <summary>
+    /// The static scenery of the run's first view, its near cells being merged already: made on the
+    /// thread that started the run, before the window can draw, for the renderer it will make. Null
+    /// when the run has no camera yet (the splash, the menus).
+    /// </summary>
+    public static StaticScenery? PrepareScenery(Runtime runtime)
+    {
+        if (runtime.Renderers.MainCamera() is not { } camera) return null;
+        var scenery = new StaticScenery(new ShapeLibrary());
+        float near = Math.Max(0.01f, camera.NearClip);
+        scenery.Prepare(runtime.Renderers, camera.Transform.Position, Math.Max(near + 0.1f, camera.FarClip));
+        return scenery;
+    }
+
+    /// <summary>
+    /// Draws one small triangle with each program of the lit shader in each way the view draws
+    /// (opaque unblended, lying on the ground without depth, see-through blended) and the sky's
+    /// band over it: a software GPU compiles its code for each such pairing at the first draw, and
+    /// would otherwise do all of it in the first frame that shows the world. For a window that is
+    /// open but shows nothing yet; the next frame clears what it drew.
+    /// </summary>
+    public unsafe void WarmUp(int width, int height)
+    {
+        var g = new GeometryBuffer(3);
+        var up = Vector3.UnitY;
+        int a = g.AddVertex(new Vector3(-0.01f, 0, -1), up, Color.White, Color.Black, false, Vector2.Zero);
+        int b = g.AddVertex(new Vector3(0.01f, 0, -1), up, Color.White, Color.Black, false, Vector2.UnitX);
+        int c = g.AddVertex(new Vector3(0, 0.01f, -1), up, Color.White, Color.Black, false, Vector2.One);
+        g.AddTriangle(a, b, c);
+        using var mesh = GpuMesh.Upload(g);
+        var projection = ViewMath.Projection(60, width / (float)Math.Max(1, height), 0.1f, 10f);
+        Begin3D(Matrix4x4.Identity, projection, 0.1f, 10f);
+        shader.SetScene(new SceneLighting(-up, Vector3.One, Vector3.One, Vector3.One, Vector3.One, Vector3.Zero, 0.01f, Vector3.One));
+        SetMap(DefaultTexture(), Color.White);
+        shader.ResetSurfaces();
+        var variants = Enum.GetValues<LitVariant>();
+        Rlgl.DisableColorBlend();
+        foreach (var v in variants) mesh.Draw(With(v), Matrix4x4.Identity);
+        paintSky = true;
+        (plainSky, skyForward, skyUp, skyTanHalf) = ((Color.White, Color.White, Color.White), -Vector3.UnitZ, up, 0.5f);
+        PaintSkyBehind(Matrix4x4.Identity, width, height);
+        paintSky = false;
+        Rlgl.EnableColorBlend();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var v in variants) mesh.Draw(With(v), Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        foreach (var v in variants) mesh.Draw(With(v), Matrix4x4.Identity);
+        End3D();
+        Rlgl.DrawRenderBatchActive();
+        if (GlFunctions.Available) GlFunctions.Finish();
+    }
+
+    /// <summary>Takes over the scenery merged before the window opened, in place of its own empty one.</summary>
+    public void Adopt(StaticScenery prepared)
+    {
+        statics.Dispose();
+        statics = prepared;
+        shapes = prepared.Shapes;
     }
 
     /// <summary>What a frame without a camera shows behind the UI.</summary>

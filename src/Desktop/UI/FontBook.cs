@@ -74,6 +74,20 @@ internal sealed class FontBook : ITextMeasurer, IDisposable
         return face.Sizes[i] ??= Upload(face.Making[i].Result, Sizes[i]);
     }
 
+    /// <summary>Uploads the atlases already made, one by one while <paramref name="go"/> says so; needs the window open.</summary>
+    public void UploadWhile(Func<bool> go)
+    {
+        foreach (var face in bold == regular ? [regular] : (Face?[])[regular, bold])
+        {
+            if (face is null) continue;
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                if (!go()) return;
+                if (face.Sizes[i] is null && face.Making[i].IsCompletedSuccessfully) face.Sizes[i] = Upload(face.Making[i].Result, Sizes[i]);
+            }
+        }
+    }
+
     // Space round each glyph in the atlas, as Raylib leaves it, so smoothing never reads a neighbour.
     const int GlyphPadding = 4;
 

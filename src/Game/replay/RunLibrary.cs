@@ -7,7 +7,8 @@ namespace Haulport.Game.Replay;
 /// The runs kept of each level: its latest and its best, in the data folder's replays folder
 /// ("career-01-latest.json", "parking-03-best.json"), or in memory for a run with no data folder.
 /// The best is a completed run: more stars first, then fewer seconds, as the level grid ranks
-/// them; a run that ties the best does not replace it.
+/// them; a run that ties the best does not replace it. Beside them, for a machinery job, the
+/// autopilot's run that "Show me" plays ("career-13-show-me-run").
 /// </summary>
 internal static class RunLibrary
 {
@@ -18,6 +19,11 @@ internal static class RunLibrary
 
     /// <summary>The level's latest run, completed or not.</summary>
     public static (RunRecord? Run, string? Line) Latest(int level) => Open(Name(level, "latest"));
+
+    /// <summary>The autopilot's run of a machinery level, which "Show me" plays in the viewer.</summary>
+    public static (RunRecord? Run, string? Line) ShowMe(int level) => Open(ShowMeName(level));
+
+    public static string ShowMeName(int level) => Name(level, "show-me-run");
 
     /// <summary>Whether a best run of the level is kept, whether or not this version can replay it.</summary>
     public static bool HasBest(int level)

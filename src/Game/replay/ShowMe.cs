@@ -9,9 +9,10 @@ namespace Haulport.Game.Replay;
 /// <summary>
 /// "Show me" on a briefing or the failure panel: the autopilot's run of the level, played as a
 /// ghost with the camera behind it and the captions it was given, while the level waits with the
-/// truck on its brakes. The run is kept in the replays folder from the last time (if this version
-/// made it) or made on the spot by a second copy of the game, with a bar that fills as it goes.
-/// Stop, Esc or Enter, or the run's end, brings back the panel it was opened from.
+/// truck on its brakes; Stop, Esc or Enter, or the run's end, brings back the panel it was opened
+/// from. A machinery job is shown as a replay instead, in the viewer, with the job's own cameras
+/// and steps. The run is kept in the replays folder from the last time (if this version made it)
+/// or made on the spot by a second copy of the game, with a bar that fills as it goes.
 /// </summary>
 [OutsideSnapshots]
 internal sealed class ShowMe : Component
@@ -32,21 +33,20 @@ internal sealed class ShowMe : Component
 
     public override void OnCreate() => Current = this;
 
+    /// <summary>Whether the level is shown as a replay in the viewer: a machinery job, whose work a ghost truck cannot show.</summary>
+    public static bool AsReplay(int level) => LevelTable.Find(level)?.Kind == LevelKind.Machinery;
+
     /// <summary>Shows the level from the panel it was asked on, which comes back at the end.</summary>
     public void Begin(SceneObject panel)
     {
-        if (Up || !GhostRig.Current.IsAlive()) return;
+        int level = gameplay006.Level;
+        bool replay = AsReplay(level);
+        if (Up || (!replay && !GhostRig.Current.IsAlive())) return;
         from = panel;
         panel.SetActive(false);
         strip.SetActive(true);
         failed = null;
-        int level = gameplay006.Level;
-        var (kept, _) = TrackLibrary.Open(TrackLibrary.ShowMeName(level));
-        if (kept is { Poses.Count: > 1 } && kept.Level == level)
-        {
-            Play(kept);
-            return;
-        }
+        if (replay ? WatchKept(level) : PlayKept(level)) return;
         if (Runtime.Current.DataDir is not { } dir)
         {
             failed = "The demonstration is made in the replays folder, and this run keeps none.";
@@ -58,6 +58,28 @@ internal sealed class ShowMe : Component
             if (why is not null) Log.Info(why);
             failed = "The demonstration could not be made here.";
         }
+    }
+
+    // The ghost's track kept from the last time, if this version made it.
+    bool PlayKept(int level)
+    {
+        var (kept, line) = TrackLibrary.Open(TrackLibrary.ShowMeName(level));
+        if (line is not null) Log.Info(line);
+        if (kept is not { Poses.Count: > 1 } || kept.Level != level) return false;
+        Play(kept);
+        return true;
+    }
+
+    // The autopilot's run kept from the last time, if this version recorded it: the viewer takes
+    // the game's place, and the panel stands as it was should it not.
+    bool WatchKept(int level)
+    {
+        var (kept, line) = RunLibrary.ShowMe(level);
+        if (line is not null) Log.Info(line);
+        if (kept is null || kept.Level != level) return false;
+        WatchRequest.Watch(kept, demonstration: true);
+        Stop();
+        return true;
     }
 
     /// <summary>Ends the demonstration, or its making, and brings the panel back.</summary>
@@ -92,13 +114,10 @@ internal sealed class ShowMe : Component
             }
             bool made = job.Succeeded;
             job = null;
-            var (track, problem) = TrackLibrary.Open(TrackLibrary.ShowMeName(gameplay006.Level));
-            if (made && track is { Poses.Count: > 1 }) Play(track);
-            else
-            {
-                if (problem is not null) Log.Error(problem);
-                failed = "The demonstration could not be made.";
-            }
+            int level = gameplay006.Level;
+            if (made && (AsReplay(level) ? WatchKept(level) : PlayKept(level))) return;
+            Log.Error($"[show-me] the autopilot's run of level {LevelTable.ShownNumber(level)} could not be made.");
+            failed = "The demonstration could not be made.";
             return;
         }
         var rig = GhostRig.Current;

@@ -11,10 +11,15 @@ internal static class WatchRequest
 {
     public static RunRecord? Pending { get; private set; }
 
+    /// <summary>The run asked for is the autopilot's, shown by "Show me" rather than the player's own.</summary>
+    public static bool Demonstration { get; private set; }
+
     /// <summary>Asks for the run; a replayed world asks for nothing (its own end panel is only shown).</summary>
-    public static void Watch(RunRecord run)
+    public static void Watch(RunRecord run, bool demonstration = false)
     {
-        if (Runtime.Current.InputTap is not RunReplayer) Pending = run;
+        if (Runtime.Current.InputTap is RunReplayer) return;
+        Pending = run;
+        Demonstration = demonstration;
     }
 
     /// <summary>The run asked for, once.</summary>

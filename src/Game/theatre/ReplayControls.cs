@@ -43,7 +43,7 @@ internal sealed class ReplayControls(ReplayViewer viewer)
     public int HandleFrame => scrubbing && scrubTo >= 0 ? scrubTo : viewer.Seeking >= 0 ? viewer.Seeking : viewer.Frame;
 
     /// <summary>The tag always shown at the top of the window: that this is a replay, where it stands, how fast.</summary>
-    public string Tag => $"REPLAY  {Grades.Grading.Clock(viewer.SecondsAt(HandleFrame))} / {Grades.Grading.Clock(viewer.SecondsAt(viewer.Frames))}  {Format(viewer.Speed)}  {viewer.View}";
+    public string Tag => $"{(viewer.ShowMe ? "SHOW ME" : "REPLAY")}  {Grades.Grading.Clock(viewer.SecondsAt(HandleFrame))} / {Grades.Grading.Clock(viewer.SecondsAt(viewer.Frames))}  {Format(viewer.Speed)}  {viewer.View}";
 
     /// <summary>The heading line: what is replayed and where it stands.</summary>
     public string Heading
@@ -54,7 +54,9 @@ internal sealed class ReplayControls(ReplayViewer viewer)
             string level = $"{(LevelTable.IsCareer(run.Level) ? "Career" : "Parking")} level {LevelTable.ShownNumber(run.Level)}";
             string where = $"{Grades.Grading.Clock(viewer.SecondsAt(HandleFrame))} / {Grades.Grading.Clock(viewer.SecondsAt(viewer.Frames))}";
             string state = viewer.Seeking >= 0 ? "catching up..." : viewer.Playing ? "playing" : viewer.Frame >= viewer.Frames ? "ended" : "paused";
-            return $"Replay · {level} · {where} · {state} · {Format(viewer.Speed)}";
+            return viewer.ShowMe
+                ? $"Show me · {level}: the autopilot works the job · {where} · {state} · {Format(viewer.Speed)} · Close to try it yourself"
+                : $"Replay · {level} · {where} · {state} · {Format(viewer.Speed)}";
         }
     }
 

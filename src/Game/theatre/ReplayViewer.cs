@@ -53,6 +53,9 @@ internal sealed class ReplayViewer : IDisposable
 
     public RunRecord Run => run;
 
+    /// <summary>The run is the autopilot's, shown by "Show me": it is named so, and closing goes back to the job.</summary>
+    public bool ShowMe { get; init; }
+
     /// <summary>The world the run is replayed in; the host draws it.</summary>
     public Runtime World => world.Runtime;
 

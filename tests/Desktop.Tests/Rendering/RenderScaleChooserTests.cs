@@ -7,18 +7,18 @@ public sealed class RenderScaleChooserTests
     /// <summary>
     /// A machine whose frames cost a fixed part plus a part that grows with the pixels drawn (and,
     /// below full size, the stretch of the view over the window), fed to the chooser frame by
-    /// frame; returns every line it logged, the scale it ended at and every scale it drew at.
+    /// frame; returns every line it logged, the scale it ended at and how many frames it drew at each scale.
     /// </summary>
-    static (List<string> Lines, int Percent, HashSet<int> Drawn) Run(double fixedMs, double fullSizePixelMs, int frames = 3000, double hitchEvery = 0,
+    static (List<string> Lines, int Percent, Dictionary<int, int> Drawn) Run(double fixedMs, double fullSizePixelMs, int frames = 3000, double hitchEvery = 0,
         double stretchMs = 0, Func<int, int, double>? extra = null)
     {
         var chooser = new RenderScaleChooser();
         var lines = new List<string>();
-        var drawn = new HashSet<int>();
+        var drawn = new Dictionary<int, int>();
         for (int i = 0; i < frames; i++)
         {
             int percent = chooser.Percent;
-            drawn.Add(percent);
+            drawn[percent] = drawn.GetValueOrDefault(percent) + 1;
             double share = percent / 100.0;
             double ms = fixedMs + fullSizePixelMs * share * share + (percent < 100 ? stretchMs : 0) + (extra?.Invoke(i, percent) ?? 0);
             if (hitchEvery > 0 && i % hitchEvery == 0) ms = 400;
@@ -43,7 +43,7 @@ public sealed class RenderScaleChooserTests
         Assert.Contains($"{w}x{h} of 1920x1080", line);
         // Where full size missed the budget, every size was tried before choosing, and the line lists them.
         if (expected == 100) return;
-        Assert.Equal(RenderScaleChooser.Steps, drawn.OrderDescending());
+        Assert.Equal(RenderScaleChooser.Steps, drawn.Keys.OrderDescending());
         foreach (int step in RenderScaleChooser.Steps) Assert.Contains($"{step} % ", line);
     }
 
@@ -69,6 +69,38 @@ public sealed class RenderScaleChooserTests
         Assert.Contains(why, line);
     }
 
+    [Fact]
+    public void A_size_slower_than_full_size_in_the_first_rounds_sits_out_the_rest_of_the_try()
+    {
+        // The stretch costs most of what a smaller view saves: 85 % and 75 % draw over a tenth
+        // slower than full size, 67 % a little slower, 50 % as fast.
+        var chooser = new RenderScaleChooser();
+        var drawn = new Dictionary<int, int>();
+        var trying = new List<bool>();
+        string? line = null;
+        for (int i = 0; i < 3000 && line is null; i++)
+        {
+            int p = chooser.Percent;
+            drawn[p] = drawn.GetValueOrDefault(p) + 1;
+            double share = p / 100.0;
+            line = chooser.Observe(10 + 8 * share * share + (p < 100 ? 6 : 0), 1920, 1080);
+            trying.Add(chooser.Trying);
+        }
+
+        Assert.NotNull(line);
+        Assert.Contains("automatic chose 100 %", line);
+        Assert.Contains("a smaller view drew no faster", line);
+        Assert.Matches(@"85 % [\d.]+ ms \([\d.]+× of 100 %, left out after 2 rounds\)", line);
+        Assert.Matches(@"75 % [\d.]+ ms \([\d.]+× of 100 %, left out after 2 rounds\)", line);
+        Assert.Matches(@"67 % [\d.]+ ms \([\d.]+× of 100 %\)", line);
+        // Two rounds of the slow sizes against six of the others.
+        Assert.InRange(drawn[85], 20, 30);
+        Assert.InRange(drawn[67], 60, 80);
+        // It was trying from the first size other than full until the frame it decided, and not after.
+        Assert.False(trying[^1]);
+        Assert.True(trying[^2]);
+    }
+
     [Theory]
     [InlineData(0, 90)]    // the first window: code still being compiled, caches filling
     [InlineData(500, 90)]  // one busy moment of the machine later on
@@ -76,7 +108,7 @@ public sealed class RenderScaleChooserTests
     {
         var (lines, percent, drawn) = Run(fixedMs: 2, fullSizePixelMs: 8, extra: (i, _) => i >= from && i < from + length ? 20 : 0);
         Assert.Equal(100, percent);
-        Assert.Equal([100], drawn);
+        Assert.Equal([100], drawn.Keys);
         Assert.Contains("automatic chose 100 %", Assert.Single(lines));
     }
 

@@ -4,6 +4,7 @@ using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Gameplay;
 using Haulport.Game.Launch;
+using Haulport.Game.Levels;
 using Haulport.Game.Replay;
 using Haulport.Game.Scenes;
 using Haulport.Game.Theatre;
@@ -173,7 +174,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
 
     [Trait("Category", "LevelRuns")]
     [Fact]
-    public void Watching_from_the_completion_panel_leaves_progress_as_it_was_and_comes_back_to_the_level_list()
+    public void Watching_from_the_completion_panel_leaves_progress_as_it_was_and_comes_back_to_the_level()
     {
         var dir = Directory.CreateTempSubdirectory("watch").FullName;
         try
@@ -181,8 +182,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
             var platform = new HeadlessPlatform();
             var launch = new LaunchOptions { DataDir = dir, Level = 0, Autopilot = true, Ads = new AdOptions { On = false } };
             var data = GameLaunch.OpenData(launch, out _)!;
-            using var game = GameLaunch.Start(data, launch, platform, Runtime.Start);
-            var stage = new Stage(game.Runtime, data, launch, platform, _ => { });
+            using var stage = new Stage(GameLaunch.Start(data, launch, platform, Runtime.Start), data, launch, platform, _ => { });
             var live = new InputState();
             Action<Overlay> draw = _ => { };
             void Step()
@@ -210,7 +210,7 @@ public class ReplayViewerTests(ITestOutputHelper output)
             Step();
 
             Assert.False(stage.Watching);
-            Assert.Equal(GameScenes.LevelSelection, stage.Runtime.ActiveScene.Name);
+            Assert.Equal((LevelScenes.ForLevel(0), 0), (stage.Runtime.ActiveScene.Name, gameplay006.Level));
             Assert.Equal(stored, File.ReadAllBytes(settings));
             Assert.Equal(coins, data.Settings.GetInt(StoredKeys.TotalCash));
             Assert.Equal(coins, stage.Runtime.Settings.GetInt(StoredKeys.TotalCash));

@@ -110,11 +110,17 @@ internal static class GhostBuilder
             UiKit.SecondaryButton(box, ShowMeButton + panel.Name, "Show me", Icon.Next, () => show.Begin(panel),
                 UiRect.At(new(0.5f, 0), ShowMeShift, ok.Position.Y, ShowMeWidth, Theme.ButtonHeight));
         }
+        // On the failure panel, beside its own "Watch replay", which moves over as the OK does.
         var failBox = failPanel.FindChild("Box")!;
-        UiKit.SecondaryButton(failBox, ShowMeButton + failPanel.Name, "Show me", Icon.Next, () => show.Begin(failPanel), UiRect.Center(0, -40, 240, Theme.ButtonHeight));
+        var watch = failBox.FindChild("BtnWatchReplay")!.GetComponent<RectBox>()!;
+        watch.Position = new(-FailShift, watch.Position.Y);
+        watch.Size = new(FailWidth, watch.Size.Y);
+        UiKit.SecondaryButton(failBox, ShowMeButton + failPanel.Name, "Show me", Icon.Next, () => show.Begin(failPanel),
+            UiRect.Center(FailShift, watch.Position.Y, FailWidth, Theme.ButtonHeight));
     }
 
     const string ParkingBrief = "ParkingBriefPanel";
     const float LineWidth = 460;
     const float ShowMeShift = 125, ShowMeWidth = 220;
+    const float FailShift = 140, FailWidth = 260;
 }
