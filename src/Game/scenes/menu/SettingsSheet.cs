@@ -246,7 +246,7 @@ internal static partial class SettingsSheet
             "How dark the panel behind a caption is: 0% shows only the words, 100% hides what is behind them.");
         ChoiceRow(page, "UiScale", "Menus and HUD size", -300, [.. scaleSteps.Select(k => ($"BtnUiScale{k}", $"{k}%", (Action)(() => Prefs.UiScale = k)))],
             Array.IndexOf(scaleSteps, Prefs.UiScale), width: 120, x0: -180);
-        UiKit.Label(page, "UiScaleNote", "Each panel and readout grows as far as the window leaves room; a full screen keeps its size.",
+        UiKit.Label(page, "UiScaleNote", "Each panel and readout grows as far as the window leaves room; a full screen scrolls instead.",
             UiRect.At(new(0.5f, 1), 80, -360, 840, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         var note = UiKit.Label(page, "CaptionsNote",
             "Every turn cue, the hitch, the bay, the countdown, a touch and a failed or finished job is captioned, so the game plays without sound.",
