@@ -47,6 +47,8 @@ internal sealed class CompiledMethods : EventListener
         // 5 a long loop's switch to optimised code; both on the thread that called. The rest are the
         // runtime recompiling busy methods on a worker of its own.
         uint tier = p[5] is uint flags ? (flags >> 7) & 7 : 0;
+        // Its own code, compiled on the runtime's event thread when the first events come, held up no frame.
+        if (p[6] is string type && type.StartsWith(typeof(CompiledMethods).FullName!, StringComparison.Ordinal)) return;
         Keep(($"{p[6]}.{p[7]}", tier is >= 1 and <= 3 or 5));
     }
 

@@ -125,11 +125,13 @@ public sealed class FrameStats
             (compiled ??= new CompiledMethods()).Start();
         }
         var now = Work.Now();
+        // Worked out in the warm-up too, so that its code is compiled before the frames it measures.
+        var done = now - last;
         Mark(FrameStage.Rest);
         if (frames > WarmUpFrames + 1)
         {
             intervals.Add(clock.Elapsed.TotalMilliseconds);
-            work.Add(now - last);
+            work.Add(done);
             stages.Add(current);
         }
         last = now;

@@ -10,6 +10,7 @@ public sealed class SceneObject
     string tag = "Untagged";
     bool activeSelf = true;
     bool activeInHierarchy = true;
+    bool fixedSelf, fixedInHierarchy;
 
     internal SceneObject(string name, Scene scene, long order)
     {
@@ -41,6 +42,24 @@ public sealed class SceneObject
             tag = value;
         }
     }
+
+    /// <summary>
+    /// Nothing about the object and its children changes while its scene runs (scenery set in
+    /// place, the levels not being played): the world's snapshots leave them out. A test plays
+    /// the levels and checks the promise.
+    /// </summary>
+    public bool Fixed
+    {
+        get => fixedSelf;
+        set
+        {
+            fixedSelf = value;
+            RefreshFixed();
+        }
+    }
+
+    /// <summary>It, or an object it hangs from, is <see cref="Fixed"/>.</summary>
+    public bool FixedInHierarchy => fixedInHierarchy;
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeInHierarchy;
@@ -121,7 +140,19 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
-    internal void OnParentChanged() => RefreshHierarchy();
+    internal void OnParentChanged()
+    {
+        RefreshHierarchy();
+        RefreshFixed();
+    }
+
+    void RefreshFixed()
+    {
+        bool now = fixedSelf || Transform.Parent?.Object.fixedInHierarchy == true;
+        if (now == fixedInHierarchy) return;
+        fixedInHierarchy = now;
+        foreach (var child in Transform.Children) child.Object.RefreshFixed();
+    }
 
     void RefreshHierarchy()
     {

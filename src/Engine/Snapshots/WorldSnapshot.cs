@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Haulport.Engine;
 
 /// <summary>
@@ -9,116 +7,53 @@ namespace Haulport.Engine;
 /// Restoring it at the start of a later frame makes that frame run as the snapshot's frame did,
 /// so the same inputs from there give the same run again. Objects made since are forgotten and
 /// objects destroyed since come back; the kept scene (music, ads) goes on untouched.
-/// Taking one costs a walk of the scene and a copy of each object; a snapshot passed back to
-/// <see cref="Take"/> is reused, so a steady run of snapshots allocates little.
+/// Snapshots are taken by a <see cref="SnapshotSeries"/>, whose snapshots share the copies of
+/// what did not change between them.
 /// </summary>
 public sealed class WorldSnapshot
 {
-    readonly SnapshotRules rules;
-    Dictionary<object, object> copies = new(ReferenceEqualityComparer.Instance);
-    Dictionary<object, object> spare = new(ReferenceEqualityComparer.Instance);
-    object?[] statics = [];
-    readonly Stack<object> pending = new();
-    Runtime runtime = null!;
-    Scene scene = null!;
-    long order;
+    // The copy of each object of the series, by the order the series met them; null where the
+    // object was not part of the world then.
+    object?[] copies = [];
 
-    readonly Action<object?> visit;
-
-    WorldSnapshot(SnapshotRules rules)
+    internal WorldSnapshot(SnapshotSeries series)
     {
-        this.rules = rules;
-        visit = Visit;
+        Series = series;
+        Statics = new object?[series.Rules.Statics.Length];
     }
+
+    internal SnapshotSeries Series { get; }
+
+    internal object?[] Statics { get; }
+
+    internal long Order { get; set; }
+
+    // Objects of the series it has a say about: those met later are left as they are.
+    internal int Count { get; set; }
 
     /// <summary>The runtime's frame count when it was taken: the frame it puts back is the next one.</summary>
-    public long Frame { get; private set; }
+    public long Frame { get; internal set; }
 
     /// <summary>How many objects it holds.</summary>
-    public int Objects => copies.Count;
+    public int Objects { get; internal set; }
 
-    // The runtime's own parts that are world state; its services, input and logs are not.
-    static readonly string[] RuntimeParts =
-    [
-        nameof(Runtime.Time), nameof(Runtime.Sequences), nameof(Runtime.Scenes), nameof(Runtime.Tags),
-        "firstFrames", "frameTicks", "physicsTicks", "lateTicks", "overlays", "destroyObjects", "destroyComponents",
-        "<Physics>k__BackingField", "<UI>k__BackingField", "<Audio>k__BackingField", "<Renderers>k__BackingField",
-    ];
+    /// <summary>How many of them it copied; it shares the others' copies with the snapshot before it.</summary>
+    public int Copied { get; internal set; }
 
-    static FieldInfo[]? runtimeParts;
-
-    static FieldInfo[] Parts() => runtimeParts ??= [.. RuntimeParts.Select(name =>
-        typeof(Runtime).GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? throw new InvalidOperationException($"The runtime has no part named {name} to snapshot."))];
-
-    /// <summary>Takes the world as it stands now; <paramref name="reuse"/>, an old snapshot of the same rules, is overwritten.</summary>
-    public static WorldSnapshot Take(Runtime runtime, SnapshotRules rules, WorldSnapshot? reuse = null)
+    // Room for the objects known now and some met on the way, so that a steady run of snapshots allocates nothing.
+    internal void Expect(int count)
     {
-        var s = reuse is not null && reuse.rules == rules ? reuse : new WorldSnapshot(rules);
-        s.Capture(runtime);
-        return s;
+        if (copies.Length < count) Array.Resize(ref copies, count + count / 8);
     }
 
-    void Capture(Runtime rt)
+    internal void Hold(int i, object? copy)
     {
-        runtime = rt;
-        scene = rt.ActiveScene;
-        Frame = rt.Time.FrameCount;
-        order = rt.CurrentOrder;
-        (spare, copies) = (copies, spare);
-        copies.Clear();
-        foreach (var part in Parts()) Visit(part.GetValue(rt));
-        if (statics.Length != rules.Statics.Length) statics = new object?[rules.Statics.Length];
-        for (int i = 0; i < statics.Length; i++) Visit(statics[i] = rules.Statics[i].GetValue(null));
-        while (pending.TryPop(out var o)) Copy(o);
-        spare.Clear();
+        if (i >= copies.Length) Array.Resize(ref copies, i * 2);
+        // Most copies are the ones this snapshot held when it was taken before: left as they are.
+        if (!ReferenceEquals(copies[i], copy)) copies[i] = copy;
     }
 
-    void Visit(object? o)
-    {
-        if (o is null || copies.ContainsKey(o) || !InWorld(o)) return;
-        copies[o] = o;
-        pending.Push(o);
-    }
-
-    bool InWorld(object o)
-    {
-        var plan = rules.For(o.GetType());
-        if (plan.Kind == SnapshotRules.Kind.Shared) return false;
-        return o switch
-        {
-            Scene s => s == scene,
-            SceneObject so => so.Scene == scene,
-            Transform t => t.Object.Scene == scene,
-            Component c => c.Object is null || c.Object.Scene == scene,
-            _ => Sequencer.OwnerOf(o) is not { } owner || owner.Object?.Scene == scene,
-        };
-    }
-
-    // Copies one object, into the copy an earlier snapshot made of it where there is one, and
-    // visits what it refers to.
-    void Copy(object o)
-    {
-        var plan = rules.For(o.GetType());
-        if (plan.Kind == SnapshotRules.Kind.Array)
-        {
-            var a = (Array)o;
-            object copy = spare.TryGetValue(o, out var old) && ((Array)old).Length == a.Length ? old : Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-            Array.Copy(a, (Array)copy, a.Length);
-            copies[o] = copy;
-        }
-        else if (spare.TryGetValue(o, out var mine))
-        {
-            plan.CopyInto!(o, mine);
-            copies[o] = mine;
-        }
-        else copies[o] = Clone(o);
-        plan.VisitRefs?.Invoke(o, visit);
-    }
-
-    static readonly Func<object, object> Clone = typeof(object)
-        .GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!
-        .CreateDelegate<Func<object, object>>();
+    internal object? CopyAt(int i) => copies[i];
 
     /// <summary>
     /// Puts the world back as it was; false, and nothing changed, when the scene it was taken in
@@ -126,18 +61,24 @@ public sealed class WorldSnapshot
     /// </summary>
     public bool Restore()
     {
+        var runtime = Series.Runtime;
+        var scene = Series.Scene;
         if (runtime.ActiveScene != scene || !Runtime.IsStarted || Runtime.Current != runtime) return false;
         // The kept scene's sequences and calls go on as they are now.
         var kept = runtime.Sequences.TakeOwned(c => c.Object?.Scene != scene);
-        foreach (var (live, copy) in copies)
+        for (int i = 0; i < Count; i++)
         {
-            var plan = rules.For(live.GetType());
+            if (copies[i] is not { } copy) continue;
+            var live = Series.ObjectAt(i);
+            var plan = Series.PlanAt(i);
             if (plan.Kind == SnapshotRules.Kind.Array) Array.Copy((Array)copy, (Array)live, ((Array)live).Length);
             else plan.CopyInto!(copy, live);
         }
-        for (int i = 0; i < statics.Length; i++) rules.Statics[i].SetValue(null, statics[i]);
-        runtime.RestoreOrder(order);
+        var statics = Series.Rules.Statics;
+        for (int i = 0; i < statics.Length; i++) statics[i].SetValue(null, Statics[i]);
+        runtime.RestoreOrder(Order);
         runtime.Sequences.PutBack(kept, c => c.Object?.Scene != scene);
+        Series.Restored(this);
         return true;
     }
 }

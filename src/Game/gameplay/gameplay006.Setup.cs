@@ -54,6 +54,11 @@ internal sealed partial class gameplay006
         int level = Level;
         if (!LevelTable.IsCareer(level)) minimap.SetActive(false);
         levels[level].SetActive(true);
+        // The other levels, trailers and trucks stay as built while this one is played: a
+        // snapshot of the world leaves them out.
+        FixAllBut(levels, levels[level]);
+        FixAllBut(trailers, trailers[level]);
+        FixAllBut(player, Truck);
 
         var truck = Truck;
         var start = startpos[level].Transform;
@@ -68,6 +73,12 @@ internal sealed partial class gameplay006
         if (LevelTable.Get(level).ShowsHand) hand.SetActive(true);
 
         AdsController.Request(static ads => ads.HideBannerAd_Admob(0));
+    }
+
+    static void FixAllBut(SceneObject[] all, SceneObject? used)
+    {
+        foreach (var o in all)
+            if (o is not null) o.Fixed = o != used;
     }
 
     /// <summary>

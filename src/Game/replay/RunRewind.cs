@@ -21,9 +21,13 @@ internal sealed class RunRewind
     /// <summary>Seconds of play between two snapshots: the most a rewind has to play again.</summary>
     public const float MarkSeconds = 1f;
 
+    // Objects of the world copied a frame while the first snapshot is prepared.
+    const int PrepareSlice = 6000;
+
     readonly Runtime runtime;
     readonly RunRecorder recorder;
     readonly SnapshotRules rules;
+    SnapshotSeries? series;
     readonly List<Mark> marks = [];
     readonly Stack<WorldSnapshot> spare = new();
     readonly InputState fed = new();
@@ -83,6 +87,12 @@ internal sealed class RunRewind
     /// <summary>Frames of the run are being played again, unseen.</summary>
     public bool Replaying => replaying;
 
+    /// <summary>Keeps no snapshots and takes nothing back, so a measurement can see what keeping them costs.</summary>
+    internal static bool Off { get; set; }
+
+    /// <summary>What keeping snapshots cost between the last two frames, seconds.</summary>
+    public double LastKeepCost { get; private set; }
+
     /// <summary>What the last rewind cost between its two frames, seconds.</summary>
     public double LastCost { get; private set; }
 
@@ -127,21 +137,32 @@ internal sealed class RunRewind
         {
             if (!gameplay006.Instance.IsAlive()) return;
             scene = runtime.ActiveScene;
+            series = new SnapshotSeries(runtime, rules);
         }
         else if (runtime.ActiveScene != scene)
         {
             Detach();
             return;
         }
+        if (Off) return;
         if (asked is int target)
         {
             asked = null;
             if (target < Frame) Carry(target);
         }
+        LastKeepCost = 0;
         // An ended level is not taken back: no more snapshots are kept for it.
         if (LevelGrade.Over) return;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         int now = Frame;
-        if (marks.Count == 0 || (marks[^1].Frame < now && PlayedBetween(marks[^1].Frame, now) >= MarkSeconds)) Keep(now);
+        if (marks.Count == 0)
+        {
+            // The world is learned a slice a frame before the first snapshot, so no frame pays for all of it.
+            if (series!.Prepare(PrepareSlice)) Keep(now);
+        }
+        else if (marks[^1].Frame < now && PlayedBetween(marks[^1].Frame, now) >= MarkSeconds) Keep(now);
+        else return;
+        LastKeepCost = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalSeconds;
     }
 
     void Keep(int frame)
@@ -153,7 +174,7 @@ internal sealed class RunRewind
             spare.Push(marks[0].World);
             marks.RemoveAt(0);
         }
-        var world = WorldSnapshot.Take(runtime, rules, spare.Count > 0 ? spare.Pop() : null);
+        var world = series!.Take(spare.Count > 0 ? spare.Pop() : null);
         marks.Add(new Mark { World = world, Frame = frame, Steps = recorder.Run.Steps.Count });
     }
 

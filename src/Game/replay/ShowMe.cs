@@ -20,6 +20,7 @@ internal sealed class ShowMe : Component
     public SceneObject strip = null!;
     public Text line = null!;
     public RectBox bar = null!;
+    public SceneObject stop = null!;
     public float barWidth = 400;
 
     SceneObject? from;
@@ -46,6 +47,12 @@ internal sealed class ShowMe : Component
         panel.SetActive(false);
         strip.SetActive(true);
         failed = null;
+        // A replayed run shows that it was asked for, and its recorded Stop ends it.
+        if (Runtime.Current.InputTap is RunReplayer)
+        {
+            failed = "Show me: the autopilot's run was watched here.";
+            return;
+        }
         if (replay ? WatchKept(level) : PlayKept(level)) return;
         if (Runtime.Current.DataDir is not { } dir)
         {
@@ -95,7 +102,11 @@ internal sealed class ShowMe : Component
         from = null;
     }
 
-    void Play(RigTrack track) => GhostRig.Current!.Demonstrate(track, Stop);
+    // Its end presses Stop as a player would, so a recording of the run has it at the same frame.
+    void Play(RigTrack track) => GhostRig.Current!.Demonstrate(track, () =>
+    {
+        if (Up) Runtime.Current.UI.Tap(stop);
+    });
 
     public override void OnFrame()
     {

@@ -9,6 +9,9 @@ internal sealed class ReplayBar : Component
 {
     const float LabelSize = 20f;
 
+    // Under the HUD's top row, whose middle a port job's view button takes.
+    const float TagTop = 90f;
+
     public ReplayControls? Controls;
 
     static readonly Color Back = new(0.07f, 0.1f, 0.15f, 0.9f);
@@ -20,7 +23,7 @@ internal sealed class ReplayBar : Component
         var measure = Engine.Runtime.Current.UI.Measurer;
         float tagWidth = measure.Width(c.Tag, LabelSize, bold: false) + 28;
         var canvas = Engine.Runtime.Current.UI.CanvasSize;
-        var tag = new RectF((canvas.X - tagWidth) / 2, 16, tagWidth, 34);
+        var tag = new RectF((canvas.X - tagWidth) / 2, TagTop, tagWidth, 34);
         ui.Box(tag, Back);
         ui.Label(tag with { X = tag.X + 14, Width = tagWidth - 28 }, c.Tag, LabelSize, Theme.Accent);
         if (!c.Shown) return;

@@ -86,6 +86,7 @@ internal static class GhostBuilder
             s.line = line;
             s.bar = fill.GetComponent<RectBox>()!;
             s.barWidth = BarWidth;
+            s.stop = stop.Object;
         });
         stop.OnClick.Add(show.Stop);
         strip.SetActive(false);

@@ -45,6 +45,8 @@ internal static class WorldBuilder
         foreach (var (centre, size) in YardStacks())
             CityBuilder.Solid(scene, colliders, "YardStack", centre with { Y = 2 }, size with { Y = 4 }, 0);
         parts.Colliders = colliders.Transform.ChildCount;
+        // The world's solid shapes never move: a snapshot of the world leaves them out.
+        colliders.Fixed = true;
     }
 
     /// <summary>Places the city, port and lamp meshes under their groups, making them first if no worker has; fractions from 0 to 1.</summary>
