@@ -17,6 +17,7 @@ public static class DesktopHost
     {
         // Whatever is logged before the run exists (the fonts, found while it starts) reaches the console too.
         Log.StartUpSink = ConsoleLog.Write;
+        _ = Task.Run(StoredFile.Prepare);
         // Before anything is opened or locked: without a display there is nothing to run in.
         if (DisplayProbe.Problem() is { } noDisplay)
         {
@@ -34,7 +35,7 @@ public static class DesktopHost
         DesktopWindow? window = null;
         Runtime? runtime;
         Stage? stage = null;
-        StaticScenery? scenery = null;
+        WorldRenderer.Prepared? scenery = null;
         // A fault before the first frame (too few file handles, a folder that goes away, a driver
         // that refuses) is told in one line with exit code 1, as no display is.
         try
@@ -71,14 +72,15 @@ public static class DesktopHost
             // Opening the window is a sixth of a second in the graphics driver, while starting the run
             // and building its first scenes need no window: they happen meanwhile, on a worker, so
             // the window's first frame shows the first scene the player is meant to see.
+            // The key table is made on a worker of its own, beside the run's start rather than after it.
+            _ = Task.Run(InputSampler.Prepare);
             starting = Task.Run(() =>
             {
                 var started = start();
                 started.LogSink = ConsoleLog.Write;
                 started.FramesWhileLoading(FramesBeforeWindow);
-                InputSampler.Prepare();
-                // The first view's scenery is merged meanwhile, while the window's first frame runs the game.
-                scenery = WorldRenderer.PrepareScenery(started);
+                // The first view's scenery is merged and its terrains meshed meanwhile, while the window's first frame runs the game.
+                scenery = WorldRenderer.Prepare(started);
                 return started;
             });
             window = DesktopWindow.Open(options, prefs);

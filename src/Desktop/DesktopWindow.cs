@@ -54,11 +54,11 @@ internal sealed class DesktopWindow : IDisposable
 
     public UiPainter Painter { get; }
 
-    // The scenery of the run's first view, merged while the window opened, until a world renderer takes it over.
-    StaticScenery? preparedScenery;
+    // The scenery of the run's first view, made while the window opened, until a world renderer takes it over.
+    WorldRenderer.Prepared? preparedScenery;
 
-    /// <summary>Hands over the scenery of the run's first view, merged while the window opened (null when there is none).</summary>
-    public void Adopt(StaticScenery? scenery)
+    /// <summary>Hands over the scenery of the run's first view, made while the window opened (null when there is none).</summary>
+    public void Adopt(WorldRenderer.Prepared? scenery)
     {
         if (scenery is null) return;
         if (world is not null) world.Adopt(scenery);
@@ -236,7 +236,11 @@ internal sealed class DesktopWindow : IDisposable
         Painter.Dispose();
         view.Dispose();
         smoothing.Dispose();
-        if (world is null) preparedScenery?.Dispose();
+        if (world is null && preparedScenery is { } unused)
+        {
+            unused.Statics.Dispose();
+            unused.Terrain.Dispose();
+        }
         world?.Dispose();
         sound?.Dispose();
         Raylib.CloseWindow();

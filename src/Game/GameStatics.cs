@@ -7,19 +7,18 @@ namespace Haulport.Game;
 /// <summary>
 /// The game's part of the per-run rule (<see cref="PerRun"/>): statics are how the game carries
 /// choices between scenes, so every static of its components is registered, and one added later
-/// is covered without a line here.
+/// is covered without a line here: the build lists the component types that declare one.
 /// </summary>
-internal static class GameStatics
+internal static partial class GameStatics
 {
     /// <summary>The statics a new launch puts back, each with the value it had at launch.</summary>
     public static IEnumerable<(FieldInfo Field, object? LaunchValue)> Fields => PerRun.Fields;
 
     public static void Reset() => PerRun.Reset();
 
-    static IEnumerable<Type> Components() =>
-        typeof(GameStatics).Assembly.GetTypes().Where(type =>
-            typeof(Component).IsAssignableFrom(type) && !type.IsGenericTypeDefinition
-            && !type.IsDefined(typeof(CompilerGeneratedAttribute), false));
+    /// <summary>The component types whose statics are registered, as the build listed them.</summary>
+    internal static IEnumerable<Type> Components() =>
+        TypesWithRunStatics.Select(name => typeof(GameStatics).Assembly.GetType(name, throwOnError: true)!);
 
 #pragma warning disable CA2255 // the launch values must be read before game code can change them
     [ModuleInitializer]

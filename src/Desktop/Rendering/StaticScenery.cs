@@ -216,6 +216,8 @@ internal sealed class StaticScenery : IDisposable
         if (later.Count > 0) return;
         merging.GetAwaiter().GetResult();
         merging = null;
+        // The merge's scratch and the staged copies are freed now: their pages go back.
+        NativeHeap.TrimInBackground();
     }
 
     /// <summary>Waits for the background merge and uploads the rest: before the cells are regrouped or let go.</summary>

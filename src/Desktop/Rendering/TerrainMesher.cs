@@ -6,7 +6,9 @@ namespace Haulport.Desktop.Rendering;
 
 /// <summary>
 /// Ground meshes from a terrain's height map, coloured by its layer weights. Large maps are cut
-/// into strips of rows so each strip fits 16-bit indices.
+/// into strips of rows so each strip fits 16-bit indices. A run started while the window opens
+/// has its terrains meshed on a worker before the first frame (<see cref="Prepare"/>), which then
+/// only uploads them.
 /// </summary>
 internal sealed class TerrainMesher : IDisposable
 {
@@ -23,6 +25,9 @@ internal sealed class TerrainMesher : IDisposable
         public float[,,]? Weights;
         public readonly List<GpuMesh> Strips = [];
 
+        // Meshed ahead of the first frame and not yet on the GPU, by the same index as the rows.
+        public readonly List<GpuMesh.Staged> Staged = [];
+
         // The first and last height row of each strip.
         public readonly List<(int From, int To)> StripRows = [];
 
@@ -37,6 +42,46 @@ internal sealed class TerrainMesher : IDisposable
     readonly Dictionary<Terrain, Built> built = [];
     readonly GeometryBuffer scratch = new();
     readonly List<Terrain> gone = [];
+    Task? preparing;
+
+    /// <summary>
+    /// Before the window draws its first view, on the thread that started the run while the world
+    /// stands still: takes each terrain's heights and weights as they are and starts meshing them
+    /// on a worker. The first draw waits for it and uploads the strips; weights painted meanwhile
+    /// are repainted then, as any change is.
+    /// </summary>
+    public void Prepare(List<Terrain> terrains)
+    {
+        var work = new List<(Terrain Terrain, Built Built)>();
+        foreach (var t in terrains)
+        {
+            var b = new Built();
+            Take(t, b, t.Transform.Position);
+            built[t] = b;
+            work.Add((t, b));
+        }
+        if (work.Count > 0) preparing = Task.Run(() =>
+        {
+            foreach (var (t, b) in work) Mesh(t, b, staged => b.Staged.Add(staged));
+        });
+    }
+
+    void FinishPrepared()
+    {
+        if (preparing is null) return;
+        var meshing = preparing;
+        preparing = null;
+        meshing.GetAwaiter().GetResult();
+        foreach (var b in built.Values)
+        {
+            foreach (var staged in b.Staged)
+            {
+                b.Strips.Add(GpuMesh.Upload(staged));
+                FrameWork.Uploads++;
+            }
+            b.Staged.Clear();
+        }
+    }
 
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
@@ -45,6 +90,7 @@ internal sealed class TerrainMesher : IDisposable
     {
         DrawCalls = 0;
         Triangles = 0;
+        FinishPrepared();
         foreach (var t in terrains)
         {
             if (!built.TryGetValue(t, out var b)) built[t] = b = new Built { Version = int.MinValue };
@@ -80,13 +126,29 @@ internal sealed class TerrainMesher : IDisposable
     void Build(Terrain t, Built b, Vector3 origin)
     {
         b.Release();
+        Take(t, b, origin);
+        Mesh(t, b, staged =>
+        {
+            b.Strips.Add(GpuMesh.Upload(staged));
+            FrameWork.Uploads++;
+        });
+    }
+
+    /// <summary>What the mesh is made from, as the terrain stands now.</summary>
+    static void Take(Terrain t, Built b, Vector3 origin)
+    {
         b.Version = t.Version;
         b.WeightsVersion = t.WeightsVersion;
         t.TakeChangedWeightRows(out _, out _);
         b.Origin = origin;
         b.Heights = t.Heights;
         b.Weights = t.Weights;
-        int rows = t.Heights.GetLength(0), cols = t.Heights.GetLength(1);
+    }
+
+    /// <summary>Cuts the map into strips and meshes each; needs no GPU, so any one thread at a time.</summary>
+    void Mesh(Terrain t, Built b, Action<GpuMesh.Staged> strip)
+    {
+        int rows = b.Heights!.GetLength(0), cols = b.Heights.GetLength(1);
         if (rows < 2 || cols < 2) return;
         b.Dx = t.Size.X / (cols - 1);
         b.Dz = t.Size.Y / (rows - 1);
@@ -97,7 +159,7 @@ internal sealed class TerrainMesher : IDisposable
         {
             int z1 = Math.Min(rows - 1, z0 + rowsPerStrip - 1);
             b.StripRows.Add((z0, z1));
-            b.Strips.Add(Strip(t, b, z0, z1));
+            strip(Strip(t, b, z0, z1));
         }
     }
 
@@ -115,7 +177,8 @@ internal sealed class TerrainMesher : IDisposable
             var (z0, z1) = b.StripRows[i];
             if (z1 < zFrom || z0 > zTo) continue;
             b.Strips[i].Dispose();
-            b.Strips[i] = Strip(t, b, z0, z1);
+            b.Strips[i] = GpuMesh.Upload(Strip(t, b, z0, z1));
+            FrameWork.Uploads++;
             Repainted++;
         }
     }
@@ -123,16 +186,17 @@ internal sealed class TerrainMesher : IDisposable
     /// <summary>Strips rebuilt for changed weights since the renderer started, for the benchmarks.</summary>
     public int Repainted { get; private set; }
 
-    GpuMesh Strip(Terrain t, Built b, int z0, int z1)
+    GpuMesh.Staged Strip(Terrain t, Built b, int z0, int z1)
     {
-        int rows = t.Heights.GetLength(0), cols = t.Heights.GetLength(1);
+        var heights = b.Heights!;
+        int rows = heights.GetLength(0), cols = heights.GetLength(1);
         var origin = b.Origin;
         scratch.Clear();
         for (int z = z0; z <= z1; z++)
             for (int x = 0; x < cols; x++)
             {
-                var p = origin + new Vector3(x * b.Dx, t.Heights[z, x], z * b.Dz);
-                var n = NormalAt(t.Heights, x, z, b.Dx, b.Dz);
+                var p = origin + new Vector3(x * b.Dx, heights[z, x], z * b.Dz);
+                var n = NormalAt(heights, x, z, b.Dx, b.Dz);
                 scratch.AddVertex(p, n, ColorAt(t, x / (float)(cols - 1), z / (float)(rows - 1)), Color.Black, false,
                     new Vector2(x / (float)(cols - 1), 1f - z / (float)(rows - 1)));
             }
@@ -143,8 +207,7 @@ internal sealed class TerrainMesher : IDisposable
                 AddUp(a, bb, d);
                 AddUp(a, d, c);
             }
-        FrameWork.Uploads++;
-        return GpuMesh.Upload(scratch);
+        return GpuMesh.Stage(scratch);
     }
 
     void AddUp(int a, int b, int c)
@@ -189,6 +252,7 @@ internal sealed class TerrainMesher : IDisposable
 
     public void Dispose()
     {
+        FinishPrepared();
         foreach (var b in built.Values) b.Release();
         built.Clear();
     }

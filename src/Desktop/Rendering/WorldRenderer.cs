@@ -18,7 +18,7 @@ internal sealed partial class WorldRenderer : IDisposable
     readonly LitShader shader = new();
     ShapeLibrary shapes;
     StaticScenery statics;
-    readonly TerrainMesher terrain = new();
+    TerrainMesher terrain;
     readonly DynamicBatch opaque = new();
     readonly DynamicBatch transparent = new();
     readonly DynamicBatch overlays = new();
@@ -28,10 +28,14 @@ internal sealed partial class WorldRenderer : IDisposable
     Raylib_cs.Material material;
     int texturedTriangles;
 
-    /// <summary>Needs the window's GL context; <paramref name="prepared"/> is the scenery merged before it, if any.</summary>
-    public WorldRenderer(StaticScenery? prepared = null)
+    /// <summary>The static scenery and terrains of a run's first view, being merged and meshed on workers before the window can draw.</summary>
+    internal sealed record Prepared(StaticScenery Statics, TerrainMesher Terrain);
+
+    /// <summary>Needs the window's GL context; <paramref name="prepared"/> is the first view's scenery made before it, if any.</summary>
+    public WorldRenderer(Prepared? prepared = null)
     {
-        statics = prepared ?? new StaticScenery(new ShapeLibrary());
+        statics = prepared?.Statics ?? new StaticScenery(new ShapeLibrary());
+        terrain = prepared?.Terrain ?? new TerrainMesher();
         shapes = statics.Shapes;
         material = Raylib.LoadMaterialDefault();
     }
@@ -48,17 +52,19 @@ internal sealed partial class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// The static scenery of the run's first view, its near cells being merged already: made on the
-    /// thread that started the run, before the window can draw, for the renderer it will make. Null
-    /// when the run has no camera yet (the splash, the menus).
+    /// The static scenery of the run's first view, its near cells being merged already, and its
+    /// terrains being meshed: begun on the thread that started the run, before the window can
+    /// draw, for the renderer it will make. Null when the run has no camera yet (the splash, the menus).
     /// </summary>
-    public static StaticScenery? PrepareScenery(Runtime runtime)
+    public static Prepared? Prepare(Runtime runtime)
     {
         if (runtime.Renderers.MainCamera() is not { } camera) return null;
         var scenery = new StaticScenery(new ShapeLibrary());
         float near = Math.Max(0.01f, camera.NearClip);
         scenery.Prepare(runtime.Renderers, camera.Transform.Position, Math.Max(near + 0.1f, camera.FarClip));
-        return scenery;
+        var terrains = new TerrainMesher();
+        terrains.Prepare(runtime.Renderers.Terrains);
+        return new Prepared(scenery, terrains);
     }
 
     /// <summary>
@@ -100,12 +106,13 @@ internal sealed partial class WorldRenderer : IDisposable
         if (GlFunctions.Available) GlFunctions.Finish();
     }
 
-    /// <summary>Takes over the scenery merged before the window opened, in place of its own empty one.</summary>
-    public void Adopt(StaticScenery prepared)
+    /// <summary>Takes over the scenery and terrains made before the window opened, in place of its own empty ones.</summary>
+    public void Adopt(Prepared prepared)
     {
         statics.Dispose();
-        statics = prepared;
-        shapes = prepared.Shapes;
+        terrain.Dispose();
+        (statics, terrain) = (prepared.Statics, prepared.Terrain);
+        shapes = statics.Shapes;
     }
 
     /// <summary>What a frame without a camera shows behind the UI.</summary>

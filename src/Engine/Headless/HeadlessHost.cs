@@ -105,8 +105,15 @@ public sealed class HeadlessHost
         StepFrame();
     }
 
-    public void MovePointerTo(string name) =>
-        Input.PointerPosition = Runtime.UI.ScreenPointOf(FindOrThrow(name), new Vector2(0.5f, 0.5f));
+    /// <summary>Puts the pointer on the element's centre; one in a scroll area is scrolled into view first, as a player would.</summary>
+    public void MovePointerTo(string name)
+    {
+        var obj = FindOrThrow(name);
+        if (obj.ActiveInHierarchy)
+            for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+                if (t.Object.GetComponent<UI.ScrollArea>() is { IsActiveAndEnabled: true } area) area.Reveal(obj);
+        Input.PointerPosition = Runtime.UI.ScreenPointOf(obj, new Vector2(0.5f, 0.5f));
+    }
 
     SceneObject FindOrThrow(string name) =>
         Find(name) ?? throw new InvalidOperationException($"No object named '{name}' in the loaded scenes.");

@@ -71,8 +71,7 @@ internal sealed class SceneManager
             int index = pendingIndex;
             pendingIndex = -1;
             var scene = new Scene(runtime, Build[index].Name, index, live: false);
-            using (new CollectionHold())
-                foreach (var _ in Build[index].Build(scene)) { }
+            foreach (var _ in Build[index].Build(scene)) { }
             Replace(scene);
             return;
         }

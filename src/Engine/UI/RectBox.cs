@@ -17,6 +17,18 @@ public sealed class RectBox : Component
     public Vector2 Position;
     public Vector2 Size = new(100, 100);
 
+    /// <summary>
+    /// A picture that keeps its size at any UI scale (a map of the world): what was clear of it
+    /// stays clear, and only its words grow, each about its own pivot.
+    /// </summary>
+    public bool KeepsSize;
+
+    /// <summary>
+    /// A panel that fills its screen: it keeps its size at any UI scale, and its children grow in
+    /// it as units of their own, as a container's do.
+    /// </summary>
+    public bool Sheet;
+
     // How much the UI scale grows it, as last planned (UiSystem.Scale.cs).
     internal float GrownBy = 1f;
     internal Vector2 GrowOrigin;
@@ -29,6 +41,9 @@ public sealed class RectBox : Component
 
     /// <summary>Where it lies in the window, in pixels (origin top-left, y down).</summary>
     public RectF ScreenRect => Runtime.UI.ToScreen(ReferenceRect);
+
+    /// <summary>The part of <see cref="ScreenRect"/> shown: in a scroll area, what is in view of it; empty when scrolled out of sight.</summary>
+    public RectF VisibleRect => Runtime.UI.ToScreen(Runtime.UI.VisibleRectOf(Object));
 
     /// <summary>Fills the parent, inset by <paramref name="margin"/> on every side.</summary>
     public RectBox Stretch(float margin = 0)

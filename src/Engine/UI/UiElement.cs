@@ -12,8 +12,16 @@ internal struct UiElement
     public Button? Button;
     public Slider? Slider;
     public PointerRelay? Relay;
+    /// <summary>The scroll area it is (a drag on it scrolls), or whose bar it is.</summary>
+    public ScrollArea? Scroll;
+    public bool IsBar;
+    /// <summary>Inside a scroll area: only the part within <see cref="Clip"/> is shown and takes the pointer.</summary>
+    public bool Clipped;
+    public RectF Clip;
 
     /// <summary>Whether the pointer lands on it (and so is kept from everything beneath).</summary>
     public readonly bool TakesPointer =>
-        Button is not null || Slider is not null || Relay is not null || Image is { RaycastTarget: true };
+        Button is not null || Slider is not null || Relay is not null || Scroll is not null || Image is { RaycastTarget: true };
+
+    public readonly bool Under(System.Numerics.Vector2 point) => Rect.Contains(point) && (!Clipped || Clip.Contains(point));
 }

@@ -61,6 +61,26 @@ public sealed partial class UiSystem
 
     void Emit(in UiElement e, List<UiDrawItem> into)
     {
+        int from = into.Count;
+        if (e.IsBar) EmitBar(e, into);
+        else EmitParts(e, into);
+        if (!e.Clipped) return;
+        var clip = ToScreenFitted(e.Clip);
+        for (int i = from; i < into.Count; i++)
+            into[i] = into[i] with { Clipped = true, Clip = into[i].Clipped ? Intersect(into[i].Clip, clip) : clip };
+    }
+
+    // A scroll area's bar: the track the height of the area, and the thumb for the part in view.
+    void EmitBar(in UiElement e, List<UiDrawItem> into)
+    {
+        var area = e.Scroll!;
+        float round = ScrollArea.BarWidth / 2 * scale;
+        into.Add(new UiDrawItem { Kind = UiDrawKind.Rect, Rect = ToScreenFitted(e.Rect), Color = area.BarColor, CornerRadius = round, Source = e.Object });
+        into.Add(new UiDrawItem { Kind = UiDrawKind.Rect, Rect = ToScreenFitted(ThumbOf(area, e.Rect)), Color = area.ThumbColor, CornerRadius = round, Source = e.Object });
+    }
+
+    void EmitParts(in UiElement e, List<UiDrawItem> into)
+    {
         var r = ToScreenFitted(e.Rect);
         bool hasArea = r.Width > 0 && r.Height > 0;
         var tint = e.Button?.CurrentColor ?? Color.White;

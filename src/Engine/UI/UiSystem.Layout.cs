@@ -96,10 +96,23 @@ public sealed partial class UiSystem
     // Depth first in child order, so later siblings and children come after (on top of) earlier ones.
     // A container's children come arranged: grown for the UI scale and clear of the reserved areas
     // (UiSystem.Scale.cs, UiSystem.Reserved.cs); what lies inside a unit is enlarged with it.
-    void Visit(SceneObject obj, RectF parent, UiZoom zoom, bool root, bool inContainer, int depth, (RectF Rect, float Factor)? arranged = null)
+    // In a scroll area, its flow places the units and everything is clipped to the area; inside a
+    // picture that keeps its size, words grow about their own pivots.
+    void Visit(SceneObject obj, RectF parent, UiZoom zoom, bool root, bool inContainer, int depth, (RectF Rect, float Factor)? arranged = null,
+        FlowPlan? flow = null, RectF? clip = null, bool inPicture = false)
     {
         if (!obj.ActiveInHierarchy || obj.DestroyRequested) return;
-        var e = new UiElement { Object = obj };
+        bool flowContainer = false;
+        if (flow is not null)
+        {
+            if (flow.Placed.TryGetValue(obj, out var placed))
+            {
+                if (clip is { } c && Intersect(placed, c) is { Width: <= 0 } or { Height: <= 0 }) return;
+                arranged = (placed, flow.Factor);
+            }
+            else flowContainer = true;
+        }
+        var e = new UiElement { Object = obj, Clipped = clip.HasValue, Clip = clip ?? default };
         RectBox? box = null;
         var parts = obj.Components;
         for (int i = 0; i < parts.Count; i++)
@@ -126,27 +139,67 @@ public sealed partial class UiSystem
                 case PointerRelay r when r.Live:
                     e.Relay ??= r;
                     break;
+                case ScrollArea sa when sa.Live && !root && flow is null:
+                    e.Scroll ??= sa;
+                    break;
             }
         }
         // The canvas itself always spans the whole surface.
         RectF built;
         if (root) built = parent;
+        else if (flowContainer)
+        {
+            built = flow!.View;
+            zoom = UiZoom.None;
+        }
         else if (arranged is { } a) (zoom, built) = UiZoom.Showing(a.Rect, a.Factor);
         else built = box is null ? parent : box.PlaceIn(parent);
+        if (inPicture && e.Text is not null && box is not null)
+        {
+            built = zoom.Apply(built);
+            zoom = WordsIn(built, box.Pivot);
+        }
         e.Rect = zoom.Apply(built);
         e.Zoom = zoom.Factor;
         elements.Add(e);
         var children = obj.Transform;
-        bool container = root || (inContainer && FillsParent(obj));
+        if (flowContainer)
+        {
+            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, built, UiZoom.None, root: false, false, depth + 1, flow: flow, clip: clip);
+            return;
+        }
+        if (e.Scroll is { } area)
+        {
+            var plan = PlanAt(depth);
+            var size = box is null ? e.Rect.Size : box.PlaceIn(parent).Size;
+            PlanFlow(obj, area, e.Rect, size, grow / zoom.Factor, plan);
+            var inside = clip is { } outer ? Intersect(e.Rect, outer) : e.Rect;
+            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, e.Rect, UiZoom.None, root: false, false, depth + 1, flow: plan, clip: inside);
+            if (area.Scrolls) elements.Add(new UiElement { Object = obj, Rect = BarOf(e.Rect), Zoom = 1, Scroll = area, IsBar = true, Clipped = clip.HasValue, Clip = clip ?? default });
+            return;
+        }
+        if (grow > 1f && box is { KeepsSize: true }) inPicture = true;
+        bool container = root || (inContainer && HoldsUnits(obj));
         if (!container || !Arranging)
         {
-            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, built, zoom, root: false, container, depth + 1);
+            for (int i = 0; i < children.ChildCount; i++) Visit(children.GetChild(i).Object, built, zoom, root: false, container, depth + 1, clip: clip, inPicture: inPicture);
             return;
         }
         var level = ArrangeLevel(depth);
         Arrange(obj, e.Rect, level);
         for (int i = 0; i < children.ChildCount; i++)
-            Visit(children.GetChild(i).Object, e.Rect, UiZoom.None, root: false, container, depth + 1, (level.Arranged[i], level.Factors[i]));
+            Visit(children.GetChild(i).Object, e.Rect, UiZoom.None, root: false, container, depth + 1, (level.Arranged[i], level.Factors[i]), clip: clip, inPicture: inPicture);
+    }
+
+    // Words in a picture that keeps its size grow by the UI scale about their pivot, as far as the
+    // canvas holds them (a name may stand over the picture's edge) and clear of the reserved areas.
+    UiZoom WordsIn(RectF shown, Vector2 pivot)
+    {
+        var origin = shown.PointAt(Vector2.Clamp(pivot, Vector2.Zero, Vector2.One));
+        float m = MathF.Min(grow, Inside(shown, origin, new RectF(0, 0, canvasSize.X, canvasSize.Y)));
+        foreach (var b in blockers)
+            if (!Overlap(shown, b)) m = MathF.Min(m, ClearOf(shown, origin, b));
+        return new UiZoom(origin, m);
     }
 
     int TopElementAt(Vector2 point)
@@ -154,7 +207,7 @@ public sealed partial class UiSystem
         for (int i = elements.Count - 1; i >= 0; i--)
         {
             var e = elements[i];
-            if (e.TakesPointer && e.Rect.Contains(point)) return i;
+            if (e.TakesPointer && e.Under(point)) return i;
         }
         return -1;
     }
@@ -209,9 +262,25 @@ public sealed partial class UiSystem
         container = true;
         if (obj.GetComponent<Canvas>() is not null) return (surface, UiZoom.None);
         var parent = obj.Transform.Parent;
+        if (parent is not null && FlowAreaOf(parent.Object) is { } areaObj)
+        {
+            container = false;
+            var plan = QueryPlan(areaObj, surface);
+            if (!plan.Placed.TryGetValue(obj, out var placed)) return (plan.View, UiZoom.None);
+            var (z, b) = UiZoom.Showing(placed, plan.Factor);
+            return (b, z);
+        }
+        if (grow > 1f && obj.GetComponent<Text>() is not null && obj.GetComponent<RectBox>() is { } words && PictureOf(obj) is not null)
+        {
+            var (inBuilt, inZoom) = RectOf(parent!.Object, surface, out _);
+            var shown = inZoom.Apply(words.PlaceIn(inBuilt));
+            var wz = WordsIn(shown, words.Pivot);
+            container = false;
+            return (shown, wz);
+        }
         bool parentContainer = false;
         var (outer, zoom) = parent is null ? (surface, UiZoom.None) : RectOf(parent.Object, surface, out parentContainer);
-        container = parentContainer && FillsParent(obj);
+        container = parentContainer && HoldsUnits(obj);
         if (parentContainer && Arranging)
         {
             Arrange(parent!.Object, outer, queryLists);

@@ -66,8 +66,12 @@ public sealed partial class UiSystem
         }
     }
 
+    // A scroll area is a unit wherever it is anchored: its contents are laid out by it.
     static bool FillsParent(SceneObject obj) =>
-        obj.GetComponent<RectBox>() is not { } b || (b.AnchorMin == Vector2.Zero && b.AnchorMax == Vector2.One);
+        (obj.GetComponent<RectBox>() is not { } b || (b.AnchorMin == Vector2.Zero && b.AnchorMax == Vector2.One)) && obj.GetComponent<ScrollArea>() is not { Live: true };
+
+    // Whether its children are units: it fills its parent, or it is a sheet.
+    static bool HoldsUnits(SceneObject obj) => FillsParent(obj) || obj.GetComponent<RectBox>() is { Sheet: true };
 
     static bool Overlap(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
@@ -93,13 +97,65 @@ public sealed partial class UiSystem
         var t = container.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {
-            var box = t.GetChild(i).Object.GetComponent<RectBox>();
+            var child = t.GetChild(i).Object;
+            var box = child.GetComponent<RectBox>();
             var r = box is null ? rect : box.PlaceIn(rect);
-            var zoom = GrowthOf(t.GetChild(i).Object);
+            lists.Built.Add(r);
+            var zoom = GrowthOf(child);
             arranged.Add(zoom.Apply(r));
             lists.Factors.Add(zoom.Factor);
         }
         placed.AddRange(arranged);
+        MoveClear(t, lists);
+        if (grow > 1f)
+            for (int i = 0; i < arranged.Count; i++)
+                if (IsUnit(t, i) && t.GetChild(i).Object.GetComponent<ScrollArea>() is { Live: true }) GiveWay(t, lists, i);
+    }
+
+    /// <summary>
+    /// A scroll area's edges move in, each as far as a sibling that grew beyond that edge now
+    /// reaches, so the area keeps clear of what was clear of it as built; of the sides the two
+    /// were apart on, the one that loses the least.
+    /// </summary>
+    void GiveWay(Transform t, ArrangeLists lists, int a)
+    {
+        var built = lists.Built[a];
+        for (int j = 0; j < lists.Arranged.Count; j++)
+        {
+            var now = lists.Arranged[a];
+            var other = lists.Arranged[j];
+            if (j == a || !IsUnit(t, j) || Overlap(lists.Built[j], built) || !Overlap(other, now)) continue;
+            var b = lists.Built[j];
+            float gap = MathF.Min(GrowGap, Distance(b, built));
+            float best = float.PositiveInfinity;
+            int side = -1;
+            void Try(bool apart, float cut, int k)
+            {
+                if (apart && cut < best)
+                {
+                    best = cut;
+                    side = k;
+                }
+            }
+            Try(b.XMax <= built.X, other.XMax + gap - now.X, 0);
+            Try(b.YMax <= built.Y, other.YMax + gap - now.Y, 1);
+            Try(b.X >= built.XMax, now.XMax - other.X + gap, 2);
+            Try(b.Y >= built.YMax, now.YMax - other.Y + gap, 3);
+            lists.Arranged[a] = side switch
+            {
+                0 => new RectF(now.X + best, now.Y, MathF.Max(0, now.Width - best), now.Height),
+                1 => new RectF(now.X, now.Y + best, now.Width, MathF.Max(0, now.Height - best)),
+                2 => now with { Width = MathF.Max(0, now.Width - best) },
+                3 => now with { Height = MathF.Max(0, now.Height - best) },
+                _ => now,
+            };
+        }
+    }
+
+    // Units that would overlap a reserved area move away from it.
+    void MoveClear(Transform t, ArrangeLists lists)
+    {
+        var (arranged, placed) = (lists.Arranged, lists.Placed);
         if (blockers.Count == 0) return;
         long settled = 0;
         for (int i = 0; i < arranged.Count && i < 64; i++)

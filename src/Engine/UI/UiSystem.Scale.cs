@@ -10,7 +10,10 @@ namespace Haulport.Engine.UI;
 /// of as built, on any canvas, so a screen that is already full stays whole and readable at any
 /// scale. Only what is shown counts: a readout that comes up takes its room from its neighbours. A modal sheet (a container
 /// that takes the pointer, such as a dimmed backdrop) covers what was drawn before it: its units,
-/// and those drawn after it, keep clear of one another only.
+/// and those drawn after it, keep clear of one another only. Some units keep their size: a
+/// picture (<see cref="RectBox.KeepsSize"/>) and a full panel (<see cref="RectBox.Sheet"/>), which
+/// the others keep clear of, and a scroll area, whose contents are laid out at the scale instead
+/// (UiSystem.Flow.cs) and which gives up room to what grows round it.
 /// </summary>
 public sealed partial class UiSystem
 {
@@ -20,7 +23,13 @@ public sealed partial class UiSystem
     // The gap two units keep as they grow, in reference pixels, or less if they stood closer as built.
     const float GrowGap = 6f;
 
-    readonly record struct GrowUnit(RectBox Box, RectF Rect, Vector2 Pivot, RectF Container, int Layer);
+    readonly record struct GrowUnit(RectBox Box, RectF Rect, Vector2 Pivot, RectF Container, int Layer, Keeping Keeps);
+
+    // How a unit keeps its size: it grows, it stands in the way as built, or it gives way.
+    enum Keeping { Grows, Stands, GivesWay }
+
+    static Keeping KeepingOf(SceneObject obj, RectBox box) =>
+        obj.GetComponent<ScrollArea>() is { Live: true } ? Keeping.GivesWay : box.KeepsSize || box.Sheet ? Keeping.Stands : Keeping.Grows;
 
     readonly List<GrowUnit> growUnits = [];
     int layers;
@@ -57,7 +66,8 @@ public sealed partial class UiSystem
         for (int i = 0; i < n; i++) groupOf.Add(i);
         for (int i = 0; i < n; i++)
             for (int j = i + 1; j < n; j++)
-                if (growUnits[i].Layer == growUnits[j].Layer && Distance(growUnits[i].Rect, growUnits[j].Rect) <= GroupGap) Join(i, j);
+                if (growUnits[i].Layer == growUnits[j].Layer && growUnits[i].Keeps == Keeping.Grows && growUnits[j].Keeps == Keeping.Grows
+                    && Distance(growUnits[i].Rect, growUnits[j].Rect) <= GroupGap) Join(i, j);
         groupPivot.Clear();
         groupFactor.Clear();
         for (int i = 0; i < n; i++)
@@ -87,9 +97,18 @@ public sealed partial class UiSystem
         {
             int g = Root(i);
             var u = growUnits[i];
+            if (u.Keeps != Keeping.Grows)
+            {
+                groupFactor[g] = 1f;
+                continue;
+            }
             groupFactor[g] = MathF.Min(groupFactor[g], Inside(u.Rect, groupPivot[i], u.Container));
             foreach (var b in blockers)
                 if (!Overlap(u.Rect, b)) groupFactor[g] = MathF.Min(groupFactor[g], ClearOf(u.Rect, groupPivot[i], b));
+            // A unit that keeps its size stands in the way of what was clear of it, as a reserved area does.
+            foreach (var k in growUnits)
+                if (k.Keeps == Keeping.Stands && k.Layer == u.Layer && !Overlap(u.Rect, k.Rect))
+                    groupFactor[g] = MathF.Min(groupFactor[g], ClearOf(u.Rect, groupPivot[i], k.Rect));
         }
         for (int i = 0; i < n; i++)
         {
@@ -99,7 +118,7 @@ public sealed partial class UiSystem
             {
                 var b = growUnits[j];
                 int gb = Root(j);
-                if (a.Layer != b.Layer || ga == gb) continue;
+                if (a.Layer != b.Layer || ga == gb || a.Keeps != Keeping.Grows || b.Keeps != Keeping.Grows) continue;
                 float clear = ClearUpTo(a.Rect, groupPivot[i], b.Rect, groupPivot[j]);
                 groupFactor[ga] = MathF.Min(groupFactor[ga], clear);
                 groupFactor[gb] = MathF.Min(groupFactor[gb], clear);
@@ -175,8 +194,9 @@ public sealed partial class UiSystem
             var r = box is null ? rect : box.PlaceIn(rect);
             if (!FillsParent(obj))
             {
-                if (obj.ActiveInHierarchy)
-                    growUnits.Add(new GrowUnit(box!, r, r.PointAt(Vector2.Clamp(box!.Pivot, Vector2.Zero, Vector2.One)), rect, layers));
+                if (!obj.ActiveInHierarchy) continue;
+                growUnits.Add(new GrowUnit(box!, r, r.PointAt(Vector2.Clamp(box!.Pivot, Vector2.Zero, Vector2.One)), rect, layers, KeepingOf(obj, box)));
+                if (box!.Sheet) CollectUnits(obj, r);
                 continue;
             }
             if (!obj.ActiveInHierarchy) continue;

@@ -75,6 +75,7 @@ public sealed partial class UiSystem
         // A copy: listeners may change the UI, and the element list with it, while they run.
         var target = hit >= 0 ? elements[hit] : default;
 
+        Scrolling(input, hit, point, down, covered);
         if (up)
         {
             // A press the game had begun ends unclicked when a modal surface takes the pointer.

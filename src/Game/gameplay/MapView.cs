@@ -139,7 +139,8 @@ internal sealed class MapView : Component
                 r.AnchorMin = r.AnchorMax = Vector2.Zero;
                 r.Pivot = new Vector2(0.5f, 0.5f);
                 r.Position = P(x, z);
-                r.Size = new Vector2(200, 30);
+                // As wide as the name, so names that grow with the menus' size keep apart.
+                r.Size = new Vector2(14 * text.Length + 12, 30);
             });
             obj.AddComponent<Text>(t =>
             {

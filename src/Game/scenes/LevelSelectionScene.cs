@@ -33,9 +33,9 @@ internal static class LevelSelectionScene
 
         var buttons = new SceneObject[LevelTable.Count];
         var bestRuns = new SceneObject?[LevelTable.Count];
-        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, bestRuns, first: 0, count: LevelTable.CareerLevels, rows: 4);
+        var (career, careerBack) = LevelPanel(canvas, "CareerPnl", "career", "CAREER", "BtnCareerBack", list, buttons, bestRuns, first: 0, count: LevelTable.CareerLevels);
         yield return 0.6f;
-        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, bestRuns, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels, rows: 2);
+        var (parking, parkingBack) = LevelPanel(canvas, "ParkingPnl", "parking", "PARKING", "BtnParkingBack", list, buttons, bestRuns, first: LevelTable.CareerLevels, count: LevelTable.ParkingLevels);
         var loading = UiKit.LoadingPanel(canvas);
         AlertPanel.Build(scene);
 
@@ -67,24 +67,24 @@ internal static class LevelSelectionScene
     /// mode starts open; the list opens the rest from the completion flags.
     /// </summary>
     static (SceneObject Sheet, Button Back) LevelPanel(SceneObject canvas, string name, string mode, string title, string backName,
-        levelselection006 list, SceneObject[] buttons, SceneObject?[] bestRuns, int first, int count, int rows)
+        levelselection006 list, SceneObject[] buttons, SceneObject?[] bestRuns, int first, int count)
     {
         var sheet = UiKit.Backdrop(canvas, name);
         var back = UiKit.SecondaryButton(sheet, backName, "Back", Icon.Back, () => sheet.SetActive(false), UiRect.TopLeft(24, Theme.BelowTopBanners, 160, 56));
         UiKit.Label(sheet, "Title", title, UiRect.Top(Theme.BelowTopBanners, 600, 60), Theme.HeadingSize, Theme.Accent, bold: true);
 
         const int columns = 5;
-        // Tall enough for a kind line and a name line over the number; the grid keeps its height.
-        const float w = 150, h = 120, gap = 14;
-        float gridH = rows * h + (rows - 1) * gap;
-        // Low enough to leave the title, under the banners, a clear line.
-        var grid = UiKit.Group(sheet, "Grid", UiRect.Center(0, -55, columns * w + (columns - 1) * gap, gridH));
+        // Tall enough for a kind line and a name line over the number.
+        const float w = 150, h = 120, gap = 14, rowWidth = columns * w + (columns - 1) * gap;
+        // Below the title, under the banners, with a clear line; the tiles scroll in it, fewer to a
+        // row at a larger menus' size.
+        var grid = UiKit.Scroll(sheet, "Grid", UiRect.Inset(40, 154, 40, 44), oneRun: true);
         for (int k = 0; k < count; k++)
         {
             int level = first + k;
-            float x = (k % columns) * (w + gap);
+            float x = -rowWidth / 2 + w / 2 + (k % columns) * (w + gap);
             float y = -(k / columns) * (h + gap);
-            var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(CultureInfo.InvariantCulture), null, UiRect.TopLeft(x, y, w, h),
+            var tile = UiKit.LevelButton(grid, "BtnLevel" + level, (k + 1).ToString(CultureInfo.InvariantCulture), null, UiRect.At(new(0.5f, 1), x, y, w, h),
                 locked: k != 0, current: k == 0, kind: KindWord(level), title: LevelTable.Get(level).Title, marked: LevelTable.IsPortJob(level));
             tile.OnClick.Add(list.sound);
             tile.OnClick.Add(() => list.SelectLevel(level));

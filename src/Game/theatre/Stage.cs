@@ -1,3 +1,4 @@
+using System.Runtime;
 using Haulport.Engine;
 using Haulport.Engine.UI;
 using Haulport.Game.Frontend;
@@ -38,12 +39,14 @@ public sealed class Stage(GameRun run, LaunchData data, LaunchOptions launch, IP
     /// <summary>Between frames: starts a replay asked for, or ends the one closed. True when <see cref="Runtime"/> changed; every runtime made is handed to the host's adopt first.</summary>
     public bool Switch(int width, int height)
     {
+        SettleAfterChange();
         if (viewer is { Closed: true })
         {
             viewer.Dispose();
             viewer = null;
             game = GameLaunch.Start(data, Again(width, height), platform, Runtime.Start);
             adopt(game.Runtime);
+            switched++;
             return true;
         }
         bool demonstration = WatchRequest.Demonstration;
@@ -56,7 +59,23 @@ public sealed class Stage(GameRun run, LaunchData data, LaunchOptions launch, IP
         game = null;
         viewer?.Dispose();
         viewer = new ReplayViewer(run, platform, width, height, adopt) { ShowMe = demonstration };
+        switched++;
         return true;
+    }
+
+    // Switches so far, and the restarts of the viewer's world for a scrub back: a new world each.
+    int switched;
+    (int Switches, int Restarts) settled;
+
+    // The frame after a world took another's place, the one left is no longer drawn or held: a full
+    // compacting collection gives its memory back, so the capped heap has room for the next start.
+    void SettleAfterChange()
+    {
+        var now = (switched, viewer?.Restarts ?? 0);
+        if (now == settled) return;
+        settled = now;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     static (int, int, bool)? WhereFrom() =>

@@ -16,7 +16,8 @@ namespace Haulport.Game.Tests.Fixtures;
 internal static class BannerLayout
 {
     /// <summary>A place to check: how a session gets there. The session has all banners up already.</summary>
-    public sealed record LayoutScreen(string Name, SessionOptions Start, Action<GameSession> Open)
+    /// <param name="Full">A screen that fills the window as built, so its words grow only if it lays itself out again.</param>
+    public sealed record LayoutScreen(string Name, SessionOptions Start, Action<GameSession> Open, bool Full = false)
     {
         public override string ToString() => Name;
     }
@@ -49,9 +50,69 @@ internal static class BannerLayout
         var banners = m._bannerViews.Where(v => v is { IsOnScreen: true }).Select(v => v!.RectIn(Engine.Screen.Width, Engine.Screen.Height)).ToList();
         Assert.True(banners.Count == m._BannerAdUnit.Length, $"{screen.Name}: a banner went down");
         var covered = new List<string>();
+        string at = $"{screen.Name} at {Engine.Screen.Width}x{Engine.Screen.Height}";
         foreach (var (name, rect) in Readouts())
-            if (banners.Any(b => Overlaps(rect, b))) covered.Add($"{screen.Name} at {Engine.Screen.Width}x{Engine.Screen.Height}: {name} {rect}");
+            if (banners.Any(b => Overlaps(rect, b))) covered.Add($"{at}: {name} {rect}");
+        covered.AddRange(OutOfReach(at, ReadoutObjects(visible: false).DistinctBy(x => x.Object).ToDictionary(x => x.Object, x => x.Rect)));
         return covered;
+    }
+
+    /// <summary>
+    /// Every readout in a scroll area that has more than it shows, scrolled into view one by one:
+    /// it must then show whole, and at each place the area stops, nothing shown may lie under a
+    /// banner, leave the window or overlap a readout it was clear of as <paramref name="built"/>.
+    /// </summary>
+    static List<string> OutOfReach(string at, Dictionary<SceneObject, RectF> built)
+    {
+        var found = new List<string>();
+        var areas = new List<ScrollArea>();
+        foreach (var root in Roots()) root.GetComponentsInChildren(areas);
+        var window = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        foreach (var area in areas.Where(a => a.IsActiveAndEnabled && UnderLiveCanvas(a.Object)))
+        {
+            _ = area.Object.GetComponent<RectBox>()!.ReferenceRect;
+            if (!area.Scrolls) continue;
+            var inside = ReadoutObjects(visible: false).Select(x => x.Object).Distinct().Where(o => o != area.Object && Below(o, area.Object)).ToList();
+            var stops = new HashSet<float>();
+            foreach (var o in inside)
+            {
+                area.Reveal(o);
+                var box = o.GetComponent<RectBox>()!;
+                RectF full = box.ScreenRect, shown = box.VisibleRect;
+                if (MathF.Abs(full.Width - shown.Width) > 0.5f || MathF.Abs(full.Height - shown.Height) > 0.5f)
+                    found.Add($"{at}: {Path(o)} {full} does not scroll wholly into view (shows {shown})");
+                if (!stops.Add(MathF.Round(area.Offset, 1))) continue;
+                var outOfPlay = BeneathASheet();
+                var now = ReadoutObjects().DistinctBy(x => x.Object).Where(x => built.ContainsKey(x.Object) && !outOfPlay.Contains(x.Object)).ToList();
+                string where = $"{at} scrolled to {area.Offset:0}";
+                found.AddRange(BannersOver(now).Select(x => $"{where}: under a banner: {x}"));
+                for (int i = 0; i < now.Count; i++)
+                {
+                    if (!Within(now[i].Rect, window)) found.Add($"{where}: {Path(now[i].Object)} {now[i].Rect} leaves the window");
+                    for (int j = i + 1; j < now.Count; j++)
+                        if (Overlaps(Inset(now[i].Rect), Inset(now[j].Rect)) && !Overlaps(built[now[i].Object], built[now[j].Object]))
+                            found.Add($"{where}: {Path(now[i].Object)} {now[i].Rect} overlaps {Path(now[j].Object)} {now[j].Rect}");
+                }
+            }
+            area.Offset = 0;
+        }
+        return found;
+    }
+
+    static bool Below(SceneObject o, SceneObject ancestor)
+    {
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent)
+            if (t.Object == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The size each shown text is drawn at, by the object it belongs to, in window pixels.</summary>
+    public static Dictionary<SceneObject, float> FontSizes(GameSession s)
+    {
+        var items = new List<UiDrawItem>();
+        s.Runtime.UI.BuildDrawList(items);
+        return items.Where(i => i.Kind == UiDrawKind.Text && i.Source is not null && !string.IsNullOrWhiteSpace(i.Text))
+            .GroupBy(i => i.Source!).ToDictionary(g => g.Key, g => g.Max(i => i.FontSize));
     }
 
     /// <summary>Everything shown that a player presses or reads, by name, in window pixels.</summary>
@@ -63,20 +124,30 @@ internal static class BannerLayout
     /// readout inside the window at 100 % that now leaves it, and a banner over a readout. Also how
     /// much the readouts grew: the total of their areas at the scale over that at 100 %.
     /// </summary>
-    public static (List<string> Crowded, float Growth) Crowded(GameSession s, LayoutScreen screen, int scale)
+    public static (List<string> Crowded, float Growth, float Words) Crowded(GameSession s, LayoutScreen screen, int scale)
     {
         var prefs = s.Runtime.Preferences;
         prefs.UiScale = 100;
         var covered = Covered(s, screen);
         var before = ReadoutObjects().DistinctBy(x => x.Object).ToDictionary(x => x.Object, x => x.Rect);
+        var built = ReadoutObjects(visible: false).DistinctBy(x => x.Object).ToDictionary(x => x.Object, x => x.Rect);
+        var fontsBefore = FontSizes(s);
         prefs.UiScale = scale;
         s.StepFrame();
         s.StepFrame();
+        var fontsNow = FontSizes(s);
         var now = ReadoutObjects().DistinctBy(x => x.Object).Where(x => before.ContainsKey(x.Object)).ToList();
         var outOfPlay = BeneathASheet();
-        var window = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
+        // How much larger the words in play are drawn: the median over every text shown at both sizes.
+        var ratios = fontsNow.Where(f => fontsBefore.ContainsKey(f.Key) && !outOfPlay.Contains(f.Key)).Select(f => f.Value / fontsBefore[f.Key]).Order().ToList();
+        float words = ratios.Count == 0 ? 1 : ratios[ratios.Count / 2];
         string at = $"{screen.Name} at {scale}%";
         var crowded = new List<string>(covered);
+        // A screen that fills the window lays its words out again at the scale, or they stay small.
+        if (screen.Full && words < 0.9f * scale / 100f)
+            crowded.Add($"{at}: its words are drawn only {words:0.00} times larger: " + string.Join(", ", fontsNow.Where(f => fontsBefore.ContainsKey(f.Key) && !outOfPlay.Contains(f.Key))
+                .Select(f => $"{Path(f.Key)} {f.Value / fontsBefore[f.Key]:0.00}")));
+        var window = new RectF(0, 0, Engine.Screen.Width, Engine.Screen.Height);
         crowded.AddRange(BannersOver(now).Select(x => $"{at}: under a banner: {x}"));
         for (int i = 0; i < now.Count; i++)
         {
@@ -89,11 +160,12 @@ internal static class BannerLayout
                 if (Overlaps(Inset(ra), Inset(rb)) && !Overlaps(before[a], before[b])) crowded.Add($"{at}: {Path(a)} {ra} overlaps {Path(b)} {rb}");
             }
         }
+        crowded.AddRange(OutOfReach(at, built));
         float area(IEnumerable<RectF> rects) => rects.Sum(r => r.Width * r.Height);
         var inPlay = now.Where(x => !outOfPlay.Contains(x.Object)).ToList();
         float growth = area(inPlay.Select(x => x.Rect)) / MathF.Max(1, area(inPlay.Select(x => before[x.Object])));
         prefs.UiScale = 100;
-        return (crowded, growth);
+        return (crowded, growth, words);
     }
 
     static IEnumerable<string> BannersOver(List<(SceneObject Object, RectF Rect)> readouts)
@@ -138,7 +210,8 @@ internal static class BannerLayout
 
     static string Path(SceneObject o) => o.Transform.Parent is { } p ? $"{p.Object.Name}/{o.Name}" : o.Name;
 
-    static IEnumerable<(SceneObject Object, RectF Rect)> ReadoutObjects()
+    // Shown: what is in view, a readout scrolled out of sight left out; else where each is laid out.
+    static IEnumerable<(SceneObject Object, RectF Rect)> ReadoutObjects(bool visible = true)
     {
         var boxes = new List<RectBox>();
         foreach (var root in Roots()) root.GetComponentsInChildren(boxes);
@@ -148,7 +221,9 @@ internal static class BannerLayout
             if (!o.ActiveInHierarchy || !UnderLiveCanvas(o)) continue;
             bool works = o.GetComponent<Button>() is { Enabled: true } || o.GetComponent<Slider>() is { Enabled: true } || o.GetComponent<PointerRelay>() is { Enabled: true };
             bool says = o.GetComponent<Text>() is { Enabled: true } t && !string.IsNullOrWhiteSpace(t.Value);
-            if (works || says) yield return (o, b.ScreenRect);
+            if (!works && !says) continue;
+            var rect = visible ? b.VisibleRect : b.ScreenRect;
+            if (rect.Width > 0 && rect.Height > 0) yield return (o, rect);
         }
         var frames = new List<InsetFromUi>();
         foreach (var root in Roots()) root.GetComponentsInChildren(frames, includeInactive: true);

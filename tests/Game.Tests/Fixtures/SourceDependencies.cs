@@ -36,7 +36,7 @@ internal static class SourceDependencies
             [.. trees, CSharpSyntaxTree.ParseText(ImplicitUsings, parse, "ImplicitUsings.g.cs")],
             references,
             new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
-        CSharpGeneratorDriver.Create(new WiringGenerator().AsSourceGenerator())
+        CSharpGeneratorDriver.Create(new WiringGenerator().AsSourceGenerator(), new RunStaticsGenerator().AsSourceGenerator())
             .WithUpdatedParseOptions(parse)
             .RunGeneratorsAndUpdateCompilation(compilation, out compilation, out _);
 

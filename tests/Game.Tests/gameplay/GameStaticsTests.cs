@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Haulport.Driving;
 using Haulport.Engine;
 using Haulport.Game.Ads;
@@ -20,6 +22,18 @@ public class GameStaticsTests
             "player.mnger", "AdsController.Instance",
         ];
         Assert.All(shared, s => Assert.Contains(s, names));
+    }
+
+    [Fact]
+    public void The_build_lists_every_component_type_with_a_static_a_run_can_change_and_no_other()
+    {
+        const BindingFlags all = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var found = typeof(GameStatics).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && !t.IsGenericTypeDefinition && !t.IsDefined(typeof(CompilerGeneratedAttribute), false))
+            .Where(t => t.GetFields(all).Any(f => !f.IsLiteral && !f.IsInitOnly))
+            .Select(t => t.FullName!).Order(StringComparer.Ordinal);
+
+        Assert.Equal(found, GameStatics.Components().Select(t => t.FullName!).Order(StringComparer.Ordinal));
     }
 
     [Fact]

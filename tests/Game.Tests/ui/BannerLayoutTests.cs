@@ -1,4 +1,5 @@
 using Haulport.Engine;
+using Haulport.Engine.UI;
 using Haulport.Game.Tests.Fixtures;
 using Xunit.Abstractions;
 using static Haulport.Game.Tests.Fixtures.BannerLayout;
@@ -50,20 +51,20 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
     internal static readonly LayoutScreen[] Screens =
     [
         new("main menu", At(2), _ => { }),
-        new("settings controls", At(2), Settings("Controls")),
-        new("settings driving", At(2), Settings("Driving")),
-        new("settings assists", At(2), Settings("Assists")),
-        new("settings captions", At(2), Settings("Captions")),
-        new("settings display", At(2), Settings("Display")),
-        new("settings sound", At(2), Settings("Sound")),
+        new("settings controls", At(2), Settings("Controls"), Full: true),
+        new("settings driving", At(2), Settings("Driving"), Full: true),
+        new("settings assists", At(2), Settings("Assists"), Full: true),
+        new("settings captions", At(2), Settings("Captions"), Full: true),
+        new("settings display", At(2), Settings("Display"), Full: true),
+        new("settings sound", At(2), Settings("Sound"), Full: true),
         new("garage", At(3), _ => { }),
         new("garage messages", At(3), Show("NoConnectionPnl")),
         new("modes", At(4), _ => { }),
         new("career levels", At(4), s => Press(s, "BtnCareer")),
         new("parking levels", At(4), s => Press(s, "BtnParking")),
         // The lists themselves, which the mode buttons bring up after a loading sheet and an ad break.
-        new("career list", At(4), List("CareerPnl")),
-        new("parking list", At(4), List("ParkingPnl")),
+        new("career list", At(4), List("CareerPnl"), Full: true),
+        new("parking list", At(4), List("ParkingPnl"), Full: true),
         new("level 1 briefing", Level(0), s => s.Advance(0.5f)),
         new("level 1 driving", Level(0), s => s.Advance(3f)),
         new("level 1 at the wheel", Level(0), s =>
@@ -76,8 +77,8 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
         new("level 1 complete", Level(0), Show("CompletePanel", "EndButtons")),
         new("level 1 failed", Level(0), Show("FailPanel", "EndButtons")),
         new("level 1 parking choice", Level(0), Show("ParkingPanel")),
-        new("level 1 help", Level(0), Show("HelpPanel")),
-        new("level 1 map", Level(0), Show("LargeMapView", "BtnCloseMap")),
+        new("level 1 help", Level(0), Show("HelpPanel"), Full: true),
+        new("level 1 map", Level(0), Show("LargeMapView", "BtnCloseMap"), Full: true),
         new("parking level 1", Level(20), s => s.Advance(3f)),
         new("crane 1", Level(12), s => s.Advance(4f)),
         new("forklift", Level(15), s => s.Advance(4f)),
@@ -129,32 +130,36 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
     }
 
     // The menus and HUD laid out larger, at the window size the game opens at: what was clear
-    // stays clear, nothing leaves the window or goes under a banner. Screens that fill the window
-    // already (the settings sheet, the large map) keep their size; most others do grow.
+    // stays clear, nothing leaves the window or goes under a banner, and whatever a screen scrolls
+    // can be brought into view. Most screens grow; those that fill the window already (the
+    // settings sheet, the help, the lists of levels, the large map) lay themselves out again, so
+    // their words are drawn at the scale all the same.
     [Theory]
     [InlineData(150)]
     [InlineData(200)]
     public void At_a_larger_ui_scale_nothing_overlaps_or_leaves_the_window(int scale)
     {
         var crowded = new List<string>();
-        var growth = new List<(string Screen, float Grew)>();
+        var growth = new List<(string Screen, float Grew, float Words)>();
         foreach (var screen in Screens)
         {
             using var s = StartWithBanners(screen, 1280, 720);
-            var (found, grew) = Crowded(s, screen, scale);
+            var (found, grew, words) = Crowded(s, screen, scale);
             crowded.AddRange(found);
-            growth.Add((screen.Name, grew));
+            growth.Add((screen.Name, grew, words));
         }
-        var table = growth.Select(g => $"{g.Screen}: {g.Grew:0.00}");
+        var table = growth.Select(g => $"{g.Screen}: area {g.Grew:0.00}, words {g.Words:0.00}");
         foreach (var line in table) output.WriteLine(line);
         Assert.True(crowded.Count == 0, string.Join("\n", crowded.Concat(table)));
         float median = growth.Select(g => g.Grew).Order().ElementAt(growth.Count / 2);
         Assert.True(median >= 1.2f, $"half the screens grew less than 20 %:\n{string.Join("\n", table)}");
     }
 
-    // The longest caption at its largest, at the smallest and the largest menus and HUD size:
-    // it wraps between the side readouts instead of covering them or the map.
+    // The longest caption at its largest, at the smallest and the largest menus and HUD size, with
+    // the hitch hint and the bay's countdown up as well: the caption wraps between the side
+    // readouts instead of covering them or the map, and nothing lies over the mirror.
     [Theory]
+    [InlineData(100, 100)]
     [InlineData(200, 100)]
     [InlineData(200, 200)]
     [InlineData(100, 200)]
@@ -166,13 +171,20 @@ public sealed class BannerLayoutTests(ITestOutputHelper output)
         s.Runtime.Preferences.CaptionSize = captionSize;
         s.Runtime.Preferences.UiScale = uiScale;
         s.Find("Hud")!.GetComponent<Haulport.Game.Gameplay.CueCaption>()!.Show("Hitched: the trailer follows your truck now");
+        s.Find("Hud")!.GetComponent<Haulport.Game.Gameplay.HitchHint>()!.Near = float.PositiveInfinity;
+        s.Find("ParkingIndicator")!.SetActive(true);
         s.StepFrame();
         s.StepFrame();
+        Assert.True(s.Find("HitchHint")!.ActiveInHierarchy && s.Find("ParkingIndicator")!.ActiveInHierarchy, "the hint and the countdown are not up");
+        static bool Over(RectF a, RectF b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+        var readouts = Readouts().ToList();
         var caption = s.Find("CueCaption")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
-        var covered = Readouts().Where(r => !r.Name.StartsWith("CueCaption", StringComparison.Ordinal))
-            .Where(r => r.Rect.X < caption.XMax && caption.X < r.Rect.XMax && r.Rect.Y < caption.YMax && caption.Y < r.Rect.YMax)
+        var covered = readouts.Where(r => !r.Name.StartsWith("CueCaption", StringComparison.Ordinal) && Over(r.Rect, caption))
             .Select(r => $"{r.Name} {r.Rect}").ToList();
         Assert.True(covered.Count == 0, $"the caption {caption} covers:\n{string.Join("\n", covered)}");
         Assert.True(caption.X >= 0 && caption.XMax <= 1280, $"the caption {caption} leaves the window");
+        var mirror = s.Find("MirrorFrame")!.GetComponent<Engine.UI.RectBox>()!.ScreenRect;
+        var overMirror = readouts.Where(r => r.Name != "MirrorFrame" && Over(r.Rect, mirror)).Select(r => $"{r.Name} {r.Rect}").ToList();
+        Assert.True(overMirror.Count == 0, $"over the mirror {mirror}:\n{string.Join("\n", overMirror)}");
     }
 }

@@ -132,6 +132,13 @@ public sealed class StoredFile
     /// <summary>The check of bytes written in a fixed form: what <see cref="CheckOf"/> gives for its writer's bytes.</summary>
     public static string Check(ReadOnlySpan<byte> canonical) => "sha256:" + Convert.ToHexStringLower(SHA256.HashData(canonical).AsSpan(0, 16));
 
+    /// <summary>
+    /// Writes a small file in memory and checks it. The first write of a process loads the JSON
+    /// writer and the system's hashing library, tens of milliseconds that a start spends on a
+    /// worker beside its other work rather than in its first load (which records the preferences).
+    /// </summary>
+    public static void Prepare() => _ = Written(w => w.WriteNumber(CheckKey, 0));
+
     /// <summary>The file as written: one object, indented, its check last, a line break at the end.</summary>
     public static byte[] Written(Action<Utf8JsonWriter> writeValues)
     {

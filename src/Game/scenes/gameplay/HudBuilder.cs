@@ -12,6 +12,9 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
     // The readouts down the left edge (and the map on the right) stand within this much of the side.
     const float SideColumn = 276;
 
+    /// <summary>The width of the minimap's column down the right-hand side.</summary>
+    public const float RightColumn = 220;
+
     const float MiniMapScale = 6.7f;
 
     public SceneObject Hud { get; private set; } = null!;
@@ -97,7 +100,7 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
         HeadlightsButton.OnClick.Add(() => controller.headlightsbtn());
         EngineButton.GetComponent<Button>()!.OnClick.Add(() => controller.interiorcamvoice());
 
-        Minimap = MapFrame.Build(Hud, "MiniMap", UiRect.TopRight(-16, -92, 220, 180), MiniMapScale);
+        Minimap = MapFrame.Build(Hud, "MiniMap", UiRect.TopRight(-16, -92, RightColumn, 180), MiniMapScale);
 
         // The mirror at the top middle, over the far road and sky; a cue's caption stands below it,
         // and both keep clear of a banner above them like every other readout.
@@ -113,8 +116,12 @@ internal sealed class HudBuilder(Scene scene, gameplay006 controller)
             c.sideRoom = SideColumn + 12;
         });
 
-        ParkingIndicator = UiKit.Panel(Hud, "ParkingIndicator", UiRect.Center(0, 150, 440, 96), Theme.Panel);
-        UiKit.Label(ParkingIndicator, "ParkingHint", "Keep the rig in the bay", UiRect.At(new(0, 0.5f), 20, 0, 320, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        // Under the minimap where the hitch hint stands (that is up before the trailer is on, this in
+        // the bay): the top middle is the mirror's and the caption's.
+        ParkingIndicator = UiKit.Panel(Hud, "ParkingIndicator", UiRect.TopRight(-16, -284, RightColumn, 96), Theme.Panel);
+        var keep = UiKit.Label(ParkingIndicator, "ParkingHint", "Keep the rig in the bay", UiRect.At(new(0, 0.5f), 14, 0, RightColumn - 100, 84),
+            Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        keep.WordWrap = true;
         var count = UiKit.Label(ParkingIndicator, "ParkingCountdown", "4", UiRect.At(new(1, 0.5f), -24, 0, 70, 70), Theme.TitleSize, Theme.Success, TextAlign.Right, bold: true);
         ParkingIndicator.AddComponent<ReverseCountdownTimer>(t => t.timerText = count);
         ParkingIndicator.SetActive(false);

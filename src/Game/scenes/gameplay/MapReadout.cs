@@ -11,8 +11,9 @@ internal static class MapReadout
 {
     public static Text Build(SceneObject map)
     {
-        var panel = UiKit.Panel(map, "StraightLine", UiRect.BottomRight(-60, 40, 460, 44), Theme.Panel);
-        UiKit.Label(panel, "StraightLineCaption", "Straight line to the goal", UiRect.At(new(0, 0.5f), 14, 0, 280, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        // Over the map's empty top right, below the close button at any menus' size.
+        var panel = UiKit.Panel(map, "StraightLine", UiRect.TopRight(-60, -150, 300, 44), Theme.Panel);
+        UiKit.Label(panel, "StraightLineCaption", "Straight line", UiRect.At(new(0, 0.5f), 14, 0, 130, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         return UiKit.Label(panel, "StraightLineText", "", UiRect.At(new(1, 0.5f), -14, 0, 150, 30), Theme.SmallSize, Theme.Text, TextAlign.Right, bold: true);
     }
 }

@@ -129,12 +129,14 @@ internal sealed class PanelBuilder(Scene scene, gameplay006 controller, HudBuild
 
         var bigMap = UiKit.Backdrop(PanelCanvas, "LargeMapView", new Color(0.06f, 0.08f, 0.11f, 0.97f));
         UiKit.Label(bigMap, "MapTitle", "City and port", UiRect.TopLeft(30, -20, 400, 50), Theme.HeadingSize, Theme.Text, TextAlign.Left, bold: true);
-        MapFrame.Build(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale, labels: true);
-        var legend = UiKit.Panel(bigMap, "Legend", UiRect.BottomLeft(60, 40, 330, 44), Theme.Panel);
+        // The map keeps its scale at any menus' size; its names, the legend and the readout grow over it.
+        MapFrame.Build(bigMap, "FullMap", UiRect.Center(0, -20, 1200, 620), BigMapScale, labels: true).GetComponent<RectBox>()!.KeepsSize = true;
+        // Short enough that, at the largest menus' size, it keeps clear of the names along the map's foot.
+        var legend = UiKit.Panel(bigMap, "Legend", UiRect.BottomLeft(60, 64, 236, 44), Theme.Panel);
         MapFrame.Dot(legend, "YouDot", 14, Theme.Accent).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(22, 22);
-        UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 120, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
-        MapFrame.Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(176, 22);
-        UiKit.Label(legend, "Goal", "Destination", UiRect.At(new(0, 0.5f), 190, 0, 130, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        UiKit.Label(legend, "You", "Your truck", UiRect.At(new(0, 0.5f), 36, 0, 100, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
+        MapFrame.Dot(legend, "FlagDot", 14, Theme.Danger).GetComponent<RectBox>()!.Position = new System.Numerics.Vector2(156, 22);
+        UiKit.Label(legend, "Goal", "Goal", UiRect.At(new(0, 0.5f), 170, 0, 56, 30), Theme.SmallSize, Theme.Text, TextAlign.Left);
         StraightLine = MapReadout.Build(bigMap);
         bigMap.SetActive(false);
         var closeMap = UiKit.Button(PanelCanvas, "BtnCloseMap", "", Icon.Close, null, UiRect.TopRight(-20, -16, 64, 64)).Object;

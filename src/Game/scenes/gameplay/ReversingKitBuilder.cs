@@ -39,10 +39,13 @@ internal static class ReversingKitBuilder
 
     static void HitchHint(SceneObject hud)
     {
-        var panel = UiKit.Panel(hud, "HitchHint", UiRect.Top(-168, 520, 52), Theme.Panel.WithAlpha(0.9f));
+        // In the right-hand column under the minimap: the top middle is the mirror's and the caption's.
+        var panel = UiKit.Panel(hud, "HitchHint", UiRect.TopRight(-16, -284, HudBuilder.RightColumn, 84), Theme.Panel.WithAlpha(0.9f));
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        UiKit.Icon(panel, "HitchHintIcon", Icon.Info, UiRect.At(new(0, 0.5f), 14, 0, 30, 30), Theme.Accent);
-        UiKit.Label(panel, "HitchHintText", Gameplay.HitchHint.Text, UiRect.At(new(1, 0.5f), -14, 0, 450, 40), Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        UiKit.Icon(panel, "HitchHintIcon", Icon.Info, UiRect.At(new(0, 0.5f), 12, 0, 28, 28), Theme.Accent);
+        var words = UiKit.Label(panel, "HitchHintText", Gameplay.HitchHint.Text, UiRect.At(new(1, 0.5f), -10, 0, HudBuilder.RightColumn - 58, 76),
+            Theme.BodySize, Theme.Text, TextAlign.Left, bold: true);
+        words.WordWrap = true;
         hud.AddComponent<HitchHint>(h => h.panel = panel);
     }
 

@@ -55,24 +55,27 @@ internal static partial class SettingsSheet
         return screen;
     }
 
-    static void Column(SceneObject page, ControlsScreen screen, string title, InputAction[] actions, float x)
+    // A column of the table, kept together so a narrow page stacks the columns rather than mixing their rows.
+    static void Column(SceneObject page, ControlsScreen screen, string title, InputAction[] actions, float x0)
     {
-        UiKit.Label(page, $"Header{x}", title, UiRect.At(new(0, 1), x, 0, LabelWidth + 10, 34), Theme.SmallSize, Theme.Accent, TextAlign.Left, bold: true);
+        var column = UiKit.Group(page, $"Column{x0}", UiRect.At(new(0, 1), x0, 0, ColumnWidth, 34 + actions.Length * RowHeight));
+        const float x = 0;
+        UiKit.Label(column, $"Header{x0}", title, UiRect.At(new(0, 1), x, 0, LabelWidth + 10, 34), Theme.SmallSize, Theme.Accent, TextAlign.Left, bold: true);
         for (int s = 0; s < slotTitles.Length; s++)
-            UiKit.Label(page, $"Header{x}_{s}", slotTitles[s], UiRect.At(new(0, 1), x + LabelWidth + s * (SlotWidth + 8), 0, SlotWidth, 34),
+            UiKit.Label(column, $"Header{x0}_{s}", slotTitles[s], UiRect.At(new(0, 1), x + LabelWidth + s * (SlotWidth + 8), 0, SlotWidth, 34),
                 Theme.SmallSize, Theme.Muted);
         for (int i = 0; i < actions.Length; i++)
         {
             var action = actions[i];
             float y = -34 - i * RowHeight;
-            UiKit.Label(page, "Action_" + action.Id, action.Label, UiRect.At(new(0, 1), x, y, LabelWidth, RowHeight - 6),
+            UiKit.Label(column, "Action_" + action.Id, action.Label, UiRect.At(new(0, 1), x, y, LabelWidth, RowHeight - 6),
                 Theme.SmallSize, Theme.Text, TextAlign.Left);
             var texts = new Text[slotTitles.Length];
             var backs = new Image[slotTitles.Length];
             for (int s = 0; s < slotTitles.Length; s++)
             {
                 var slot = (BindingSlot)s;
-                var b = UiKit.SecondaryButton(page, $"Bind{slot}_{action.Id}", "-", Icon.None, () => screen.BeginCapture(action, slot),
+                var b = UiKit.SecondaryButton(column, $"Bind{slot}_{action.Id}", "-", Icon.None, () => screen.BeginCapture(action, slot),
                     UiRect.At(new(0, 1), x + LabelWidth + s * (SlotWidth + 8), y, SlotWidth, RowHeight - 6));
                 texts[s] = b.Object.FindChild("Label")!.GetComponent<Text>()!;
                 texts[s].FontSize = Theme.SmallSize;

@@ -25,13 +25,16 @@ internal static partial class SettingsSheet
     {
         var sheet = UiKit.Backdrop(canvas, "SettingsPnl", Theme.Scrim);
         var box = UiKit.Panel(sheet, "Box", UiRect.Center(0, 0, Width, Height));
-        UiKit.Label(box, "Title", "Settings", UiRect.TopLeft(32, -14, 200, 56), Theme.HeadingSize, align: TextAlign.Left, bold: true);
-        UiKit.Label(box, "Version", "Haulport " + GameVersion.Text, UiRect.TopLeft(34, -66, 300, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
+        box.GetComponent<RectBox>()!.Sheet = true;
+        UiKit.Label(box, "Title", "Settings", UiRect.TopLeft(32, -14, 180, 56), Theme.HeadingSize, align: TextAlign.Left, bold: true);
+        UiKit.Label(box, "Version", "Haulport " + GameVersion.Text, UiRect.TopLeft(220, -30, 300, 30), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         UiKit.Button(box, "BtnCloseSettings", "", Icon.Close, () => sheet.SetActive(false), UiRect.TopRight(-14, -14, 52, 52),
             Theme.PanelLight, Theme.Text).Tooltip = "Close the settings (Esc)";
 
+        // The tabs and the page scroll together under the title, laid out at the menus' size.
+        var body = UiKit.Scroll(box, "Body", UiRect.Inset(20, 76, 24, 10));
         var pages = new SceneObject[tabNames.Length];
-        var area = UiKit.Group(box, "Pages", new UiRect(new(0, 0), new(1, 1), new(0.5f, 0.5f), new(0, -44), new(-40, -108)));
+        var area = UiKit.Group(body, "Pages", UiRect.Inset(0, 62, 0, 0));
         var controls = ControlsPage(pages[0] = UiKit.Group(area, "ControlsPage", UiRect.Fill()), sheet);
         DrivingPage(pages[1] = UiKit.Group(area, "DrivingPage", UiRect.Fill()), menu);
         AssistsPage(pages[2] = UiKit.Group(area, "AssistsPage", UiRect.Fill()), controls);
@@ -43,10 +46,15 @@ internal static partial class SettingsSheet
         for (int i = 0; i < tabNames.Length; i++)
         {
             int k = i;
-            tabs[i] = ("BtnTab" + tabNames[i], tabNames[i], () => { for (int j = 0; j < pages.Length; j++) pages[j].SetActive(j == k); });
+            tabs[i] = ("BtnTab" + tabNames[i], tabNames[i], () =>
+            {
+                for (int j = 0; j < pages.Length; j++) pages[j].SetActive(j == k);
+                body.GetComponent<ScrollArea>()!.Offset = 0;
+            }
+            );
         }
         // The shown page says which tab is chosen, so the tabs need no tick.
-        ChoiceRow(box, "Tabs", null, 0, tabs, 0, width: 138, height: 48, y0: -18, x0: -285, ticked: false);
+        ChoiceRow(body, "Tabs", null, 0, tabs, 0, width: 138, height: 48, y0: -4, x0: -375, ticked: false);
         for (int j = 1; j < pages.Length; j++) pages[j].SetActive(false);
 
         AdTestPanel.Build(canvas, box);
@@ -238,7 +246,7 @@ internal static partial class SettingsSheet
             "How dark the panel behind a caption is: 0% shows only the words, 100% hides what is behind them.");
         ChoiceRow(page, "UiScale", "Menus and HUD size", -300, [.. scaleSteps.Select(k => ($"BtnUiScale{k}", $"{k}%", (Action)(() => Prefs.UiScale = k)))],
             Array.IndexOf(scaleSteps, Prefs.UiScale), width: 120, x0: -180);
-        UiKit.Label(page, "UiScaleNote", "Each panel and readout grows as far as the window leaves room; a full screen keeps its size.",
+        UiKit.Label(page, "UiScaleNote", "Each panel and readout grows as far as the window leaves room; a full screen scrolls instead.",
             UiRect.At(new(0.5f, 1), 80, -360, 840, 26), Theme.SmallSize, Theme.Muted, TextAlign.Left);
         var note = UiKit.Label(page, "CaptionsNote",
             "Every turn cue, the hitch, the bay, the countdown, a touch and a failed or finished job is captioned, so the game plays without sound.",

@@ -30,6 +30,17 @@ internal static class UiKit
         return obj;
     }
 
+    /// <summary>
+    /// A part of a full screen whose contents are laid out at the UI scale and scroll when they do
+    /// not fit; <paramref name="oneRun"/> for a grid of like tiles.
+    /// </summary>
+    public static SceneObject Scroll(SceneObject parent, string name, UiRect rect, bool oneRun = false)
+    {
+        var obj = Group(parent, name, rect);
+        obj.AddComponent<ScrollArea>(a => a.OneRun = oneRun);
+        return obj;
+    }
+
     /// <summary>A rounded panel in the panel colour.</summary>
     public static SceneObject Panel(SceneObject parent, string name, UiRect rect, Color? color = null, float? cornerRadius = null)
     {

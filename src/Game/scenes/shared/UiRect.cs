@@ -28,6 +28,10 @@ internal readonly record struct UiRect(Vector2 AnchorMin, Vector2 AnchorMax, Vec
     public static UiRect Fill(float inset = 0) =>
         new(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-2 * inset, -2 * inset));
 
+    /// <summary>The parent's whole rectangle, less a margin on each side.</summary>
+    public static UiRect Inset(float left, float top, float right, float bottom) =>
+        new(Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2((left - right) / 2, (bottom - top) / 2), new Vector2(-left - right, -top - bottom));
+
     public void ApplyTo(RectBox box)
     {
         box.AnchorMin = AnchorMin;
