@@ -47,7 +47,13 @@ public sealed class RewindBenchmark : IBenchmark
         try
         {
             using var session = GameSession.Start(new SessionOptions { Level = level, Truck = 0, AdsOn = false, TimeStep = Frame });
-            session.Advance(1f);
+            var keeps = new List<double>();
+            // The first second, with the briefing up: the rewind learns the world and keeps its first snapshot.
+            for (int f = 0; f < (int)(1f / Frame); f++)
+            {
+                session.StepFrame();
+                if (RunRewind.Current is { LastKeepCost: > 0 } r) keeps.Add(r.LastKeepCost);
+            }
             // Out of the briefing, then the accelerator held.
             session.Host.Input.KeysDown.Add(Key.Enter);
             session.StepFrame();
@@ -56,7 +62,6 @@ public sealed class RewindBenchmark : IBenchmark
             var start = CarController.Active?.Transform.Position ?? default;
             int count = (int)(DriveSeconds / Frame);
             var frames = new double[count];
-            var keeps = new List<double>();
             GC.Collect();
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             int collections = GC.CollectionCount(0);
