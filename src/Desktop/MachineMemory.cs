@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Haulport.Desktop;
 
 /// <summary>
-/// The machine's memory, asked of the system itself: the collector's own figure is the ceiling
-/// set for the managed heap, which says nothing of what the machine has.
+/// The machine's memory, asked of the system itself: the collector's own figure is whatever
+/// ceiling the host sets for the managed heap, which says nothing of what the machine has.
 /// </summary>
 internal static partial class MachineMemory
 {

@@ -68,7 +68,7 @@ public sealed class Stage(GameRun run, LaunchData data, LaunchOptions launch, IP
     (int Switches, int Restarts) settled;
 
     // The frame after a world took another's place, the one left is no longer drawn or held: a full
-    // compacting collection gives its memory back, so the capped heap has room for the next start.
+    // compacting collection gives its memory back, so watching does not grow the process.
     void SettleAfterChange()
     {
         var now = (switched, viewer?.Restarts ?? 0);
