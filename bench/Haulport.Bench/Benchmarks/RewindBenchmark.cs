@@ -138,6 +138,8 @@ public sealed class RewindBenchmark : IBenchmark
             if (LevelGrade.Over) break;
             if (at == Moments[0]) kept = Measure.PerCall(session.StepFrame, sampleSeconds: 0.5, samples: 5, warmupCalls: 60);
             session.Advance(at - (float)GameTime.Time);
+            // An ended level keeps no more snapshots and a player cannot take it back.
+            if (LevelGrade.Over) break;
             rewind.GoBackTo(rewind.Earliest);
             long t0 = Stopwatch.GetTimestamp();
             session.StepFrame();
