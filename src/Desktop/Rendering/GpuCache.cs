@@ -118,7 +118,8 @@ internal sealed unsafe class GpuCache : IDisposable
         }
     }
 
-    public void Dispose()
+    /// <summary>Unloads every copy: another world is drawn, whose textures and shapes are its own.</summary>
+    public void Clear()
     {
         foreach (var e in textures.Values) Raylib.UnloadTexture(e.Texture);
         foreach (var e in shapes.Values)
@@ -126,4 +127,6 @@ internal sealed unsafe class GpuCache : IDisposable
         textures.Clear();
         shapes.Clear();
     }
+
+    public void Dispose() => Clear();
 }

@@ -100,6 +100,15 @@ internal sealed class ShadowCasters
         if (movers.Count > 4096) movers.Clear();
     }
 
+    /// <summary>Another world is drawn: what was known of the last one's renderers is let go, and that world with it.</summary>
+    public void Forget()
+    {
+        casters.Clear();
+        movers.Clear();
+        ready.Clear();
+        dropped.Clear();
+    }
+
     Transform? MoverOf(MeshRenderer r)
     {
         var parent = r.Transform.Parent;

@@ -61,6 +61,8 @@ internal sealed class StaticScenery : IDisposable
     readonly List<Cell> dirty = [];
     Dictionary<(int, int), Cell> cells = [];
     int seenVersion = -1;
+    // Whose renderers the cells hold: another world's registry can reach the same version.
+    RenderRegistry? seenRegistry;
 
     public StaticScenery(ShapeLibrary shapes) => this.shapes = shapes;
 
@@ -90,10 +92,11 @@ internal sealed class StaticScenery : IDisposable
     public void Sync(RenderRegistry registry, Vector3 eye, float farClip)
     {
         FinishPrepared();
-        if (registry.StaticVersion != seenVersion)
+        if (registry.StaticVersion != seenVersion || registry != seenRegistry)
         {
             FinishLater();
             seenVersion = registry.StaticVersion;
+            seenRegistry = registry;
             FrameWork.Regroups++;
             Regroup(registry.Renderers);
         }
@@ -143,6 +146,7 @@ internal sealed class StaticScenery : IDisposable
     public void Prepare(RenderRegistry registry, Vector3 eye, float farClip)
     {
         seenVersion = registry.StaticVersion;
+        seenRegistry = registry;
         Regroup(registry.Renderers);
         foreach (var cell in cells.Values)
         {

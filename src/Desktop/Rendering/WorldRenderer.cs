@@ -45,8 +45,18 @@ internal sealed partial class WorldRenderer : IDisposable
     /// <summary>Whether the last frame had a camera to draw the world through.</summary>
     public bool DrewView { get; private set; }
 
+    // The world drawn last: a renderer outlives the worlds it draws (a replay scrubbed back, the game started again).
+    RenderRegistry? shown;
+
     public void Draw(Runtime runtime, int width, int height)
     {
+        if (runtime.Renderers != shown)
+        {
+            // What is kept of the last world, on the GPU and by reference, goes with it.
+            shown = runtime.Renderers;
+            casters.Forget();
+            cache.Clear();
+        }
         cache.NextFrame();
         DrawView(runtime.Renderers, runtime.Renderers.MainCamera(), width, height);
     }

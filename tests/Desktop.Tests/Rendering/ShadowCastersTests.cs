@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Haulport.Desktop.Rendering;
 using Haulport.Engine;
 using Haulport.Engine.Headless;
@@ -156,5 +157,31 @@ public sealed class ShadowCastersTests
         Gather(casters, renderers);
         var (rimMin, rimMax) = Rim(casters.Ready.Single(c => c.Mover == truck));
         Assert.InRange((rimMin.Y + rimMax.Y) / 2, 205, 215);
+    }
+
+    // A world of its own, its movers gathered; only a weak hold on it is kept here.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static WeakReference GatheredWorld(ShadowCasters casters)
+    {
+        var (renderers, _) = Street();
+        Gather(casters, renderers);
+        Assert.NotEmpty(casters.Ready);
+        return new WeakReference(Runtime.Current);
+    }
+
+    [Fact]
+    public void A_world_drawn_no_more_is_let_go_of_once_forgotten()
+    {
+        var casters = new ShadowCasters();
+        var first = GatheredWorld(casters);
+        // Another world takes its place, as a replay scrubbed back starts one.
+        var (renderers, _) = Street();
+        casters.Forget();
+        Gather(casters, renderers);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(first.IsAlive, "the casters still hold the world drawn before");
+        Assert.Equal(["Train", "Truck"], casters.Ready.Select(c => c.Mover.Object.Name).Order());
     }
 }
