@@ -136,7 +136,6 @@ public sealed class RewindBenchmark : IBenchmark
             var rewind = RunRewind.Attach(session.Runtime, recorder);
             session.Advance(at - 2f - 3f);
             if (LevelGrade.Over) break;
-            if (at == Moments[0]) kept = Measure.PerCall(session.StepFrame, sampleSeconds: 0.5, samples: 5, warmupCalls: 60);
             session.Advance(at - (float)GameTime.Time);
             // An ended level keeps no more snapshots and a player cannot take it back.
             if (LevelGrade.Over) break;
@@ -145,6 +144,8 @@ public sealed class RewindBenchmark : IBenchmark
             session.StepFrame();
             frames.Add(Stopwatch.GetElapsedTime(t0).TotalSeconds);
             costs.Add(rewind.LastCost);
+            // After the rewind: the many frames it plays would take the level to its end first.
+            if (at == Moments[0] && !LevelGrade.Over) kept = Measure.PerCall(session.StepFrame, sampleSeconds: 0.5, samples: 5, warmupCalls: 60);
             if (at == Moments[^1])
             {
                 var rules = new SnapshotRules(PerRun.Fields.Select(f => f.Field));
@@ -158,6 +159,11 @@ public sealed class RewindBenchmark : IBenchmark
         }
         costs.Sort();
         frames.Sort();
+        if (costs.Count == 0)
+        {
+            report.Section($"level index {level}, {what}, under the autopilot: the level ended before {Moments[0]:0} s, nothing to take back");
+            return;
+        }
 
         report.Section($"level index {level}, {what}, under the autopilot; rewinds of ten seconds at {costs.Count} moments from {Moments[0]:0} s");
         report.Time("a rewind between two frames, worst", costs[^1]);
