@@ -156,17 +156,26 @@ public sealed class SnapshotRules
         var m = Method("Refs_" + element.Name + "Array");
         var il = m.GetILGenerator();
         var array = il.DeclareLocal(arrayType);
-        var i = il.DeclareLocal(typeof(int));
-        var test = il.DefineLabel();
-        var body = il.DefineLabel();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, arrayType);
         il.Emit(OpCodes.Stloc, array);
+        EmitEach(il, array, element, at => EmitPaths(il, paths, () => at(array)));
+        il.Emit(OpCodes.Ret);
+        return m.CreateDelegate<Action<object, Action<object?>>>();
+    }
+
+    // A loop over the elements of the array in `over`; the body is handed a loader that puts the
+    // address of the current element of an array of the same length on the stack.
+    static void EmitEach(ILGenerator il, LocalBuilder over, Type element, Action<Action<LocalBuilder>> body)
+    {
+        var i = il.DeclareLocal(typeof(int));
+        var test = il.DefineLabel();
+        var start = il.DefineLabel();
         il.Emit(OpCodes.Ldc_I4_0);
         il.Emit(OpCodes.Stloc, i);
         il.Emit(OpCodes.Br, test);
-        il.MarkLabel(body);
-        EmitPaths(il, paths, () =>
+        il.MarkLabel(start);
+        body(array =>
         {
             il.Emit(OpCodes.Ldloc, array);
             il.Emit(OpCodes.Ldloc, i);
@@ -178,12 +187,10 @@ public sealed class SnapshotRules
         il.Emit(OpCodes.Stloc, i);
         il.MarkLabel(test);
         il.Emit(OpCodes.Ldloc, i);
-        il.Emit(OpCodes.Ldloc, array);
+        il.Emit(OpCodes.Ldloc, over);
         il.Emit(OpCodes.Ldlen);
         il.Emit(OpCodes.Conv_I4);
-        il.Emit(OpCodes.Blt, body);
-        il.Emit(OpCodes.Ret);
-        return m.CreateDelegate<Action<object, Action<object?>>>();
+        il.Emit(OpCodes.Blt, start);
     }
 
     internal static IEnumerable<FieldInfo> InstanceFields(Type type)
@@ -315,9 +322,6 @@ public sealed class SnapshotRules
         var il = m.GetILGenerator();
         var a = il.DeclareLocal(arrayType);
         var b = il.DeclareLocal(arrayType);
-        var i = il.DeclareLocal(typeof(int));
-        var test = il.DefineLabel();
-        var body = il.DefineLabel();
         var differ = il.DefineLabel();
         il.Emit(OpCodes.Ldarg_0);
         il.Emit(OpCodes.Castclass, arrayType);
@@ -330,27 +334,7 @@ public sealed class SnapshotRules
         il.Emit(OpCodes.Ldloc, b);
         il.Emit(OpCodes.Ldlen);
         il.Emit(OpCodes.Bne_Un, differ);
-        il.Emit(OpCodes.Ldc_I4_0);
-        il.Emit(OpCodes.Stloc, i);
-        il.Emit(OpCodes.Br, test);
-        il.MarkLabel(body);
-        void At(LocalBuilder array)
-        {
-            il.Emit(OpCodes.Ldloc, array);
-            il.Emit(OpCodes.Ldloc, i);
-            il.Emit(OpCodes.Ldelema, element);
-        }
-        EmitCompare(il, paths, () => At(a), () => At(b), differ);
-        il.Emit(OpCodes.Ldloc, i);
-        il.Emit(OpCodes.Ldc_I4_1);
-        il.Emit(OpCodes.Add);
-        il.Emit(OpCodes.Stloc, i);
-        il.MarkLabel(test);
-        il.Emit(OpCodes.Ldloc, i);
-        il.Emit(OpCodes.Ldloc, a);
-        il.Emit(OpCodes.Ldlen);
-        il.Emit(OpCodes.Conv_I4);
-        il.Emit(OpCodes.Blt, body);
+        EmitEach(il, a, element, at => EmitCompare(il, paths, () => at(a), () => at(b), differ));
         il.Emit(OpCodes.Ldc_I4_1);
         il.Emit(OpCodes.Ret);
         il.MarkLabel(differ);
